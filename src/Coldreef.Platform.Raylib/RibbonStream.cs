@@ -5,7 +5,8 @@ namespace Coldreef.Platform.Raylib;
 /// <summary>Writes a line or trail renderer as a strip of quads facing the drawing camera.</summary>
 internal sealed class RibbonStream(Renderer renderer) : IStreamGeometry
 {
-    private readonly RibbonGeometry _geometry = new();
+    // A trail's length follows its object's speed: its buffers get the trail's room from the start.
+    private readonly RibbonGeometry _geometry = new(renderer is TrailRenderer ? TrailRenderer.ReservedPoints + 1 : 0);
 
     public int QuadCount => renderer switch
     {
@@ -22,7 +23,7 @@ internal sealed class RibbonStream(Renderer renderer) : IStreamGeometry
                 _geometry.Build(l.WorldPositions(), l.Width, l.Color, pass.Position, l.Loop, l.WidthMultiplier);
                 break;
             case TrailRenderer t:
-                _geometry.Build(t.Points(), t.Width, t.Color, pass.Position, false, t.WidthMultiplier);
+                _geometry.Build(t.Points(), t.Width, t.Color, pass.Position, t.AlignToTransform ? t.Transform.Forward : null, false, t.WidthMultiplier);
                 break;
         }
         var p = _geometry.Positions;

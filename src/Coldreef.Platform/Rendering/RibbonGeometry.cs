@@ -8,9 +8,22 @@ namespace Coldreef.Platform.Rendering;
 /// </summary>
 public sealed class RibbonGeometry
 {
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Color> _colors = [];
-    private readonly List<Vector2> _uvs = [];
+    private readonly List<Vector3> _positions;
+    private readonly List<Color> _colors;
+    private readonly List<Vector2> _uvs;
+
+    public RibbonGeometry()
+        : this(0)
+    {
+    }
+
+    /// <summary>A strip with room for <paramref name="points"/> points before its buffers grow.</summary>
+    public RibbonGeometry(int points)
+    {
+        _positions = new List<Vector3>(points * 2);
+        _colors = new List<Color>(points * 2);
+        _uvs = new List<Vector2>(points * 2);
+    }
 
     /// <summary>Left and right vertex of each point, in order.</summary>
     public IReadOnlyList<Vector3> Positions => _positions;
@@ -26,7 +39,11 @@ public sealed class RibbonGeometry
     /// Builds the strip; width and colour are sampled at each point's fraction of the length
     /// (0 at the first point). A closed loop repeats the first point at the end.
     /// </summary>
-    public void Build(ReadOnlySpan<Vector3> points, Curve width, Gradient color, Vector3 viewPosition, bool loop = false, float widthMultiplier = 1f)
+    public void Build(ReadOnlySpan<Vector3> points, Curve width, Gradient color, Vector3 viewPosition, bool loop = false, float widthMultiplier = 1f) =>
+        Build(points, width, color, viewPosition, null, loop, widthMultiplier);
+
+    /// <summary>As above; with a <paramref name="facing"/> direction the strip faces along it everywhere instead of towards the view.</summary>
+    public void Build(ReadOnlySpan<Vector3> points, Curve width, Gradient color, Vector3 viewPosition, Vector3? facing, bool loop = false, float widthMultiplier = 1f)
     {
         _positions.Clear();
         _colors.Clear();
@@ -49,7 +66,7 @@ public sealed class RibbonGeometry
             var tangent = next - prev;
             if (tangent.LengthSquared() < 1e-12f)
                 tangent = Vector3.UnitZ;
-            var toView = viewPosition - p;
+            var toView = facing ?? (viewPosition - p);
             var side = Vector3.Cross(tangent, toView);
             if (side.LengthSquared() < 1e-12f)
                 side = Vector3.Cross(tangent, MathF.Abs(tangent.Y) < 0.9f * tangent.Length() ? Vector3.UnitY : Vector3.UnitX);

@@ -8,8 +8,20 @@ namespace Coldreef.Platform.Rendering;
 /// </summary>
 public sealed class TrailPath
 {
-    private readonly List<(Vector3 Position, double Time)> _points = [];
-    private readonly List<Vector3> _scratch = [];
+    private readonly List<(Vector3 Position, double Time)> _points;
+    private readonly List<Vector3> _scratch;
+
+    public TrailPath()
+        : this(0)
+    {
+    }
+
+    /// <summary>A path with room for <paramref name="points"/> points before its lists grow.</summary>
+    public TrailPath(int points)
+    {
+        _points = new List<(Vector3, double)>(points);
+        _scratch = new List<Vector3>(points + 1);
+    }
 
     public int Count => _points.Count;
 

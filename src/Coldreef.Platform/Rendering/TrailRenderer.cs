@@ -8,7 +8,10 @@ namespace Coldreef.Platform.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Renderer, IFrameStepped
 {
-    private readonly TrailPath _path = new();
+    /// <summary>Points a trail has room for before its lists grow: its length follows its object's speed, and a frame that first goes faster must not allocate.</summary>
+    public const int ReservedPoints = 128;
+
+    private readonly TrailPath _path = new(ReservedPoints);
     private double _now;
 
     /// <summary>Seconds a point stays.</summary>
@@ -25,6 +28,9 @@ public sealed class TrailRenderer : Renderer, IFrameStepped
     public float WidthMultiplier { get; set; } = 1f;
 
     public Gradient Color { get; set; } = Gradient.Linear(Rendering.Color.White, Rendering.Color.White.WithAlpha(0f));
+
+    /// <summary>Set: the strip faces along its object's forward axis (a wake lying on the water) instead of towards the camera.</summary>
+    public bool AlignToTransform { get; set; }
 
     public int PointCount => _path.Count;
 

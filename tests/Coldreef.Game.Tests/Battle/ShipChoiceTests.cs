@@ -136,6 +136,10 @@ public sealed class ShipChoiceTests
             Assert.Equal([false, true, false], list.ExistedFrames.Take(3).Select(f => f.ShipNodeHost.DefeatCover!.ActiveSelf).ToArray());
             Assert.Equal(slotted[0], list.SelectedShipData!.ShipId);
             Assert.Matches("^(10|[1-9])s$", respawn.TimerWidget!.Text!.Text);
+            // The spawn-point choice is the panel's map, shown with it.
+            var choice = Assert.Single(respawn.SceneObject.GetComponentsInChildren<SpawnPointsSelectionWidget>(includeInactive: true));
+            Assert.True(choice.SceneObject.ActiveInHierarchy, "the spawn-point choice is hidden on the respawn panel");
+            Assert.NotNull(choice.GetComponent<UI.MiniMap.MiniMapManager>());
             rig.PickShip(list, slotted[2]);
             rig.PumpUntil(() => respawn.SpawnButton!.Interactable, "the respawn button", 10);
             rig.Click(respawn.SpawnButton!);

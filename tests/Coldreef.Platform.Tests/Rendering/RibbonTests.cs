@@ -26,6 +26,20 @@ public class RibbonTests
     }
 
     [Fact]
+    public void StripGivenAFacingLiesAcrossItWhereverTheViewerIs()
+    {
+        var ribbon = new RibbonGeometry();
+        Vector3[] line = [new(0, 0, 0), new(5, 0, 0), new(10, 0, 5)];
+        // Viewed from the side, low: facing the viewer it would stand up; facing down it lies on y = 0.
+        ribbon.Build(line, Curve.Constant(2f), Gradient.Constant(Color.White), new Vector3(5, 0.5f, -20), facing: -Vector3.UnitY);
+
+        Assert.Equal(3, ribbon.PointCount);
+        Assert.All(ribbon.Positions, p => Assert.Equal(0f, p.Y, 4));
+        for (var i = 0; i < ribbon.PointCount; i++)
+            Assert.Equal(2f, Vector3.Distance(ribbon.Positions[2 * i], ribbon.Positions[(2 * i) + 1]), 4);
+    }
+
+    [Fact]
     public void LoopClosesAndDegenerateInputGivesNothing()
     {
         var ribbon = new RibbonGeometry();

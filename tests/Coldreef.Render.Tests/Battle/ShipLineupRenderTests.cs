@@ -85,10 +85,73 @@ public class ShipLineupRenderTests
         Assert.Equal(0, levels["ship_harbinger"]);
     }
 
-    private static ImageResult Shoot(string scene)
+    [RenderFact]
+    public void A_ship_under_way_leaves_a_pale_wake_on_the_sea_behind_its_stern_and_a_sunk_one_none()
     {
+        RenderProcess.RequireDisplay();
+        const int frames = 90;
+        var image = Shoot(ShipLineupScene.Wake, frames);
+        using var scene = Headless(ShipLineupScene.Wake);
+        var camera = Camera.Main!;
+        var hull = scene.Library.Models[ShipLineupScene.WakeModel].Hull;
+        // Where the sterns are in the last frame: each ship sailed a step a frame along +x.
+        var sternX = (frames * ShipLineupScene.WakeStep) - (hull.Length * 0.5f);
+        var failures = new List<string>();
+        foreach (var (z, sunk) in new[] { (-ShipLineupScene.WakeShipsApart / 2f, false), (ShipLineupScene.WakeShipsApart / 2f, true) })
+        {
+            foreach (var behind in new[] { 5f, 9f, 13f })
+            {
+                var s = camera.WorldToScreenPoint(new Vector3(sternX - behind, 0f, z));
+                var pixel = RenderProcess.Pixel(image, (int)s.X, (int)s.Y);
+                var pale = pixel.R > ShipLineupScene.Sea.R + 0.06f && pixel.G > ShipLineupScene.Sea.G + 0.06f;
+                if (pale == sunk)
+                    failures.Add($"{(sunk ? "the sunk" : "the afloat")} ship, {behind} m behind its stern at ({(int)s.X}, {(int)s.Y}): {pixel}");
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [RenderFact]
+    public void A_ship_coming_back_stands_in_a_pale_pillar_of_light_and_its_heal_shield_s_plates_glow_off_its_side()
+    {
+        RenderProcess.RequireDisplay();
+        // Half a second on: the pillar has risen, the plates are nearly out.
+        const int frames = ShipLineupScene.LooksStartFrame + 30;
+        var image = Shoot(ShipLineupScene.Looks, frames);
+        using var scene = Headless(ShipLineupScene.Looks);
+        var camera = Camera.Main!;
+        var failures = new List<string>();
+        float Lift(Vector3 world, Vector3 beside)
+        {
+            var (a, b) = (camera.WorldToScreenPoint(world), camera.WorldToScreenPoint(beside));
+            var (p, q) = (RenderProcess.Pixel(image, (int)a.X, (int)a.Y), RenderProcess.Pixel(image, (int)b.X, (int)b.Y));
+            return p.R + p.G + p.B - (q.R + q.G + q.B);
+        }
+
+        // The pillar over the ship, against the sky beside it, low and high.
+        foreach (var height in new[] { 14f, 26f })
+        {
+            var lift = Lift(new Vector3(0f, height, 0f), new Vector3(12f, height, 0f));
+            if (lift < 0.3f)
+                failures.Add($"the pillar {height} m up is only {lift:0.00} brighter than the sky beside it");
+        }
+
+        // The plate off the starboard side (towards the camera), green over the sea below the hull's side.
+        var plate = new Vector3(2f, 2f, -(Coldreef.Client.Battle.Effects.EffectParts.PlateTravel * 0.85f));
+        var green = RenderProcess.Pixel(image, (int)camera.WorldToScreenPoint(plate).X, (int)camera.WorldToScreenPoint(plate).Y);
+        if (green.G < green.R + 0.2f || green.G < ShipLineupScene.Sea.G + 0.3f)
+            failures.Add($"the starboard plate shows {green}");
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static ImageResult Shoot(string scene, int frames = Frames)
+    {
+        // The scratch folder is made by the first screenshot of the process: a first test here has none yet.
+        Directory.CreateDirectory(RenderProcess.Scratch);
         File.Delete(ShipLineupScene.ReportPath(scene));
-        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture));
         var kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(kept);
         File.Copy(Path.Combine(RenderProcess.Scratch, scene + ".png"), Path.Combine(kept, scene + ".png"), overwrite: true);

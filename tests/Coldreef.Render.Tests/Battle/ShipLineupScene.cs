@@ -27,6 +27,22 @@ public static class ShipLineupScene
     public const string Lineup = "ship-lineup";
     public const string CarrierNear = "ship-carrier-near";
 
+    /// <summary>Two destroyers under way, one afloat, one sunk past a metre ("ship-wake").</summary>
+    public const string Wake = "ship-wake";
+
+    public const string WakeModel = "ship_dauntless";
+    public const float WakeShipsApart = 60f;
+    public const float SunkDepth = -1.5f;
+
+    /// <summary>A destroyer coming back, in its respawn pillar, its heal shield's plates sliding out ("ship-effect-looks").</summary>
+    public const string Looks = "ship-effect-looks";
+
+    /// <summary>The frame the looks scene plays its effects in.</summary>
+    public const int LooksStartFrame = 2;
+
+    /// <summary>Metres each ship of the wake scene sails a frame, bow first along +x.</summary>
+    public const float WakeStep = 0.25f;
+
     public static readonly Color Sky = new(0.55f, 0.75f, 0.95f);
     public static readonly Color Sea = new(0.08f, 0.22f, 0.36f);
 
@@ -39,7 +55,7 @@ public static class ShipLineupScene
     public const float FarDistance = 900f;
     public const float NearDistance = 130f;
 
-    public static bool Exists(string name) => name is Lineup or CarrierNear;
+    public static bool Exists(string name) => name is Lineup or CarrierNear or Wake or Looks;
 
     public static string ReportPath(string scene) => Path.Combine(RenderProcess.Scratch, scene + "-lod.txt");
 
@@ -49,6 +65,16 @@ public static class ShipLineupScene
         if (scene == CarrierNear)
         {
             return [("ship_harbinger", Vector3.Zero)];
+        }
+
+        if (scene == Looks)
+        {
+            return [(WakeModel, Vector3.Zero)];
+        }
+
+        if (scene == Wake)
+        {
+            return [(WakeModel, new Vector3(0f, 0f, -WakeShipsApart / 2f)), (WakeModel, new Vector3(0f, SunkDepth, WakeShipsApart / 2f))];
         }
 
         var lengths = Classes.Select(m => library.Models[m].Hull.Length).ToArray();
@@ -65,9 +91,13 @@ public static class ShipLineupScene
         return result;
     }
 
-    public static (Vector3 Position, Vector3 Target) CameraPose(string scene) => scene == CarrierNear
-        ? (new Vector3(-35f, 45f, -NearDistance), new Vector3(0f, 4f, 0f))
-        : (new Vector3(0f, 55f, -CameraDistance), new Vector3(0f, 6f, 0f));
+    public static (Vector3 Position, Vector3 Target) CameraPose(string scene) => scene switch
+    {
+        CarrierNear => (new Vector3(-35f, 45f, -NearDistance), new Vector3(0f, 4f, 0f)),
+        Wake => (new Vector3(-20f, 110f, -90f), new Vector3(0f, 0f, 0f)),
+        Looks => (new Vector3(-10f, 25f, -110f), new Vector3(0f, 16f, 0f)),
+        _ => (new Vector3(0f, 55f, -CameraDistance), new Vector3(0f, 6f, 0f)),
+    };
 
     public static void Build(string scene)
     {
@@ -76,6 +106,11 @@ public static class ShipLineupScene
         var definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         ContainerHolder.Container.RegisterInstance(definitions);
         var library = ShipModelLibrary.Register(runtime, ContentStore.Default);
+        if (scene == Looks)
+        {
+            Coldreef.Client.Battle.Effects.BattleEffects.Register(runtime.Assets, ContentStore.Default);
+        }
+
         definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
         ApplicationManager.ForceState(ApplicationState.Game);
 
@@ -99,10 +134,64 @@ public static class ShipLineupScene
 
         foreach (var (model, at) in Placement(scene, library))
         {
-            ShowcaseShip.Spawn(definitions.Defs, model, at);
+            var ship = ShowcaseShip.Spawn(definitions.Defs, model, at);
+            if (scene == Wake)
+            {
+                ship.SceneObject.AddComponent<Sail>();
+            }
+            else if (scene == Looks)
+            {
+                ship.SceneObject.AddComponent<PlayLooks>();
+            }
         }
 
         new SceneObject("LodReport").AddComponent<LodReport>().Scene = scene;
+    }
+
+    /// <summary>Plays its ship's respawn and its heal shield's coming up, as the battle plays them.</summary>
+    private sealed class PlayLooks : Behaviour
+    {
+        private int _frame;
+
+        protected override void Update()
+        {
+            if (++_frame != LooksStartFrame || GetComponent<ShipController>() is not { } ship)
+            {
+                return;
+            }
+
+            ship.PlayRespawnEffect();
+            if (Tools.VisualEffects.HealShieldBaseEffect.Take<Tools.VisualEffects.HealShieldAppearEffect>(Tools.VisualEffects.HealShieldAppearEffect.Prefix, null) is { } shield)
+            {
+                shield.Transform.SetPositionAndRotation(ship.Transform.Position, ship.Transform.Rotation);
+                shield.Play();
+            }
+        }
+    }
+
+    /// <summary>Sails its ship a fixed step a frame at its depth, whatever the frame's length.</summary>
+    private sealed class Sail : Behaviour
+    {
+        private Vector3 _at;
+
+        protected override void Start()
+        {
+            _at = Transform.Position;
+            if (GetComponent<RigidBody>() is { } body)
+            {
+                body.IsKinematic = true;
+            }
+        }
+
+        protected override void Update()
+        {
+            _at += Vector3.UnitX * WakeStep;
+            Transform.Position = _at;
+            if (GetComponent<RigidBody>() is { } body)
+            {
+                body.Position = _at;
+            }
+        }
     }
 
     /// <summary>Writes "model=level" for every ship after each frame's late update.</summary>

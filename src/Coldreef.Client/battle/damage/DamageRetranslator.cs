@@ -10,6 +10,18 @@ public class DamageRetranslator : Behaviour, IDamagable
 
     public void ApplyDamage(Damage damage) => RetranslationTarget?.ApplyDamage(damage);
 
+    /// <summary>What a hit on <paramref name="receiver"/> lands on in the end: past every forwarding part.</summary>
+    public static IDamagable? FinalReceiver(IDamagable? receiver)
+    {
+        // A part forwarding to itself through its parents would loop: a few steps are all a template nests.
+        for (var i = 0; i < 8 && receiver is DamageRetranslator part; i++)
+        {
+            receiver = part.RetranslationTarget;
+        }
+
+        return receiver;
+    }
+
     protected override void Awake()
     {
         if (RetranslationTarget is not null)

@@ -177,6 +177,8 @@ public static class BattleEffects
             particles.Material = new Material(Shader.Find(layer.Shader)!, layer.Name);
         }
 
+        EffectParts.Add(root, name);
+
         // Last, so that the kind finds every particle layer when it wakes.
         root.AddComponent(KindOf(name));
     }

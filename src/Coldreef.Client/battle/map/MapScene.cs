@@ -25,6 +25,14 @@ public static class MapScene
     public const float CameraBack = 260f;
     public const float RimWidth = 6f;
 
+    /// <summary>Degrees a control point's beam sways either way, and how fast (radians of its swing a second).</summary>
+    public const float BeamSway = 6f;
+    public const float BeamSwaySpeed = 0.8f;
+
+    /// <summary>The ring round a beam's foot: its radius in metres and its points.</summary>
+    public const float HaloRadius = 2.5f;
+    public const int HaloPoints = 24;
+
     public const string SnowName = "Snow";
 
     private const float SeaMargin = 600f;
@@ -255,6 +263,20 @@ public static class MapScene
             line.Material = new Material(Shader.Additive, "ControlBeam");
             line.SetPositions([new Vector3(0f, 6f, 0f), new Vector3(0f, 70f, 0f)]);
             beam.AddComponent<Hud.Effects.TEMPControlPointLaserView>();
+            // The beam sways a little, each point's out of step with the others'.
+            var sway = beam.AddComponent<Hud.Effects.LightBeamAnimator>();
+            sway.Amplitude = BeamSway;
+            sway.Speed = BeamSwaySpeed;
+            sway.AnimationAxis = Vector3.UnitZ;
+            // A glowing ring round the beam's foot, where it leaves the buoy.
+            var halo = UiLayout.Child(beam, "Halo");
+            halo.Layer = PhysicsLayers.Effects;
+            halo.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+            halo.Transform.LocalScale = new Vector3(HaloRadius, 1f, HaloRadius);
+            var ring = halo.AddComponent<LineRenderer>();
+            ring.Width = Curve.Constant(0.35f);
+            ring.Material = line.Material;
+            halo.AddComponent<Hud.Effects.TEMPCircleLine>().PointCount = HaloPoints;
 
             var markers = UiLayout.Child(holderObject, "Marker");
             markers.Transform.LocalPosition = new Vector3(0f, 12f, 0f);

@@ -17,6 +17,11 @@ internal static class ShipTemplates
     /// <summary>The contact hull's height in beams: two hulls that overlap by up to a whole beam still part sideways.</summary>
     public const float ContactHullHeightPerBeam = 1.5f;
 
+    public const string WakeName = "Wake";
+
+    /// <summary>Seconds the wake stays on the water behind the ship.</summary>
+    public const float WakeSeconds = 5f;
+
     public static void Register(AssetRegistry assets, ShipModelDescription model)
     {
         var folder = ShipConstructor.ShipPath + model.Id + "/";
@@ -117,10 +122,13 @@ internal static class ShipTemplates
         Child(root, "Drones", new Vector3(0f, model.Hull.Freeboard + 8f, 0f), 0f).AddComponent<DroneController>();
         BatteryTemplates.AntiAir(root, model.Hull);
         Child(root, "Effects", Vector3.Zero, 0f).AddComponent<ShipVFXController>();
+        Wake(root, hull);
         movement.EnginePivot = Child(root, "EnginePivot", new Vector3(0f, 0f, -hull.Length * 0.4f), 0f).Transform;
         var hullCollider = Child(root, "Hull", Vector3.Zero, 0f).AddComponent<BoxCollider>();
         hullCollider.Size = new Vector3(hull.Beam, hull.Draught + hull.Freeboard, hull.Length);
         hullCollider.Center = new Vector3(0f, (hull.Freeboard - hull.Draught) / 2f, 0f);
+        // Hits on the hull box reach the ship through the part, as on any collider part of a ship.
+        hullCollider.SceneObject.AddComponent<DamageRetranslator>();
         ContactHull(hullCollider, hull);
         Buoyancy(root, hull, model.Handling);
 
@@ -162,6 +170,24 @@ internal static class ShipTemplates
         contact.Massless = true;
         contact.Size = new Vector3(hull.Beam, MathF.Max(hullCollider.Size.Y, hull.Beam * ContactHullHeightPerBeam), hull.Length);
         contact.Center = hullCollider.Center;
+    }
+
+    /// <summary>The wake from the stern: one flat strip, wider and fainter as it falls behind.</summary>
+    private static void Wake(SceneObject root, HullDescription hull)
+    {
+        var wake = Child(root, WakeName, new Vector3(0f, 0f, -hull.Length * 0.45f), 0f);
+        // On the effects layer: the water's reflection leaves it out, so it is one draw, not two.
+        wake.Layer = PhysicsLayers.Effects;
+        var trail = wake.AddComponent<TrailRenderer>();
+        trail.AlignToTransform = true;
+        trail.Time = WakeSeconds;
+        trail.MinVertexDistance = 4f;
+        trail.Width = Curve.Linear(hull.Beam * 0.8f, hull.Beam * 2.4f);
+        trail.Color = Gradient.Linear(new Color(0.9f, 0.95f, 1f, 0.5f), new Color(0.9f, 0.95f, 1f, 0f));
+        trail.Material = new Material(Shader.Transparent, WakeName);
+        // Off until the hull is first seen: the spawner's move of the new ship to its spawn point leaves no streak.
+        trail.Enabled = false;
+        wake.AddComponent<Hud.Effects.TEMPWaterTrail>();
     }
 
     /// <summary>Six sensors along the water line, each column twice the draught, so a hull at rest floats at height 0.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Coldreef.Client.App;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
@@ -119,6 +120,51 @@ public sealed partial class GameManager
         }
 
         BattleRoom.TransferFinishChallengeStats(result);
+    }
+
+    /// <summary>Damage a periodic hand-over waits for before it sends the collected damage.</summary>
+    public const int TransferDamageThreshold = 29999;
+
+    /// <summary>Damage percentage a periodic hand-over waits for before it sends it.</summary>
+    public const float TransferPercentDamageThreshold = 30f;
+
+    /// <summary>
+    /// Hands the collected damage and its percentage to the challenge module every 2 real seconds
+    /// once each has grown large; runs until stopped. The finish hands them over itself, so the
+    /// battle flow does not start this.
+    /// </summary>
+    public IEnumerator TransferDamageTask()
+    {
+        yield return new WaitUntil(static () => Progression.Challenges.GameStatsController.Instance is not null);
+        while (true)
+        {
+            yield return WaitRealSeconds.Of(2f);
+            if (Progression.Challenges.GameStatsController.Instance is not { } stats)
+            {
+                continue;
+            }
+
+            if (stats.LastDamage > TransferDamageThreshold)
+            {
+                stats.TransferDamageStats();
+            }
+
+            if (stats.LastPercentDamage >= TransferPercentDamageThreshold)
+            {
+                stats.TransferPercentDamageStats();
+            }
+        }
+    }
+
+    /// <summary>Hands the collected hits to the challenge module every real second; like <see cref="TransferDamageTask"/>, not started by the battle flow.</summary>
+    public IEnumerator TransferHitsTask()
+    {
+        yield return new WaitUntil(static () => Progression.Challenges.GameStatsController.Instance is not null);
+        while (true)
+        {
+            yield return WaitRealSeconds.Of(1f);
+            Progression.Challenges.GameStatsController.Instance?.TransferHitsStats();
+        }
     }
 
     /// <summary>The reward quality the local record would get now, without a command.</summary>

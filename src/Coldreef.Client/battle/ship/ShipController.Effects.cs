@@ -70,7 +70,7 @@ public partial class ShipController
     }
 
     private const string ShipDestroyName = "ShipDestroy";
-    private const string ShipRespawnName = "ShipRespawn";
+    internal const string ShipRespawnName = "ShipRespawn";
 
     // The effects a ship plays once a life, one of each kept ready while it is in the battle.
     private string[]? _LifeEffects;

@@ -89,6 +89,7 @@ internal static class MarkerHudLayout
     {
         var manager = MiniMap(panel, "SpawnMiniMap", new Vector2(0.5f), new Vector2(0f, 60f), 560f);
         manager.IsSpawnMinimap = true;
+        manager.SceneObject.AddComponent<Session.SpawnPointsSelectionWidget>();
         return manager;
     }
 

@@ -93,7 +93,7 @@ public class BomberGroup : AviationWeapon
                 continue;
             }
 
-            if (target is ShipController hitShip && hitShip.TeamIndex != TeamIndex)
+            if (DamageRetranslator.FinalReceiver(target) is ShipController hitShip && hitShip.TeamIndex != TeamIndex)
             {
                 hitTotal += info.HitCount;
             }
@@ -127,7 +127,7 @@ public class BomberGroup : AviationWeapon
 
         foreach (var physics in _Colliders)
         {
-            if (physics.Owner is not Collider collider || collider.SceneObject.GetComponentInParent<IDamagable>() is not ShipController { Dead: false } ship)
+            if (physics.Owner is not Collider collider || DamageRetranslator.FinalReceiver(collider.SceneObject.GetComponentInParent<IDamagable>()) is not ShipController { Dead: false } ship)
             {
                 continue;
             }
@@ -180,7 +180,7 @@ public class BomberGroup : AviationWeapon
 
                 record.Position = hit.Point;
                 record.Normal = hit.Normal;
-                if (target is ShipController ship)
+                if (DamageRetranslator.FinalReceiver(target) is ShipController ship)
                 {
                     ship.PlayDamageEffect(record);
                 }
