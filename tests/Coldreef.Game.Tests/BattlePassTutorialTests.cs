@@ -167,6 +167,8 @@ public sealed class BattlePassTutorialTests
         InstallToSlotWindow? install = null;
         rig.PumpUntil(() => (install = rig.Find<InstallToSlotWindow>()) is { IsVisible: true } && install.ArrowTargets[1].SceneObject.IsHighlighted(), "the port-slot window's second slot lifted", 10);
         Assert.Equal([1], install!.ArrowViews.Select((a, i) => (a, i)).Where(x => x.a.SceneObject.ActiveSelf).Select(x => x.i));
+        var sign = install.ArrowViews[1].GetComponentInChildren<Label>()!;
+        Assert.False(sign.Layout.Truncated, "the slot's arrow shows no sign");
         var slot = install.ArrowTargets[1].Transform.Parent!.SceneObject.GetComponent<Button>()!;
         rig.Settle(20);
         rig.Click(slot);
