@@ -18,19 +18,13 @@ public sealed class BattlePassTutorialTests
     [Fact]
     public async Task A_new_player_is_led_through_the_battle_pass_by_clicks_and_the_tutorial_does_not_come_back()
     {
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        rig.SkipBattlePassTutorial = false;
-
         // Past the two tutorial battles and the purchase tutorial the battle pass is next, for the next port entry.
-        rig.WaitForPort();
-        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
-        rig.PumpUntil(() => tutorials.CurrentTutorialId == BattlePassTutorialManager.Id, "the battle-pass tutorial to be current", 30);
+        await using var rig = await GameRig.StartBeforeBattlePassTutorialAsync();
         Assert.Null(BattlePassTutorialManager.Instance);
-        rig.WaitForConfirmedState();
 
         await rig.RestartAsync();
         rig.WaitForPort();
-        tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
         var core = global::Backend.SharedLogic!;
         var challenges = core.GetModule<ChallengeModule>();
         var pass = core.GetModule<BattlePassModule>();
@@ -271,12 +265,7 @@ public sealed class BattlePassTutorialTests
     [InlineData(9)]
     public async Task Skipped_at_a_step_in_the_battle_pass_the_tutorial_leaves_nothing_half_done(int step)
     {
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        rig.SkipBattlePassTutorial = false;
-        rig.WaitForPort();
-        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
-        rig.PumpUntil(() => tutorials.CurrentTutorialId == BattlePassTutorialManager.Id, "the battle-pass tutorial to be current", 30);
-        rig.WaitForConfirmedState();
+        await using var rig = await GameRig.StartBeforeBattlePassTutorialAsync();
         await rig.RestartAsync();
         rig.WaitForPort();
         var core = global::Backend.SharedLogic!;
@@ -358,6 +347,27 @@ public sealed class BattlePassTutorialTests
             rig.Click(rig.Find<RewardNotificationWindow>()!.ConfirmButton!);
             rig.PumpUntil(() => rig.Find<InstallToSlotWindow>() is { IsVisible: true }, "the port-slot window", 10);
         }
+    }
+
+    [Fact]
+    public async Task Skipped_while_the_new_season_notice_waits_the_notice_gets_its_close_button_back()
+    {
+        await using var rig = await GameRig.StartBeforeBattlePassTutorialAsync();
+
+        // The next start has a new season to announce: the tutorial holds its notice open until it is viewed.
+        BattlePassManager.Current!.IsShowStartNewSeason = true;
+        await rig.RestartAsync();
+        BattlePassNewSeasonNotificationWindow? notice = null;
+        rig.PumpUntil(() => BattlePassTutorialManager.Instance is not null
+            && (notice = rig.Find<BattlePassNewSeasonNotificationWindow>()) is { IsVisible: true, CloseButton.SceneObject.ActiveSelf: false }
+            && notice.SceneObject.IsHighlighted(), "the new season's notice held by the tutorial", 120);
+
+        rig.ClickWhenReachable(BattlePassTutorialManager.Instance!.SkipButton!, "the tutorial's skip button");
+        rig.PumpUntil(() => BattlePassTutorialManager.Instance is null, "the battle-pass tutorial to end", 10);
+        Assert.True(notice!.IsVisible);
+        Assert.False(notice.SceneObject.IsHighlighted());
+        rig.Click(notice.CloseButton!);
+        rig.PumpUntil(() => !notice.IsVisible, "the notice closed by its close button", 10);
     }
 
     // Elements lifted above the menu by a tutorial: a layer of their own inside another canvas, taking taps there.
