@@ -47,8 +47,10 @@ public sealed class BattlePassTests
         rig.PumpUntil(() => challenges.GetChallengeClaimed(def.Id), "the finished challenge's claim", 30);
         Assert.Equal(def.Reward, pass.AccumulatedScore);
 
-        var soft = core.GetModule<CurrencyModule>().Soft;
+        // The first free reward is the fragments of a ship.
         var reward = pass.RewardsDic!.Values.First(r => r.Level == 1 && !r.IsPremium);
+        var fragments = core.GetModule<ShipFragmentModule>();
+        var held = fragments.GetCollectFragments(reward.ItemId);
         Assert.True(pass.BattlePassLevelsDic![1].RequiredXP <= def.Reward, "the content's first level needs more than a daily challenge pays");
         var tabs = UIManager.Instance.GetPanel(BattlePassPanel.PanelName)!.SceneObject.GetComponentInChildren<Tools.UI.TabGroup>(true)!;
         rig.Click(tabs.TabMappings[1].Switch!.TargetButton!);
@@ -66,7 +68,7 @@ public sealed class BattlePassTests
         rig.Click(claim.ClaimRewardsButton!);
 
         rig.PumpUntil(() => pass.RewardClaimed(reward.Id), "the road reward's claim", 10);
-        Assert.Equal(soft + reward.Count, core.GetModule<CurrencyModule>().Soft);
+        Assert.Equal(held + reward.Count, fragments.GetCollectFragments(reward.ItemId));
         rig.WaitForConfirmedState();
     }
 

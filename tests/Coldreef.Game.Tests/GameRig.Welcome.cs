@@ -69,6 +69,29 @@ public sealed partial class GameRig
     /// </summary>
     public bool SkipPurchaseTutorial { get; set; } = true;
 
+    /// <summary>
+    /// A new player's game past the tutorial battles and the purchase tutorial, where the battle-pass tutorial
+    /// is current and starts at the next port entry; the state is confirmed, ready for a restart.
+    /// </summary>
+    public static async Task<GameRig> StartBeforeBattlePassTutorialAsync()
+    {
+        var rig = await StartAsync(prepare: AcceptedTerms);
+        try
+        {
+            rig.SkipBattlePassTutorial = false;
+            rig.WaitForPort();
+            var tutorials = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.TutorialModule>();
+            rig.PumpUntil(() => tutorials.CurrentTutorialId == BattlePassTutorialManager.Id, "the battle-pass tutorial to be current", 30);
+            rig.WaitForConfirmedState();
+            return rig;
+        }
+        catch
+        {
+            await rig.DisposeAsync();
+            throw;
+        }
+    }
+
     /// <summary>Presses the purchase tutorial's "Skip tutorial" when the port runs it, and waits until it is gone.</summary>
     public void SkipPurchaseTutorialIfRunning()
     {

@@ -42,16 +42,11 @@ public sealed class PortTutorialHintTests
     [Fact]
     public async Task With_the_tutorials_skipped_by_their_buttons_no_hand_points_at_the_battle_button_or_the_maps_card_only_a_ring_marks_them()
     {
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        rig.SkipBattlePassTutorial = false;
-        rig.WaitForPort();
-        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
-        rig.PumpUntil(() => tutorials.CurrentTutorialId == BattlePassTutorialManager.Id, "the battle-pass tutorial to be current", 30);
-        rig.WaitForConfirmedState();
+        await using var rig = await GameRig.StartBeforeBattlePassTutorialAsync();
         await rig.RestartAsync();
         rig.WaitForPort();
         rig.PumpUntil(() => TextHintManager.Instance?.Widget is { Visible: true }, "the battle-pass button's hint", 20);
-        tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
         rig.ClickWhenReachable(BattlePassTutorialManager.Instance!.SkipButton!, "the battle-pass tutorial's skip button");
         rig.PumpUntil(() => BattlePassTutorialManager.Instance is null && string.IsNullOrEmpty(tutorials.CurrentTutorialId), "the battle-pass tutorial to end, no other current", 10);
 

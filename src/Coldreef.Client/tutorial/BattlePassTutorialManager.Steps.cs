@@ -23,7 +23,7 @@ public partial class BattlePassTutorialManager
         yield return WaitRealSeconds.Of(7f);
         HintPanel = HangarShipList.PortPanel;
         Hints?.ShowHint("hint_open_bp_screen");
-        objects?.GoToBPWidget.HighlightUIElement(true);
+        Lift(objects?.GoToBPWidget);
         var gesture = Show(objects?.GoToBPWidgetContainer?.Transform);
         objects?.BattlePassTabContent?.GetComponent<BattlePassDefaulTab>()?.OverrideDefaultTabForOneOpening(0);
         while (CurrentPanel != BattlePassPanel.PanelName)
@@ -32,7 +32,7 @@ public partial class BattlePassTutorialManager
         }
 
         gesture?.Hide();
-        objects?.GoToBPWidget.HighlightUIElement(false);
+        Drop(objects?.GoToBPWidget);
         Hints?.CloseHint();
         Dialogs?.SkipDialogs();
         HintPanel = null;
@@ -47,8 +47,8 @@ public partial class BattlePassTutorialManager
             yield return null;
         }
 
-        objects?.BattlePassSeasonWidget.HighlightUIElement(true);
-        objects?.DailyChallengesContainer.HighlightUIElement(true);
+        Lift(objects?.BattlePassSeasonWidget);
+        Lift(objects?.DailyChallengesContainer);
         yield return null;
 
         var defs = MenuBackend.Defs;
@@ -85,14 +85,14 @@ public partial class BattlePassTutorialManager
         }
 
         yield return WaitRealSeconds.Of(4f);
-        objects?.DailyChallengesContainer.HighlightUIElement(false);
+        Drop(objects?.DailyChallengesContainer);
         OnStepComplete("2_daily_quests");
     }
 
     private IEnumerator LongQuestsTask()
     {
         var objects = ObjectContainer;
-        objects?.SeasonChallengesContainer.HighlightUIElement(true);
+        Lift(objects?.SeasonChallengesContainer);
         yield return ConfirmedHint("hint_long_challenges", objects?.SeasonChallengesContainer);
         if (_ChallengeModule?.LongChallenges is { Count: > 0 } epics && MenuBackend.SharedLogic.GetModule<BattlePassModule>().AccumulatedScore == 0)
         {
@@ -100,7 +100,7 @@ public partial class BattlePassTutorialManager
         }
 
         yield return WaitRealSeconds.Of(4f);
-        objects?.SeasonChallengesContainer.HighlightUIElement(false);
+        Drop(objects?.SeasonChallengesContainer);
         ShowReal(_FirstDaily, _TrueDailyChallengeId, true);
         ShowReal(_FirstEpic, _TrueLongChallengeId, false);
 
@@ -118,7 +118,7 @@ public partial class BattlePassTutorialManager
         Dialogs?.StartDialog("dialog_go_to_rewards");
         yield return WaitRealSeconds.Of(6f);
         Hints?.ShowHint("hint_go_to_rewards");
-        objects?.RewardsSwitch.HighlightUIElement(true);
+        Lift(objects?.RewardsSwitch);
         var gesture = Show(objects?.RewardsSwitch?.Transform);
         while (objects?.BattlePassPanelTabGroup is { CurrentTabIndex: not 1 })
         {
@@ -159,7 +159,7 @@ public partial class BattlePassTutorialManager
             yield return null;
         }
 
-        marker.SceneObject.HighlightUIElement(true);
+        Lift(marker.SceneObject);
         while (marker.ExpandInterpolator is { } expand && IsAlive(marker) && expand.GetFraction() < 0.99f)
         {
             yield return null;
@@ -181,12 +181,12 @@ public partial class BattlePassTutorialManager
 
             if (!pass.HasPremium)
             {
-                marker.SceneObject.HighlightUIElement(false);
+                Drop(marker.SceneObject);
             }
 
             if (window is not null)
             {
-                window.SceneObject.HighlightUIElement(true, sortingOrder: ClaimWindowOrder);
+                Lift(window.SceneObject, ClaimWindowOrder);
                 Hints?.CloseHint();
                 gesture?.Hide();
             }
@@ -197,10 +197,10 @@ public partial class BattlePassTutorialManager
             yield return null;
         }
 
-        window?.SceneObject.HighlightUIElement(false);
+        Drop(window?.SceneObject);
         gesture?.Hide();
         Hints?.CloseHint();
-        marker.SceneObject.HighlightUIElement(false);
+        Drop(marker.SceneObject);
         OnStepComplete("5_claim_rewards");
     }
 
@@ -212,7 +212,7 @@ public partial class BattlePassTutorialManager
         Dialogs?.StartDialog("dialog_go_construct_ship_1");
         yield return WaitRealSeconds.Of(8f);
         Hints?.ShowHint("hint_go_back_to_port");
-        objects?.BattlePassBackToMenuButton.HighlightUIElement(true);
+        Lift(objects?.BattlePassBackToMenuButton);
         var gesture = Show(objects?.BattlePassBackToMenuButton?.Transform);
         while (CurrentPanel != HangarShipList.PortPanel)
         {
@@ -222,9 +222,9 @@ public partial class BattlePassTutorialManager
         Dialogs?.SkipDialogs();
         gesture?.Hide();
         Hints?.CloseHint();
-        objects?.BattlePassSeasonWidget.HighlightUIElement(false);
-        objects?.BattlePassBackToMenuButton.HighlightUIElement(false);
-        objects?.RewardsSwitch.HighlightUIElement(false);
+        Drop(objects?.BattlePassSeasonWidget);
+        Drop(objects?.BattlePassBackToMenuButton);
+        Drop(objects?.RewardsSwitch);
         OnStepComplete("6_go_back_to_port");
     }
 
@@ -234,7 +234,7 @@ public partial class BattlePassTutorialManager
         yield return null;
         HintPanel = HangarShipList.PortPanel;
         Hints?.ShowHint("hint_go_to_workshop");
-        objects?.Inventory.HighlightUIElement(true);
+        Lift(objects?.Inventory);
         var gesture = Show(objects?.Inventory?.Transform);
         while (CurrentPanel != HangarPanel.PanelName)
         {
@@ -243,7 +243,7 @@ public partial class BattlePassTutorialManager
 
         Hints?.CloseHint();
         gesture?.Hide();
-        objects?.Inventory.HighlightUIElement(false);
+        Drop(objects?.Inventory);
         HintPanel = null;
         OnStepComplete("7_go_to_inventory");
     }
@@ -253,7 +253,7 @@ public partial class BattlePassTutorialManager
         var objects = ObjectContainer;
         Hints?.ShowHint("hint_go_to_ship_fragments");
         var masked = Masks is { } masks && objects?.ShipFragmentsSwitch is { } button && ShowMask(masks, button);
-        objects?.ShipFragmentsSwitch.HighlightUIElement(true);
+        Lift(objects?.ShipFragmentsSwitch);
         var gesture = Show(objects?.ShipFragmentsSwitch?.Transform);
         _ShipsScrollRect = objects?.InventoryTabContent?.GetComponentInChildren<ScrollRect>(true);
         if (_ShipsScrollRect is not null)
@@ -274,7 +274,7 @@ public partial class BattlePassTutorialManager
             Masks.SetCanvasVisibility(false);
         }
 
-        objects?.ShipFragmentsSwitch.HighlightUIElement(false);
+        Drop(objects?.ShipFragmentsSwitch);
         OnStepComplete("8_go_to_fragments_tab");
     }
 
@@ -282,7 +282,7 @@ public partial class BattlePassTutorialManager
     {
         yield return null;
         var button = FirstFragmentRow()?.RequestButton?.SceneObject;
-        button.HighlightUIElement(true);
+        Lift(button);
         Hints?.ShowHint("hint_construct_ship");
         var gesture = Show(button?.Transform);
         RewardNotificationWindow? window;
@@ -293,9 +293,9 @@ public partial class BattlePassTutorialManager
 
         Hints?.CloseHint();
         gesture?.Hide();
-        button.HighlightUIElement(false);
+        Drop(button);
         yield return null;
-        window.SceneObject.HighlightUIElement(true);
+        Lift(window.SceneObject);
         gesture = Show(window.ConfirmButton?.Transform);
         while (Visible<RewardNotificationWindow>() is not null)
         {
@@ -303,7 +303,7 @@ public partial class BattlePassTutorialManager
         }
 
         gesture?.Hide();
-        window.SceneObject.HighlightUIElement(false);
+        Drop(window.SceneObject);
         OnStepComplete("9_construct_ship");
     }
 
@@ -322,15 +322,15 @@ public partial class BattlePassTutorialManager
         }
 
         var ship = window.InstalledShipNodeHost?.Parent?.SceneObject;
-        ship.HighlightUIElement(true);
-        slot.HighlightUIElement(true);
+        Lift(ship);
+        Lift(slot);
         while (Visible<InstallToSlotWindow>() is not null)
         {
             yield return null;
         }
 
-        slot.HighlightUIElement(false);
-        ship.HighlightUIElement(false);
+        Drop(slot);
+        Drop(ship);
         yield return WaitRealSeconds.Of(1f);
         foreach (var arrow in window.ArrowViews)
         {
@@ -351,7 +351,7 @@ public partial class BattlePassTutorialManager
             panels.AddToHistory(HangarShipList.PortPanel);
         }
 
-        objects?.InventoryPanelGoToMenuButton.HighlightUIElement(true);
+        Lift(objects?.InventoryPanelGoToMenuButton);
         var gesture = Show(objects?.InventoryPanelGoToMenuButton?.Transform);
         while (UIManager.Instance is { CurrentPanel: not null })
         {
@@ -365,7 +365,7 @@ public partial class BattlePassTutorialManager
 
         Dialogs?.SkipDialogs();
         gesture?.Hide();
-        objects?.InventoryPanelGoToMenuButton.HighlightUIElement(false);
+        Drop(objects?.InventoryPanelGoToMenuButton);
         OnStepComplete("11_go_back_to_port");
     }
 

@@ -59,6 +59,7 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
     private string? _TrueDailyChallengeId;
     private string? _TrueLongChallengeId;
     private ScrollRect? _ShipsScrollRect;
+    private SceneObject? _HiddenCloseButton;
     private bool _Subscribed;
     private bool _Confirmed;
 
@@ -214,6 +215,8 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
             _Subscribed = false;
         }
 
+        // A skip while the new season's window waits leaves the player its close button.
+        ShowCloseButton();
         if (_ShipsScrollRect is not null && IsAlive(_ShipsScrollRect))
         {
             _ShipsScrollRect.Enabled = true;
@@ -248,16 +251,27 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
             yield return null;
         }
 
-        window.CloseButton?.SceneObject.SetActive(false);
-        window.SceneObject.HighlightUIElement(true);
+        _HiddenCloseButton = window.CloseButton?.SceneObject;
+        _HiddenCloseButton?.SetActive(false);
+        Lift(window.SceneObject);
         yield return null;
         while (Visible<BattlePassNewSeasonNotificationWindow>() is not null)
         {
             yield return null;
         }
 
-        window.CloseButton?.SceneObject.SetActive(true);
-        window.SceneObject.HighlightUIElement(false);
+        ShowCloseButton();
+        Drop(window.SceneObject);
+    }
+
+    private void ShowCloseButton()
+    {
+        if (_HiddenCloseButton is not null && IsAlive(_HiddenCloseButton))
+        {
+            _HiddenCloseButton.SetActive(true);
+        }
+
+        _HiddenCloseButton = null;
     }
 
     /// <summary>A hint with an OK button placed over <paramref name="at"/>, the column it speaks of; waits for the press.</summary>
@@ -382,19 +396,19 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
 
     private static GestureHint? Show(Transform? at) => at is null ? null : Gestures?.ShowGesture(TapGesture, at.Position);
 
-    private static void OnWindowOpen(BaseWindow window, Type type)
+    private void OnWindowOpen(BaseWindow window, Type type)
     {
         if (window is BuyBattlePassPremiumWindow or BattlePassPurchasedNotificationWindow)
         {
-            window.SceneObject.HighlightUIElement(true, sortingOrder: PremiumWindowOrder);
+            Lift(window.SceneObject, PremiumWindowOrder);
         }
     }
 
-    private static void OnWindowClose(BaseWindow window, Type type)
+    private void OnWindowClose(BaseWindow window, Type type)
     {
         if (window is BuyBattlePassPremiumWindow or BattlePassPurchasedNotificationWindow)
         {
-            window.SceneObject.HighlightUIElement(false);
+            Drop(window.SceneObject);
         }
     }
 }

@@ -26,7 +26,6 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
     public const string GlobalMapPanel = "GlobalMapPanel";
     public const string NormalBattlePanel = "NormalBattlePanel";
 
-    private readonly List<SceneObject> _Lifted = new();
     private bool _BlockedEscape;
     private bool _StoppedScrolling;
     private bool _DirectPurchase;
@@ -116,13 +115,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
     {
         ReleaseEscape();
 
-        // A skip in the middle of a step leaves nothing lifted above the port nor its tree fixed.
-        foreach (var element in _Lifted)
-        {
-            element.HighlightUIElement(false);
-        }
-
-        _Lifted.Clear();
+        // A skip in the middle of a step leaves the tree free to scroll; the base returns what was lifted.
         if (_StoppedScrolling)
         {
             SetScrolling(true);
@@ -330,24 +323,6 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
 
     private static GestureHint? Show(string gesture, Transform? at) =>
         at is null ? null : Gestures?.ShowGesture(gesture, at.Position);
-
-    private void Lift(SceneObject? element)
-    {
-        if (element is not null)
-        {
-            element.HighlightUIElement(true);
-            _Lifted.Add(element);
-        }
-    }
-
-    private void Drop(SceneObject? element)
-    {
-        if (element is not null)
-        {
-            element.HighlightUIElement(false);
-            _Lifted.Remove(element);
-        }
-    }
 
     private void StopScrolling(bool stop)
     {

@@ -30,6 +30,7 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
 
     protected static MaskManager? Masks => MaskManager.Instance;
 
+    private readonly List<SceneObject> _Lifted = new();
     private bool _Covered;
     private bool _OnAnotherPanel;
 
@@ -166,8 +167,39 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
         group.BlocksRaycasts = !covered;
     }
 
+    /// <summary>Lifts an element above the tutorial overlay until <see cref="Drop"/> or the tutorial's end, whichever comes first.</summary>
+    protected void Lift(SceneObject? element, int sortingOrder = TutorialExtensions.DefaultSortingOrder)
+    {
+        if (element is null)
+        {
+            return;
+        }
+
+        element.HighlightUIElement(true, sortingOrder: sortingOrder);
+        if (!_Lifted.Contains(element))
+        {
+            _Lifted.Add(element);
+        }
+    }
+
+    protected void Drop(SceneObject? element)
+    {
+        if (element is not null)
+        {
+            element.HighlightUIElement(false);
+            _Lifted.Remove(element);
+        }
+    }
+
     protected override void OnDestroy()
     {
+        // A skip in the middle of a step leaves nothing lifted above the menu.
+        foreach (var element in _Lifted)
+        {
+            element.HighlightUIElement(false);
+        }
+
+        _Lifted.Clear();
         base.OnDestroy();
 
         // The gestures live at the scene root; they go with the tutorial that made them.

@@ -335,6 +335,9 @@ public static class HangarTemplates
         var label = UiLayout.Label(root, "Arrow", Vector2.Zero, new Vector2(60f, 60f), 54f, On);
         label.Text = "v";
         label.RaycastTarget = false;
+
+        // The sign's line is taller than its box: cut to the box, it would show nothing.
+        label.VerticalOverflow = VerticalWrapMode.Overflow;
         root.AddComponent<ArrowWidget>();
     }
 
