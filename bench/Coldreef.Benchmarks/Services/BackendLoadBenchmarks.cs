@@ -14,15 +14,15 @@ namespace Coldreef.Benchmarks.Services;
 /// The backend under load on loopback: 50 or 200 players at once, each sending 100 batches of 5 commands
 /// one after the other, every batch replayed and hash-checked. One operation is the whole run; the
 /// batch latencies (p50, p99), the throughput and the processor time a batch are printed after the
-/// runs, the warm-up run left out, each beside the machine's load. A run fails when any batch is not
+/// runs, the warm-up runs left out, each beside the machine's load. A run fails when any batch is not
 /// confirmed or any stored state differs from the player's own. Every backend runs in a process of
 /// its own, as a backend for this many players does (the game's embedded one serves its own player):
 /// its processors, thread pool and collections are not the load generator's. The baseline commits
 /// every batch alone in turn on SQLite; the others group the batches that arrive while a commit is
 /// on disk: on SQLite, and on PostgreSQL with one instance and with two on one store (each player
-/// stays with the instance it logged in to, as behind a load balancer with sticky sessions). The PostgreSQL case runs one
-/// instance and two in turn in every operation, so their ratio comes from the same minutes of the
-/// machine's load. PostgreSQL is the one COLDREEF_TEST_POSTGRES names, else a throw-away cluster made
+/// stays with the instance it logged in to, as behind a load balancer with sticky sessions). The
+/// PostgreSQL case runs one instance and two in turn in every operation, so their ratio comes from
+/// the same minutes of the machine's load. PostgreSQL is the one COLDREEF_TEST_POSTGRES names, else a throw-away cluster made
 /// with .ci/pg-cluster; full sync means synchronous commits there.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: WarmupRuns, iterationCount: 3)]
