@@ -79,6 +79,37 @@ public class ConcurrencyTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public async Task The_log_of_many_group_commits_is_copied_into_the_database_file()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "coldreef-group-log-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "backend.db");
+        var db = new SqliteDatabase(path, fullSync: false);
+        try
+        {
+            var before = new FileInfo(path).Length;
+
+            // Rows enough for a copy, in a few groups: until it, they live in the log alone.
+            var written = await Task.WhenAll(Enumerable.Range(0, 1000).Select(i => db.InGroupCommit(scope =>
+                scope.Execute("INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES (@code, 'f', @parameter, 1, 0)",
+                    ("@code", "code-" + i), ("@parameter", new string('p', 200))) == 1)));
+            Assert.All(written, Assert.True);
+
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (new FileInfo(path).Length <= before + 100 * 1024)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the log was not copied into the database file");
+                await Task.Delay(10);
+            }
+        }
+        finally
+        {
+            db.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(TestStore.Sqlite)]
     [PostgresData]

@@ -30,7 +30,8 @@ internal sealed partial class BackendInstanceProcess : IDisposable
     }
 
     /// <summary>Starts an instance on <paramref name="store"/> with the signing and social keys given (and the services key, when it takes battle records), and waits for its port.</summary>
-    public static BackendInstanceProcess Start(string folder, string store, bool fullSync, int newAccountsPerMinute, string authKey, string socialKey, string? servicesKey = null)
+    public static BackendInstanceProcess Start(
+        string folder, string store, bool fullSync, int newAccountsPerMinute, string authKey, string socialKey, string? servicesKey = null, bool groupCommit = true)
     {
         Directory.CreateDirectory(folder);
         var config = Path.Combine(folder, "backend.json");
@@ -38,7 +39,7 @@ internal sealed partial class BackendInstanceProcess : IDisposable
         {
             ["Store"] = store,
             ["FullSync"] = fullSync,
-            ["GroupCommit"] = true,
+            ["GroupCommit"] = groupCommit,
             ["NewAccountsPerMinute"] = newAccountsPerMinute,
         }));
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -14,19 +14,25 @@ namespace Coldreef.Benchmarks.Services;
 /// The backend under load on loopback: 50 or 200 players at once, each sending 100 batches of 5 commands
 /// one after the other, every batch replayed and hash-checked. One operation is the whole run; the
 /// batch latencies (p50, p99), the throughput and the processor time a batch are printed after the
-/// runs, the warm-up run left out, each beside the machine's load. A run fails when any batch is not
-/// confirmed or any stored state differs from the player's own. The baseline commits every batch
-/// alone in turn on SQLite; the others group the batches that arrive while a commit is on disk: on
-/// SQLite in this process, and on PostgreSQL with one instance and with two on one store, each
-/// instance in a process of its own as it runs in production (each player stays with the instance
-/// it logged in to, as behind a load balancer with sticky sessions). The PostgreSQL case runs one
-/// instance and two in turn in every operation, so their ratio comes from the same minutes of the
-/// machine's load. PostgreSQL is the one COLDREEF_TEST_POSTGRES names, else a throw-away cluster made
+/// runs, the warm-up runs left out, each beside the machine's load. A run fails when any batch is not
+/// confirmed or any stored state differs from the player's own. Every backend runs in a process of
+/// its own, as a backend for this many players does (the game's embedded one serves its own player):
+/// its processors, thread pool and collections are not the load generator's. The baseline commits
+/// every batch alone in turn on SQLite; the others group the batches that arrive while a commit is
+/// on disk: on SQLite, and on PostgreSQL with one instance and with two on one store (each player
+/// stays with the instance it logged in to, as behind a load balancer with sticky sessions). The
+/// PostgreSQL case runs one instance and two in turn in every operation, so their ratio comes from
+/// the same minutes of the machine's load. PostgreSQL is the one COLDREEF_TEST_POSTGRES names, else a throw-away cluster made
 /// with .ci/pg-cluster; full sync means synchronous commits there.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: WarmupRuns, iterationCount: 3)]
 public class BackendLoadBenchmarks
 {
+    /// <summary>Runs left out of the figures. Each instance process compiles its code for itself, in
+    /// the background and only once a method ran often: after one run of a few seconds, with its half
+    /// of the players, an instance of two was still compiling through the next one.</summary>
+    public const int WarmupRuns = 2;
+
     public const int BatchesPerClient = 100;
     public const int CommandsPerBatch = 5;
 
@@ -89,21 +95,17 @@ public class BackendLoadBenchmarks
     private async Task SetupSqlite(bool groupCommit)
     {
         Begin();
-        var settings = new BackendSettings
-        {
-            SocialKey = SocialKey,
-            DataDirectory = Path.Combine(_folder, "sqlite"),
-            FullSync = FullSync,
-            GroupCommit = groupCommit,
+        var folder = Path.Combine(_folder, "sqlite");
+        var process = BackendInstanceProcess.Start(folder, BackendSettings.SqliteStore, FullSync, NewAccounts, MessageCoder.AuthKey, SocialKey, groupCommit: groupCommit);
+        _owned.Add(process);
 
-            // The players of a run are all new and log in at once, within the limit of a minute.
-            NewAccountsPerMinute = NewAccounts,
-        };
-        var server = await BackendServer.StartAsync(settings, logging => { }).ConfigureAwait(false);
-        var probe = new BackendProbe(server.Url + "/api");
+        // The stored states are read here, beside the instance, with its key.
+        var database = new SqliteDatabase(Path.Combine(folder, "backend.db"), FullSync);
+        _owned.Add(database);
+        var players = new PlayerStore(database, SigningKey.From(MessageCoder.AuthKey));
+        var probe = new BackendProbe(process.Url + "/api", Clients);
         _owned.Add(probe);
-        var processor = () => Process.GetCurrentProcess().TotalProcessorTime;
-        var arrangement = new Arrangement("SQLite, group commit " + groupCommit, [probe], server.Service.Players.Find, processor, server.DisposeAsync);
+        var arrangement = new Arrangement("SQLite, group commit " + groupCommit + ", own process", [probe], players.Find, () => process.ProcessorTime);
         await Login(arrangement).ConfigureAwait(false);
         _arrangements.Add(arrangement);
     }
@@ -124,10 +126,10 @@ public class BackendLoadBenchmarks
         var database = new PostgresDatabase(store);
         _owned.Add(database);
         var players = new PlayerStore(database, SigningKey.From(MessageCoder.AuthKey));
-        var probes = processes.Select(p => new BackendProbe(p.Url + "/api")).ToArray();
+        var probes = processes.Select(p => new BackendProbe(p.Url + "/api", Clients)).ToArray();
         _owned.AddRange(probes);
         var processor = () => processes.Aggregate(TimeSpan.Zero, (sum, p) => sum + p.ProcessorTime);
-        var arrangement = new Arrangement("PostgreSQL x" + instances + " processes", probes, players.Find, processor, null);
+        var arrangement = new Arrangement("PostgreSQL x" + instances + " processes", probes, players.Find, processor);
         await Login(arrangement).ConfigureAwait(false);
         _arrangements.Add(arrangement);
     }
@@ -168,40 +170,32 @@ public class BackendLoadBenchmarks
     }
 
     [GlobalCleanup]
-    public async Task Cleanup()
+    public void Cleanup()
     {
         var batches = (double)Clients * BatchesPerClient;
         foreach (var arrangement in _arrangements)
         {
-            // The first run (the warm-up: fresh instances, code not yet compiled) is left out.
-            var runs = arrangement.Runs.Skip(arrangement.Runs.Count > 1 ? 1 : 0).ToArray();
+            // The warm-up runs (fresh instances, code not yet compiled) are left out.
+            var runs = arrangement.Runs.Skip(arrangement.Runs.Count > WarmupRuns ? WarmupRuns : 0).ToArray();
             var sorted = runs.SelectMany(r => r.Latencies).Order().ToArray();
             var seconds = runs.Length == 0 ? double.NaN : runs.Average(r => r.Seconds);
             var processorSeconds = runs.Length == 0 ? double.NaN : runs.Average(r => r.ProcessorSeconds);
             var generatorSeconds = runs.Length == 0 ? double.NaN : runs.Average(r => r.GeneratorSeconds);
             Console.WriteLine(
-                $"// Backend load ({arrangement.Name}, {Clients} clients, full sync {FullSync}): {runs.Length} runs (after a warm-up) of {batches} batches, {batches / seconds:F0} batches/s, "
+                $"// Backend load ({arrangement.Name}, {Clients} clients, full sync {FullSync}): {runs.Length} runs (after {WarmupRuns} warm-ups) of {batches} batches, {batches / seconds:F0} batches/s, "
                 + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, "
                 + $"{processorSeconds * 1000 / batches:F3} processor ms a batch in the backend's processes ({processorSeconds / seconds:F1} cores), "
-                + $"the load generator's process {generatorSeconds / seconds:F1} cores (the backend's too on SQLite), machine load {string.Join(" ", runs.Select(r => r.Load))} of {Environment.ProcessorCount} cores");
+                + $"the load generator's process {generatorSeconds / seconds:F1} cores, machine load {string.Join(" ", runs.Select(r => r.Load))} of {Environment.ProcessorCount} cores");
         }
 
         if (_arrangements.Count == 2)
         {
             // Each operation ran both: the ratio of each pair of runs, then of their means.
-            var pairs = _arrangements[0].Runs.Zip(_arrangements[1].Runs).Skip(1).Select(p => p.First.Seconds / p.Second.Seconds).ToArray();
-            var mean = _arrangements[0].Runs.Skip(1).Average(r => r.Seconds) / _arrangements[1].Runs.Skip(1).Average(r => r.Seconds);
+            var pairs = _arrangements[0].Runs.Zip(_arrangements[1].Runs).Skip(WarmupRuns).Select(p => p.First.Seconds / p.Second.Seconds).ToArray();
+            var mean = _arrangements[0].Runs.Skip(WarmupRuns).Average(r => r.Seconds) / _arrangements[1].Runs.Skip(WarmupRuns).Average(r => r.Seconds);
             Console.WriteLine(
                 $"// Backend load ratio ({_arrangements[1].Name} / {_arrangements[0].Name}, {Clients} clients, full sync {FullSync}): {mean:F2}x the batches/s "
                 + $"(runs {string.Join(", ", pairs.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}), machine load {MachineLoad()}");
-        }
-
-        foreach (var arrangement in _arrangements)
-        {
-            if (arrangement.Stop is { } stop)
-            {
-                await stop().ConfigureAwait(false);
-            }
         }
 
         foreach (var owned in Enumerable.Reverse(_owned))
@@ -259,7 +253,7 @@ public class BackendLoadBenchmarks
         sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
     /// <summary>One way of serving the players: its instances, the players logged in to them, and its runs.</summary>
-    private sealed class Arrangement(string name, BackendProbe[] probes, Func<Guid, PlayerRecord?> find, Func<TimeSpan> processorTime, Func<ValueTask>? stop)
+    private sealed class Arrangement(string name, BackendProbe[] probes, Func<Guid, PlayerRecord?> find, Func<TimeSpan> processorTime)
     {
         public string Name { get; } = name;
 
@@ -268,8 +262,6 @@ public class BackendLoadBenchmarks
         public Func<Guid, PlayerRecord?> Find { get; } = find;
 
         public Func<TimeSpan> ProcessorTime { get; } = processorTime;
-
-        public Func<ValueTask>? Stop { get; } = stop;
 
         public ProbePlayer[] Players { get; set; } = [];
 

@@ -264,7 +264,7 @@ public abstract class BackendDatabase : IDisposable
                 }
 
                 var written = WriteGroup(group, ref connection);
-                AfterGroup();
+                AfterGroup(group.Count);
                 if (!written)
                 {
                     // A connection that failed a commit is not trusted with the next one.
@@ -282,8 +282,8 @@ public abstract class BackendDatabase : IDisposable
     /// <summary>The connection the group writer keeps while it runs.</summary>
     protected virtual DbConnection OpenWriter() => Open();
 
-    /// <summary>Called on the group writer after each group commit.</summary>
-    protected virtual void AfterGroup()
+    /// <summary>Called on the group writer after each group commit, with the writes the group held.</summary>
+    protected virtual void AfterGroup(int writes)
     {
     }
 

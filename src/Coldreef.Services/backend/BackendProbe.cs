@@ -15,10 +15,11 @@ public sealed class BackendProbe : IDisposable
     private readonly HttpClient _http;
 
     /// <param name="apiUrl">The backend address; the method name is appended after a "/".</param>
-    public BackendProbe(string apiUrl)
+    /// <param name="connections">Calls in flight at once; further calls wait for a free connection.</param>
+    public BackendProbe(string apiUrl, int connections = 256)
     {
         ApiUrl = apiUrl.TrimEnd('/');
-        _http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { Timeout = TimeSpan.FromSeconds(30) };
+        _http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = connections }) { Timeout = TimeSpan.FromSeconds(30) };
     }
 
     public string ApiUrl { get; }

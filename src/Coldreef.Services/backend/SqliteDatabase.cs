@@ -11,10 +11,16 @@ namespace Coldreef.Services.Backend;
 /// </summary>
 public sealed class SqliteDatabase : BackendDatabase
 {
+    // About SQLite's own threshold of a thousand log pages: a row takes one to three pages.
+    private const int CheckpointWrites = 500;
+
     private readonly string _connectionString;
     private readonly bool _fullSync;
     private readonly string _path;
     private int _checkpointing;
+
+    // Rows written since the last copy of the log, counted on the group writer alone.
+    private int _uncopied;
 
     public SqliteDatabase(string path, bool fullSync)
         : base(oneWriter: true)
@@ -82,15 +88,21 @@ public sealed class SqliteDatabase : BackendDatabase
         return connection;
     }
 
-    // After a group commit, the log is copied into the database beside the writer, on a connection
-    // of its own: a passive checkpoint takes no lock the writer needs. Commits are on disk in the
-    // log already, so this changes nothing of what a crash can lose.
-    protected override void AfterGroup()
+    // Once the groups since the last copy wrote CheckpointWrites rows, the log is copied into the
+    // database beside the writer, on a connection of its own: a passive checkpoint takes no lock the
+    // writer needs. Commits are on disk in the log already, so this changes nothing of what a crash
+    // can lose. Not after every group: the same players' pages are written over and over, and each
+    // copy syncs the database file beside the commits' own syncs; a copy of many groups writes each
+    // page once.
+    protected override void AfterGroup(int writes)
     {
-        if (Interlocked.CompareExchange(ref _checkpointing, 1, 0) != 0)
+        _uncopied += writes;
+        if (_uncopied < CheckpointWrites || Interlocked.CompareExchange(ref _checkpointing, 1, 0) != 0)
         {
             return;
         }
+
+        _uncopied = 0;
 
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
