@@ -18,7 +18,14 @@ public sealed class GetFreeGold : Behaviour
 
     public bool Bound => _Initialized;
 
-    protected override void OnEnable() => StartRoutine(Initialize());
+    // Once bound, showing the button again (its advert's cool-down over) starts nothing.
+    protected override void OnEnable()
+    {
+        if (!_Initialized)
+        {
+            StartRoutine(Initialize());
+        }
+    }
 
     public IEnumerator Initialize()
     {
