@@ -38,7 +38,7 @@ internal static class MenuFrames
     }
 
     /// <summary>Dims the blurred snapshot behind a frozen panel as its shade would the port.</summary>
-    public static readonly Color FrozenShade = new(0.32f, 0.36f, 0.42f, 1f);
+    public static readonly Color FrozenShade = new(0.42f, 0.46f, 0.52f, 1f);
 
     /// <summary>
     /// Makes <paramref name="panel"/> freeze the game behind it: the panel manager stops the game's
