@@ -39,6 +39,12 @@ public sealed class GetFreeGold : Behaviour
             yield return new WaitUntil(() => MenuBackend.Initialized);
         }
 
+        // The manager binds the button too, before it shows it: whichever comes first binds it once.
+        if (_Initialized)
+        {
+            yield break;
+        }
+
         // Without the pack's row the button stays unbound; the next enabling looks again.
         if (MenuBackend.Defs?.ShopProductItemDefs.FirstOrDefault(r => r.ProductId == AdsOfferManager.PackId) is not { } row)
         {
