@@ -19,11 +19,11 @@ public sealed class PortWindowAllocationTests(ITestOutputHelper output)
     private const int Frames = 180;
 
     /// <summary>
-    /// A window's frames allocate 0 B but for the frame of a second's change of a localized countdown
-    /// (one in 60, a few hundred bytes): at most one frame a second may allocate, each less than 1 KB.
+    /// A window's settled frames allocate 0 B, also the frames in which a localized countdown's second
+    /// changes or a hidden button shows once its cool-down ends.
     /// </summary>
     [Fact]
-    public async Task With_each_window_the_port_opens_the_settled_frames_allocate_nothing_but_a_second_s_text()
+    public async Task With_each_window_the_port_opens_the_settled_frames_allocate_nothing()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
@@ -68,13 +68,9 @@ public sealed class PortWindowAllocationTests(ITestOutputHelper output)
 
             opened.Add(what);
             var allocating = frames.Count(b => b > 0);
-            if (allocating > (Frames / 60) + 1 || frames.Any(b => b >= 1024))
+            if (allocating > 0)
             {
                 failures.Add($"{what}: {frames.Sum()} B in {allocating} of {Frames} frames\n  " + string.Join("\n  ", Grouped(probe)));
-            }
-            else if (allocating > 0)
-            {
-                output.WriteLine($"{what}: {frames.Sum()} B in {allocating} of {Frames} frames: " + string.Join("; ", Grouped(probe)));
             }
         }
 

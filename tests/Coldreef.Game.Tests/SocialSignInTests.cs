@@ -110,7 +110,55 @@ public sealed class SocialSignInTests
     [Fact]
     public async Task The_social_account_linked_on_one_device_brings_its_player_and_progress_to_a_second_device_that_signs_in_with_it()
     {
-        // Two devices, each with its own data folder, on one backend; the social account is moved to the second as its file.
+        await AtTheSecondDevicesConflictAsync(async (second, conflict, holder, _) =>
+        {
+            second.Click(conflict.ApplyProgressSecond!);
+            second.PumpUntil(() => second.Find<NotificationWindow>() is { IsVisible: true }, "the restart notice", 10);
+            Assert.Equal(holder, ContainerHolder.Container.Resolve<RequestQueue>()!.PlayerId);
+            var binds = SetIdDone(second);
+            await second.RestartAsync();
+            // The device's own game-services account still names the player it made first: keeping this device's progress binds it to the taken one.
+            ConflictProgressWindow? games = null;
+            second.PumpUntil(() => (games = second.Find<ConflictProgressWindow>()) is { IsVisible: true }, "the game-services account's conflict");
+            second.Settle(30);
+            second.Click(games!.HeaderFirst!.Text == "This device" ? games.ApplyProgressFirst! : games.ApplyProgressSecond!);
+            second.WaitForPort();
+            Assert.Equal(holder, global::Backend.PlayerID);
+            Assert.Equal(3, global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.CaptainModule>().Level);
+            Assert.False(string.IsNullOrEmpty(global::Backend.AccountInfoModule!.FacebookId));
+            second.PumpUntil(() => FacebookManager.IsLoggedIn && SetIdDone(second) > binds, "the kept social login to bind to the same player");
+        });
+    }
+
+    [Fact]
+    public async Task Keeping_its_own_progress_a_second_device_links_the_account_paid_on_the_first_without_a_second_reward_and_is_told_so()
+    {
+        await AtTheSecondDevicesConflictAsync((second, conflict, holder, backend) =>
+        {
+            var gold = global::Backend.CurrencyModule!.Hard;
+            var own = global::Backend.PlayerID;
+            second.Click(conflict.ApplyProgressFirst!);
+            NotificationWindow? notice = null;
+            second.PumpUntil(() => (notice = second.Find<NotificationWindow>()) is { IsVisible: true }, "the notice that the reward was paid before", 30);
+            Assert.Contains(notice!.SceneObject.GetComponentsInChildren<Label>(), l => l.Text.Contains("already paid to another player", StringComparison.Ordinal));
+            Assert.False(second.Find<RewardNotificationWindow>() is { IsVisible: true });
+            second.WaitForConfirmedState(backend);
+            Assert.Equal(own, global::Backend.PlayerID);
+            Assert.NotEqual(holder, own);
+            Assert.Equal(gold, global::Backend.CurrencyModule!.Hard);
+            Assert.False(string.IsNullOrEmpty(global::Backend.AccountInfoModule!.FacebookId));
+            Assert.True(global::Backend.AccountInfoModule.IsFacebookRewardClaimed);
+            return Task.CompletedTask;
+        });
+    }
+
+    /// <summary>
+    /// Two devices, each with its own data folder, on one backend: the first links the social account
+    /// (and is paid for it) with a captain of level 3; the second starts with the account's file and
+    /// signs in with it, and the test goes on at the progress conflict it is shown.
+    /// </summary>
+    private static async Task AtTheSecondDevicesConflictAsync(Func<GameRig, ConflictProgressWindow, Guid, BackendService, Task> then)
+    {
         var shared = Directory.CreateTempSubdirectory("coldreef-shared-backend-").FullName;
         const string key = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
         const string servicesKey = "a key the services beside the backend share with it";
@@ -162,22 +210,7 @@ public sealed class SocialSignInTests
             Assert.True(string.IsNullOrEmpty(global::Backend.AccountInfoModule!.FacebookId));
             Assert.Equal(gold, global::Backend.CurrencyModule!.Hard);
             Assert.False(second.Find<RewardNotificationWindow>() is { IsVisible: true });
-
-            second.Click(conflict.ApplyProgressSecond!);
-            second.PumpUntil(() => second.Find<NotificationWindow>() is { IsVisible: true }, "the restart notice", 10);
-            Assert.Equal(holder, ContainerHolder.Container.Resolve<RequestQueue>()!.PlayerId);
-            binds = SetIdDone(second);
-            await second.RestartAsync();
-            // The device's own game-services account still names the player it made first: keeping this device's progress binds it to the taken one.
-            ConflictProgressWindow? games = null;
-            second.PumpUntil(() => (games = second.Find<ConflictProgressWindow>()) is { IsVisible: true }, "the game-services account's conflict");
-            second.Settle(30);
-            second.Click(games!.HeaderFirst!.Text == "This device" ? games.ApplyProgressFirst! : games.ApplyProgressSecond!);
-            second.WaitForPort();
-            Assert.Equal(holder, global::Backend.PlayerID);
-            Assert.Equal(3, global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.CaptainModule>().Level);
-            Assert.False(string.IsNullOrEmpty(global::Backend.AccountInfoModule!.FacebookId));
-            second.PumpUntil(() => FacebookManager.IsLoggedIn && SetIdDone(second) > binds, "the kept social login to bind to the same player");
+            await then(second, conflict, holder, server.Service);
         }
         finally
         {

@@ -37,6 +37,26 @@ internal static class MenuFrames
         return root;
     }
 
+    /// <summary>Dims the blurred snapshot behind a frozen panel as its shade would the port.</summary>
+    public static readonly Color FrozenShade = new(0.42f, 0.46f, 0.52f, 1f);
+
+    /// <summary>
+    /// Makes <paramref name="panel"/> freeze the game behind it: the panel manager stops the game's
+    /// time and the 3D view while it is shown, and its first child shows the blurred snapshot taken
+    /// as it opened (a placeholder without one), dimmed, in place of the port.
+    /// </summary>
+    public static void FreezeFrame(SceneObject panel)
+    {
+        panel.Tag = UIManager.FreezeFramePanelTag;
+        var ground = UiLayout.Child(panel, "BlurBackground");
+        UiLayout.Stretch(ground);
+        ground.Transform.SetAsFirstSibling();
+        var image = ground.AddComponent<RawImage>();
+        image.Color = FrozenShade;
+        image.RaycastTarget = false;
+        ground.AddComponent<BlurBackgroundView>();
+    }
+
     /// <summary>The back button at the top left; the back key presses it. It returns to <paramref name="panel"/> when given, else to the panel before.</summary>
     public static Button BackButton(SceneObject root, string? panel = null)
     {

@@ -163,6 +163,10 @@ public static class MenuTemplates
         Tutorial.TestDriveTemplates.AddToMenu(canvas.SceneObject, preview);
         Chat.ChatTemplates.AddChatPanel(manager, canvas.Transform, port);
 
+        // The social screens need neither the 3D port nor game time behind them.
+        MenuFrames.FreezeFrame(friends);
+        MenuFrames.FreezeFrame(manager.GetPanel(global::ChatPanel.PanelName)!.SceneObject);
+
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();
 

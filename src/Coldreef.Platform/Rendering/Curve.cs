@@ -12,6 +12,9 @@ public sealed class Curve
         _keys = [.. keys.OrderBy(k => k.Time)];
     }
 
+    /// <summary>The keys, by time.</summary>
+    public IReadOnlyList<(float Time, float Value)> Keys => _keys;
+
     public static Curve Constant(float value) => new((0f, value));
 
     public static Curve Linear(float start, float end) => new((0f, start), (1f, end));

@@ -121,11 +121,11 @@ public sealed class BackendQueries
         var holder = _players.FindSocial(account);
         if (holder is { } other && other != Me(call) && !request.Forced)
         {
-            return Answer(new SetFacebookIdResponse { Success = false, NewPlayerId = other.ToByteArray() });
+            return Answer(new SetFacebookIdResponse { Success = false, NewPlayerId = other.ToByteArray(), RewardPaid = _players.IsSocialRewardPaid(account) });
         }
 
         _players.BindSocial(account, Me(call));
-        return Answer(new SetFacebookIdResponse { Success = true });
+        return Answer(new SetFacebookIdResponse { Success = true, RewardPaid = _players.IsSocialRewardPaid(account) });
     }
 
     /// <summary>The state bound to a social account. Only a caller who proves it holds the account

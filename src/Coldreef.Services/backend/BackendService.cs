@@ -78,7 +78,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         _battles = new BattleRecordStore(db, ServicesKey, log);
         _complaints = new ChatComplaintStore(db, ComplaintsKept(definitions, settings), log);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
-        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles, complaints: _complaints, socialProof: SocialSignIn.IsProven);
+        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles, complaints: _complaints, socialProof: SocialSignIn.IsProven, socialRewardPaid: _players.IsSocialRewardPaid);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         GameServicesSignIn = new GameServicesSignIn(settings.SocialKey);
@@ -512,14 +512,16 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
                    && (outcome.ChallengeCredit is not { } credit || BattleRecordStore.SaveCredits(scope, player.Id, credit))
                    && (outcome.PaidRatingBattles is not { } paid || BattleRecordStore.SavePaidRatingBattles(scope, player.Id, paid))
                    && outcome.RatingRecordsPaid.All(battle => BattleRecordStore.MarkRatingPaid(scope, battle, player.Id))
-                   && (outcome.LeavePenaltiesTaken == 0 || BattleRecordStore.AddLeavePenaltiesTaken(scope, player.Id, outcome.LeavePenaltiesTaken));
+                   && (outcome.LeavePenaltiesTaken == 0 || BattleRecordStore.AddLeavePenaltiesTaken(scope, player.Id, outcome.LeavePenaltiesTaken))
+                   && (outcome.SocialRewardPaid is not { } social || PlayerStore.PaySocialReward(scope, social, player.Id));
         }
 
         try
         {
             // A batch that used nothing but its own state is one compare-and-swap, the group's cheapest write.
             var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0 && outcome.ChallengeCredit is null
-                        && outcome.PaidRatingBattles is null && outcome.RatingRecordsPaid.Count == 0 && outcome.LeavePenaltiesTaken == 0;
+                        && outcome.PaidRatingBattles is null && outcome.RatingRecordsPaid.Count == 0 && outcome.LeavePenaltiesTaken == 0
+                        && outcome.SocialRewardPaid is null;
             bool stored;
             if (!_settings.GroupCommit)
             {

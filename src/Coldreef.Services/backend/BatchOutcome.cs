@@ -43,6 +43,9 @@ public sealed class BatchOutcome
     /// <summary>The leave penalties of rating battles the batch took (see <see cref="Screening.LeavePenaltyLedger"/>).</summary>
     public int LeavePenaltiesTaken { get; init; }
 
+    /// <summary>The social account whose link reward the batch paid (see <see cref="Screening.SocialRewardLedger"/>); none when it paid none.</summary>
+    public string? SocialRewardPaid { get; init; }
+
     /// <summary>The batch holds a premium gift: its payment lets the friends server deliver the gift.</summary>
     public bool SentPremiumGift { get; init; }
 

@@ -41,11 +41,13 @@ public sealed class CommandReplayer
     private readonly CommandScreenSettings _screening;
     private readonly BattleRecordStore? _battles;
     private readonly ChatComplaintStore? _complaints;
+    private readonly Func<string, bool>? _socialRewardPaid;
 
     public CommandReplayer(
         DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, CommandScreenSettings? screening = null, int cachedEngines = 4096,
-        BattleRecordStore? battles = null, ChatComplaintStore? complaints = null, Func<string?, bool>? socialProof = null)
+        BattleRecordStore? battles = null, ChatComplaintStore? complaints = null, Func<string?, bool>? socialProof = null, Func<string, bool>? socialRewardPaid = null)
     {
+        _socialRewardPaid = socialRewardPaid;
         _definitions = definitions;
         _screening = screening ?? new CommandScreenSettings();
         // Gift claims are witnessed by the friends server beside this backend, when there is one;
@@ -200,10 +202,11 @@ public sealed class CommandReplayer
 
         SharedLogicCore engine;
         var penalties = new LeavePenaltyLedger();
+        var social = new SocialRewardLedger(_socialRewardPaid);
         try
         {
             engine = _engines.Take(player.Id, player.State) ?? Engine(player.State);
-            if (_screen.Apply(engine, screened, payments, Hold, penalties) is { } unfair)
+            if (_screen.Apply(engine, screened, payments, Hold, penalties, social) is { } unfair)
             {
                 return unfair;
             }
@@ -257,6 +260,7 @@ public sealed class CommandReplayer
             RatingRecordsPaid = [.. payments.RecordsPaid],
             Clamped = clamped,
             LeavePenaltiesTaken = penalties.Taken,
+            SocialRewardPaid = social.Paid,
             SentPremiumGift = screened.Any(c => c.CommandId == SendPremiumGift),
             ProgressHeldOnly = held && !screen.Clamped,
         };

@@ -136,6 +136,14 @@ public sealed class PlayerStore
         "INSERT INTO social_ids (social_id, player_id) VALUES (@social, @id) ON CONFLICT (social_id) DO UPDATE SET player_id = excluded.player_id",
         ("@social", socialId), ("@id", Key(id))));
 
+    /// <summary>Whether the social account's link reward was paid (to any player).</summary>
+    public bool IsSocialRewardPaid(string socialId) => _db.Use(scope =>
+        scope.Long("SELECT 1 FROM social_rewards WHERE social_id = @social", ("@social", socialId)) is not null);
+
+    /// <summary>Records the social account's link reward as paid to the player; false when it was paid before.</summary>
+    public static bool PaySocialReward(DbScope scope, string socialId, Guid id) => scope.Execute(
+        "INSERT INTO social_rewards (social_id, player_id) VALUES (@social, @id) ON CONFLICT DO NOTHING", ("@social", socialId), ("@id", Key(id))) == 1;
+
     public static string Key(Guid id) => id.ToString("D");
 
     private static int BindDevice(DbScope scope, Guid id, string? deviceId) => scope.Execute(

@@ -164,6 +164,14 @@ internal static class SchemaSteps
                 player_id TEXT PRIMARY KEY,
                 taken INTEGER NOT NULL);
             """),
+
+        // The social accounts whose link reward was paid, and to whom: an account pays it once,
+        // whichever player it is bound to later (see SocialRewardLedger).
+        new(11, 9, """
+            CREATE TABLE social_rewards (
+                social_id TEXT PRIMARY KEY,
+                player_id TEXT NOT NULL);
+            """),
     ];
 
     /// <summary>The embedded store's versions: step i (from 0) makes version i + 1.</summary>

@@ -126,6 +126,38 @@ public sealed class TimerTests : IDisposable
         Assert.Equal("Wait 02:05", timer.Text.Text);
     }
 
+    /// <summary>The label shows what formatting the wrapper's text with the time gives, whichever way it is written.</summary>
+    [Theory]
+    [InlineData("New deals in {0}", "countdown", 42f, "New deals in 00:00:42")]
+    [InlineData("{0} left", "countdown", 3725f, "01:02:05 left")]
+    [InlineData("{0}", "", 7f, "7")]
+    [InlineData("Soon: {0}!", @"mm\:ss", 125f, "Soon: 02:05!")]
+    [InlineData("Both {0} and {0}", "countdown", 5f, "Both 00:00:05 and 00:00:05")]
+    [InlineData("Braces {{x}} {0}", "", 9f, "Braces {x} 9")]
+    [InlineData(null, "countdown", 5f, "Timers/Wrapped")]
+    public void A_wrapped_countdown_reads_as_its_formatted_text(string? wrapper, string format, float seconds, string expected)
+    {
+        var rows = new List<LocalizationDef>();
+        if (wrapper is not null)
+        {
+            rows.Add(new() { Id = "Timers/Wrapped", en_US = wrapper });
+        }
+
+        ContainerHolder.Container.RegisterCustom(() => rows);
+        ContainerHolder.Container.RegisterInstance<ILocalization>(new LocalizationData { CurrentLocale = "en_US" });
+        var timer = NewTimer();
+        timer.FormatOverride = format;
+        timer.SetWrapper("Timers/Wrapped");
+
+        timer.DisplayStaticValue(seconds);
+        Assert.Equal(expected, timer.Text!.Text);
+
+        // Running, each second's text is the formatted one too.
+        timer.StartDescendingTimer(seconds + 1f, null);
+        _ui.Seconds(1.5f);
+        Assert.Equal(expected, timer.Text.Text);
+    }
+
     [Fact]
     public void The_count_up_follows_game_time()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Coldreef.Client.App.Audio;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Platform.Input;
@@ -94,5 +95,47 @@ public sealed class WreckSinkingTests
         }
 
         Assert.Empty(logged);
+    }
+    [Fact]
+    public async Task A_sinking_ship_sounds_its_blast_at_once_and_its_splash_a_little_later_where_it_went_down()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        var ship = rig.EnterDebugBattle();
+        rig.HoldBots();
+        var enemy = ShipController.AllShips.First(s => s.TeamIndex != ship.TeamIndex && !s.Dead);
+        GameRig.Place(enemy, OpenWater, 0f);
+        rig.Sail(1f);
+        // The test's sound device is silent: a sound is heard while its pooled object is out of the pool.
+        var time = rig.Host.Runtime.Time;
+        var killed = 0f;
+        var heard = new Dictionary<string, (float After, Vector3 Where)>();
+        bool Listen()
+        {
+            foreach (var track in AudioPool.Pool)
+            {
+                if (track.SceneObject.ActiveSelf && track.Name is "ShipExplosion" or "WaterSplash" && !heard.ContainsKey(track.Name))
+                {
+                    heard[track.Name] = (time.Elapsed - killed, track.Transform.Position);
+                }
+            }
+
+            return heard.Count == 2;
+        }
+
+        Assert.False(Listen());
+        Assert.Empty(heard);
+        var sunk = enemy.Transform.Position;
+        killed = time.Elapsed;
+        enemy.Kill(ship.CeldraView!.ViewId);
+        rig.PumpUntil(Listen, "the sinking ship's blast and splash", 5);
+
+        var (blast, splash) = (heard["ShipExplosion"], heard["WaterSplash"]);
+        Assert.True(blast.After < 0.2f, $"the blast came {blast.After} s after the kill");
+        Assert.InRange(splash.After, 1.1f, 1.5f);
+        foreach (var (_, where) in new[] { blast, splash })
+        {
+            Assert.True(Vector3.Distance(sunk, where) < 5f, $"a sinking's sound at {where}, the ship sank at {sunk}");
+        }
     }
 }

@@ -36,6 +36,7 @@ public class EnvelopeEncodingTests
         { "date-time before 1970: timestamp 96", new PlayerTitle { Time = new DateTime(1969, 12, 31, 23, 59, 59, DateTimeKind.Utc) }, "92c70cff00000000ffffffffffffffffc0" },
         { "typed call", new TypedApiCall { Type = 1, Data = [1, 2] }, "9201c4020102" },
         { "promo answer", new UsePromoResponse { PromoResponseCode = PromoCodeResponseCode.ACTIVATED, Function = "f" }, "95c003a166c0c0" },
+        { "social bind answer: bound, its link reward paid before", new SetFacebookIdResponse { Success = true, RewardPaid = true }, "94c0c3c0c3" },
     };
 
     [Theory]

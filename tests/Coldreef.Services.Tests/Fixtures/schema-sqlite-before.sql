@@ -103,3 +103,7 @@ ALTER TABLE battle_records ADD COLUMN leave_penalty INTEGER NOT NULL DEFAULT 0;
 CREATE TABLE leave_penalties (
     player_id TEXT PRIMARY KEY,
     taken INTEGER NOT NULL);
+-- version 11
+CREATE TABLE social_rewards (
+    social_id TEXT PRIMARY KEY,
+    player_id TEXT NOT NULL);

@@ -178,8 +178,20 @@ public static class BattleEffects
         }
 
         EffectParts.Add(root, name);
+        if (SoundsOf(name) is { Length: > 0 } sounds)
+        {
+            root.AddComponent<App.Audio.AudioSpawner>().AudioSequence = [.. sounds.Select(static s => new App.Audio.TrackAndDelay { TrackName = s.Track, Delay = s.Delay })];
+        }
 
         // Last, so that the kind finds every particle layer when it wakes.
         root.AddComponent(KindOf(name));
     }
+
+    /// <summary>The sounds an effect plays at its place each time it shows, each after its delay in game seconds.</summary>
+    public static (string Track, float Delay)[] SoundsOf(string name) => name switch
+    {
+        // A ship's end: the blast, then the hull hitting the water as it settles.
+        "ShipDestroy" => [("ShipExplosion", 0f), ("WaterSplash", 1.2f)],
+        _ => [],
+    };
 }

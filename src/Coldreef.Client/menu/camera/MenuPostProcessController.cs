@@ -47,7 +47,24 @@ public sealed class MenuPostProcessController : SingletonBehaviour<MenuPostProce
 
     private bool IsSceneCamera => SceneObject.Name == SceneCameraName;
 
-    public void RequestBlurSnapshot() => _BlurSnapshotDirty = true;
+    /// <summary>
+    /// The next rendered frame is blurred into the snapshot buffer. Its picture exists from now on, at
+    /// the size the camera draws, so that a frozen panel shown in this frame already shows the picture
+    /// the blur fills when the frame is drawn.
+    /// </summary>
+    public void RequestBlurSnapshot()
+    {
+        _BlurSnapshotDirty = true;
+        if (!_Initialized)
+        {
+            ReadCamera();
+        }
+
+        if (_Camera is { } camera)
+        {
+            (BlurSnapshotBuffer ??= new ImageBuffer(0.5f)).RefreshRT(camera.PixelWidth, camera.PixelHeight);
+        }
+    }
 
     public void PauseRenderingMainBuffer()
     {

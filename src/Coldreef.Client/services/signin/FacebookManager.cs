@@ -17,6 +17,9 @@ public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
     public const string AdditionalPackId_additional = "facebook_pack_additional";
     public const string LoginInterruptedMessage = "UNCHANGED FB";
 
+    /// <summary>The notice of a link that pays nothing: the social account's reward went to a player before.</summary>
+    public const string RewardPaidBeforeKey = "Windows/SocialSignIn/RewardPaidBefore";
+
     private static bool _IsLoggedIn;
     private static bool _LoginRequestInProcess;
     private SocialNetworkLogin? _binding;
@@ -139,7 +142,12 @@ public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
 
         SharedLogicCommand.AccountInfoModule.SetFacebookRewardClaimed(id, limited);
         var pack = GetPackId;
-        if (getReward)
+        if (getReward && Instance is { _binding.RewardPaidBefore: true })
+        {
+            // The backend pays a social account's reward once: this player links it without one, and is told so.
+            WindowsIntializers.ShowAttentionNotification(Tools.Localization.LocalizedString.GetValue(RewardPaidBeforeKey));
+        }
+        else if (getReward)
         {
             PurchaseManager.PurchaseFreeGold(pack);
             WindowsIntializers.FBRewardNotificationWindow(pack);

@@ -50,6 +50,9 @@ public abstract class SocialPlatformLogin : Behaviour, ISocialPlatformLogin
 
     public bool SocialPlatformInitialized { get; protected set; }
 
+    /// <summary>Whether the backend said, when it bound the account here, that the account's link reward was paid before.</summary>
+    public bool RewardPaidBefore { get; private set; }
+
     public abstract string AutoLoginEnabledKey { get; }
 
     public abstract bool LoggedIn { get; }
@@ -90,11 +93,16 @@ public abstract class SocialPlatformLogin : Behaviour, ISocialPlatformLogin
 
     protected override void Awake() => ContainerHolder.Container.BuildUp(typeof(SocialPlatformLogin), this);
 
-    /// <summary>Keep the local progress: the account is bound to this player again.</summary>
+    /// <summary>Keep the local progress: the account is bound to this player again, and what follows the
+    /// bind waits for the backend's answer, which says whether the account's link still pays.</summary>
     public void UseCurrentSocialPlatformId()
     {
-        RequestSocialPlatformId(true, static (_, _) => { });
-        Bound();
+        var step = Await();
+        if (RequestSocialPlatformId(true, (_, reply) => { if (Answered(step)) OnForcedBind(reply); }) is null)
+        {
+            StopWaiting();
+            Bound();
+        }
     }
 
     /// <summary>Take the bound progress: this device plays as the bound player from the next start.</summary>
@@ -188,6 +196,7 @@ public abstract class SocialPlatformLogin : Behaviour, ISocialPlatformLogin
     private void OnBind(DataCollection data)
     {
         var answer = Read<SetFacebookIdResponse>(data);
+        RewardPaidBefore = answer?.RewardPaid == true;
         if (answer?.Success == true)
         {
             DevLog.Info("SetSocialPlatformId done");
@@ -240,7 +249,9 @@ public abstract class SocialPlatformLogin : Behaviour, ISocialPlatformLogin
 
     private void OnForcedBind(DataCollection data)
     {
-        if (Read<SetFacebookIdResponse>(data)?.Success == true)
+        var answer = Read<SetFacebookIdResponse>(data);
+        RewardPaidBefore = answer?.RewardPaid == true;
+        if (answer?.Success == true)
         {
             DevLog.Info("Reassign SetSocialPlatformId done");
         }

@@ -131,13 +131,14 @@ public class TimerController : Behaviour
 
     private void Show()
     {
-        // A duration format without a wrapper goes into the label's own buffer: no string each second.
-        if (Text is not null && string.IsNullOrEmpty(StringWrapperLocalizationKey) && FormatOverride.Length > 0 && FormatOverride != Durations.CountdownFormat)
+        // The text goes into the label's own buffer, wrapper and all: a countdown makes no string each
+        // second. Only a text that changes seldom (a day's count) or a wrapper this cannot split is made as one.
+        if (Text is not null)
         {
-            Span<char> text = stackalloc char[64];
-            if (TryFormatted(text, TimeSpan.FromSeconds(ElapsedFlooredTime), FormatOverride, out var length))
+            Span<char> text = stackalloc char[MaxShownLength];
+            if (TryWriteTime(text, out var length) && TryWrap(text, length, out var wrapped))
             {
-                Text.SetText(text[..length]);
+                Text.SetText(text[..wrapped]);
                 return;
             }
         }
@@ -146,6 +147,100 @@ public class TimerController : Behaviour
             : FormatOverride == Durations.CountdownFormat ? Durations.Countdown(TimeSpan.FromSeconds(ElapsedFlooredTime))
             : Formatted(TimeSpan.FromSeconds(ElapsedFlooredTime), FormatOverride);
         SetText(Wrap(time));
+    }
+
+    private const int MaxShownLength = 256;
+
+    // A countdown of a day or more reads as localized days and hours: that text changes once an hour.
+    private (int Days, int Hours, string Text)? _daysText;
+
+    // The wrapper's text around its one "{0}", read again when the key or the language changes.
+    private (string Key, string Locale, bool Split, string Before, string After)? _wrapperParts;
+
+    /// <summary>The time as the format writes it, at the start of <paramref name="text"/>; false when only a string can hold it.</summary>
+    private bool TryWriteTime(Span<char> text, out int length)
+    {
+        if (string.IsNullOrEmpty(FormatOverride))
+        {
+            if (GetType() == typeof(TimerController))
+            {
+                return ElapsedFlooredTime.TryFormat(text, out length, default, CultureInfo.InvariantCulture);
+            }
+
+            // A derived timer writes its own text.
+            var own = CurrentFormattedTime;
+            length = own.Length;
+            return own.AsSpan().TryCopyTo(text);
+        }
+
+        var left = TimeSpan.FromSeconds(ElapsedFlooredTime);
+        if (FormatOverride != Durations.CountdownFormat)
+        {
+            return TryFormatted(text, left, FormatOverride, out length);
+        }
+
+        if (left.TotalDays < 1)
+        {
+            length = ClockTexts.Write(text, left);
+            return true;
+        }
+
+        var (days, hours) = ((int)left.TotalDays, left.Hours);
+        if (_daysText is not { } cached || cached.Days != days || cached.Hours != hours)
+        {
+            _daysText = cached = (days, hours, Durations.Countdown(left));
+        }
+
+        length = cached.Text.Length;
+        return cached.Text.AsSpan().TryCopyTo(text);
+    }
+
+    /// <summary>Puts the wrapper's text around the time written at the start of <paramref name="text"/>; false when the wrapper is not one "{0}" in plain text.</summary>
+    private bool TryWrap(Span<char> text, int timeLength, out int length)
+    {
+        length = timeLength;
+        if (string.IsNullOrEmpty(StringWrapperLocalizationKey))
+        {
+            return true;
+        }
+
+        if (Localization is not { } localization)
+        {
+            return true;
+        }
+
+        var locale = localization.CurrentLocale;
+        if (_wrapperParts is not { } parts || parts.Key != StringWrapperLocalizationKey || parts.Locale != locale)
+        {
+            _wrapperParts = parts = Split(StringWrapperLocalizationKey, locale, localization.Get(StringWrapperLocalizationKey));
+        }
+
+        var total = parts.Before.Length + timeLength + parts.After.Length;
+        if (!parts.Split || total > text.Length)
+        {
+            return false;
+        }
+
+        text[..timeLength].CopyTo(text[parts.Before.Length..]);
+        parts.Before.AsSpan().CopyTo(text);
+        parts.After.AsSpan().CopyTo(text[(parts.Before.Length + timeLength)..]);
+        length = total;
+        return true;
+    }
+
+    /// <summary>The text before and after its one placeholder "{0}"; not split for a key without text
+    /// (which shows the key, as the formatting does) or a text with other braces, which the formatting reads.</summary>
+    private static (string Key, string Locale, bool Split, string Before, string After) Split(string key, string locale, string text)
+    {
+        var at = text.IndexOf("{0}", StringComparison.Ordinal);
+        if (text == key || at < 0)
+        {
+            return (key, locale, false, string.Empty, string.Empty);
+        }
+
+        var (before, after) = (text[..at], text[(at + 3)..]);
+        var plain = before.AsSpan().IndexOfAny('{', '}') < 0 && after.AsSpan().IndexOfAny('{', '}') < 0;
+        return (key, locale, plain, plain ? before : string.Empty, plain ? after : string.Empty);
     }
 
     /// <summary>The time in the format; hours leading it count whole days too, so a day's countdown does not read as nothing left.</summary>

@@ -12,4 +12,8 @@ public class SetFacebookIdResponse
     /// <summary>When not bound: the 16-byte id of the player who holds the social id.</summary>
     [Key(2)]
     public byte[]? NewPlayerId { get; set; }
+
+    /// <summary>The social account's link reward was paid before (perhaps to another player): linking it pays nothing.</summary>
+    [Key(3)]
+    public bool RewardPaid { get; set; }
 }

@@ -98,10 +98,11 @@ public sealed class CommandScreen
     /// may put a command in the place of one just before it is checked: what it may draw can rest on the
     /// commands before it (a paid start). A refusal leaves the engine half-replayed: the caller drops it.</summary>
     public BatchOutcome? Apply(
-        SharedLogicCore engine, List<ScreenedCommand> commands, RatingPaymentLedger payments, Func<ScreenedCommand, ScreenedCommand>? hold = null, LeavePenaltyLedger? penalties = null)
+        SharedLogicCore engine, List<ScreenedCommand> commands, RatingPaymentLedger payments, Func<ScreenedCommand, ScreenedCommand>? hold = null, LeavePenaltyLedger? penalties = null,
+        SocialRewardLedger? social = null)
     {
         var gifts = new GiftPackLedger(_definitions);
-        var social = new SocialRewardLedger();
+        social ??= new SocialRewardLedger();
         for (var i = 0; i < commands.Count; i++)
         {
             var screened = commands[i];

@@ -50,6 +50,12 @@ public sealed class FreeGoldTimeManager : SingletonBehaviour<FreeGoldTimeManager
         _Initialized = true;
         _AdvertisingModule = MenuBackend.SharedLogic.GetModule<AdvertisingModule>();
         _Commands.Attach(Recount);
+
+        // The button is bound while it is still hidden, so that showing it when the cool-down ends makes nothing.
+        if (_FreeGoldWidget is { Bound: false } widget)
+        {
+            yield return widget.Initialize();
+        }
     }
 
     protected override void OnDestroy()

@@ -18,7 +18,14 @@ public sealed class GetFreeGold : Behaviour
 
     public bool Bound => _Initialized;
 
-    protected override void OnEnable() => StartRoutine(Initialize());
+    // Once bound, showing the button again (its advert's cool-down over) starts nothing.
+    protected override void OnEnable()
+    {
+        if (!_Initialized)
+        {
+            StartRoutine(Initialize());
+        }
+    }
 
     public IEnumerator Initialize()
     {
@@ -30,6 +37,12 @@ public sealed class GetFreeGold : Behaviour
         if (!MenuBackend.Initialized)
         {
             yield return new WaitUntil(() => MenuBackend.Initialized);
+        }
+
+        // The manager binds the button too, before it shows it: whichever comes first binds it once.
+        if (_Initialized)
+        {
+            yield break;
         }
 
         // Without the pack's row the button stays unbound; the next enabling looks again.

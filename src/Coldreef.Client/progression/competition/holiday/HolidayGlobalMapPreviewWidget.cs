@@ -38,6 +38,13 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
     private bool _Ready;
     private int _ShownCount = -1;
 
+    // The module's answers on the event's completion and row allocate, and the tile refreshes every
+    // second: they are asked again only after a command, which is what changes them.
+    private readonly CommandHook _Commands = new();
+    private bool _StateAnswersStale = true;
+    private bool _EventCompleted;
+    private HolidayEventDef? _CurrentEvent;
+
     public bool IsActive => _HolidayEventManager?.HolidayModule?.EventIsActive(SharedTimeManager.Now) == true;
 
     /// <summary>The days-or-clock text of a time before a start: whole days (one more past 3 hours), else hh:mm:ss.</summary>
@@ -94,6 +101,8 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
         _CurrencyModule = MenuBackend.SharedLogic.GetModule<CurrencyModule>();
         _HolidayEventManager = MenuBackend.Optional<HolidayEventManager>();
         _EventDefs = (MenuBackend.Defs?.HolidayEventDefs ?? new List<HolidayEventDef>()).OrderBy(d => d.StartTime).ToList();
+        _StateAnswersStale = true;
+        _Commands.Attach(() => _StateAnswersStale = true);
         if (_HolidayEventManager is { HolidayEventId.Length: > 0 } && IsActive)
         {
             _SnoflakesRoot?.SetActive(false);
@@ -101,6 +110,12 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
     }
 
     protected override void AfretInitialize() => _Ready = true;
+
+    protected override void OnDestroy()
+    {
+        _Commands.Detach();
+        base.OnDestroy();
+    }
 
     private void Open()
     {
@@ -140,6 +155,13 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
         HolidayEventDef? shown;
         if (active)
         {
+            if (_StateAnswersStale || !_Commands.Attached)
+            {
+                _StateAnswersStale = false;
+                _EventCompleted = module.EventIsCompleted();
+                _CurrentEvent = _HolidayEventManager.CurrentHolidayEventDef;
+            }
+
             var n = HolidayHangarPreviewWidget.BadgeCount(module, _CurrencyModule);
             if (n != _ShownCount)
             {
@@ -148,8 +170,8 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
                 UiText.Set(_SnowflakesCountText, "+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
 
-            _SnoflakesRoot?.SetActive(!module.EventIsCompleted() && n > 0);
-            shown = _HolidayEventManager.CurrentHolidayEventDef;
+            _SnoflakesRoot?.SetActive(!_EventCompleted && n > 0);
+            shown = _CurrentEvent;
             _StepScores ??= HolidayTrack.Costs(MenuBackend.Defs?.HolidayRewardDefs, shown?.Type ?? HolidayType.None);
             if (_ProgressImage is not null)
             {
