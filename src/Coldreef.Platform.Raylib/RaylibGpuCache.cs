@@ -167,6 +167,9 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         };
         if (mesh.Colors.Length == n && n > 0)
             gpu.Colors = (byte*)R.Raylib.MemAlloc((uint)(n * 4));
+        // A skinned mesh's bone of each vertex rides in the second texture coordinate.
+        if (mesh.BoneIndices.Length == n && n > 0)
+            gpu.TexCoords2 = (float*)R.Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
         return gpu;
     }
 
@@ -196,6 +199,12 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
                 colors[i * 4 + 3] = Rendering.Color.ToByte(c.A);
             }
         }
+        if (gpu.TexCoords2 != null)
+        {
+            var bones = new Span<Vector2>(gpu.TexCoords2, n);
+            for (var i = 0; i < n; i++)
+                bones[i] = new Vector2(mesh.BoneIndices[i], 0f);
+        }
         var indices = new Span<ushort>(gpu.Indices, mesh.Indices.Length);
         for (var i = 0; i < indices.Length; i++)
             indices[i] = (ushort)mesh.Indices[i];
@@ -209,6 +218,8 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         R.Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, n * 3 * sizeof(float), 0);
         if (gpu.Colors != null)
             R.Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, n * 4, 0);
+        if (gpu.TexCoords2 != null)
+            R.Raylib.UpdateMeshBuffer(gpu, 5, gpu.TexCoords2, n * 2 * sizeof(float), 0);
         R.Raylib.UpdateMeshBuffer(gpu, 6, gpu.Indices, gpu.TriangleCount * 3 * sizeof(ushort), 0);
     }
 

@@ -337,7 +337,7 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Material is not { } material || r.LodCulled || !camera.DrawsLayer(r.SceneObject.Layer))
+            if (r.Material is not { } material || r.LodCulled || !camera.DrawsLayer(r is SkinnedMeshRenderer s ? s.PartsLayer : r.SceneObject.Layer))
                 continue;
             if (camera.MaterialOverride is { } replace)
                 material = replace(material);
@@ -352,11 +352,29 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
             {
                 case MeshRenderer { Mesh: { } mesh } mr:
                 {
+                    // Drawn, and marked seen, by the combined mesh it is a bone of.
+                    if (Batching && mr.CombinedInto is { } combined && DrawsCombined(combined, camera) && combined.DrawsPart(mr.CombinedBone))
+                        continue;
                     var world = mr.Transform.LocalToWorldMatrix;
                     var b = mesh.Bounds.Transformed(world);
                     if (!CameraMath.SphereInFrustum(_planes, b.Center, b.Extents.Length()))
                         continue;
                     _renderer.Submit(mesh, material, world);
+                    break;
+                }
+                case SkinnedMeshRenderer skin:
+                {
+                    if (!Batching || skin.UpdatePose() == 0)
+                        continue;
+                    var b = skin.WorldBounds;
+                    if (!CameraMath.SphereInFrustum(_planes, b.Center, b.Extents.Length()))
+                        continue;
+                    _renderer.SubmitSkinned(skin, material);
+                    for (var bone = 0; bone < skin.PartCount; bone++)
+                    {
+                        if (skin.DrawsPart(bone))
+                            skin.Part(bone).MarkVisible(frame);
+                    }
                     break;
                 }
                 case ParticleSystem ps:
@@ -373,6 +391,17 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
             r.MarkVisible(frame);
         }
     }
+
+    /// <summary>
+    /// Whether combined meshes are drawn as one (the default); off, every part draws on its own and
+    /// the combined renderers are left out, which shows the same picture in more draws.
+    /// </summary>
+    public bool Batching { get; set; } = true;
+
+    /// <summary>Whether this camera draws the combined renderer (what the submit loop checks of every renderer).</summary>
+    private static bool DrawsCombined(SkinnedMeshRenderer combined, Camera camera) =>
+        combined.IsActiveAndEnabled && combined.Material is not null && !combined.LodCulled && combined.SharedMesh is not null
+        && camera.DrawsLayer(combined.PartsLayer);
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
     private static void SaveScreenshot(string path)

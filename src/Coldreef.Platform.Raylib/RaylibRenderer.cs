@@ -20,8 +20,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly R.Mesh _screenQuad;
     private CameraPass _pass;
     private bool _scissor;
-    private int _boundLit = -1;
-    private Vector4 _boundUv = new(float.NaN);
+    // What the two surface programs (plain, skinned) were last given.
+    private readonly int[] _boundLit = [-1, -1];
+    private readonly Vector4[] _boundUv = [new(float.NaN), new(float.NaN)];
 
     public RaylibRenderer()
     {
@@ -31,7 +32,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Cache.Pin(spot);
         _screenQuad = Cache.Mesh(quad);
         _spot = Cache.Texture(spot);
-        _litPrograms = [_shaders.Surface, _shaders.WaterMinimal, _shaders.Water, _shaders.WaterTessellated, _shaders.SkyDome];
+        _litPrograms = [_shaders.Surface, _shaders.SkinnedSurface, _shaders.WaterMinimal, _shaders.Water, _shaders.WaterTessellated, _shaders.SkyDome];
         _waterPrograms = [_shaders.WaterMinimal, _shaders.Water, _shaders.WaterTessellated];
         _green = Cache.Texture(Texture2D.Solid(new Color(0.5f, 1f, 0.5f), name: "Neutral water buffer"));
         _black = Cache.Texture(Texture2D.BlackTexture);
@@ -114,6 +115,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         var clip = pass.ClipPlane ?? new Vector4(0f, 0f, 0f, 1f);
         _shaders.Surface.Set("clipPlane", clip);
+        _shaders.SkinnedSurface.Set("clipPlane", clip);
         var rect = pass.PixelRect;
         foreach (var p in _waterPrograms)
         {
@@ -126,17 +128,30 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         if (pass.InvertCulling)
             R.Rlgl.SetCullFace(0);
-        _boundLit = -1;
-        _boundUv = new Vector4(float.NaN);
+        _boundLit.AsSpan().Fill(-1);
+        _boundUv.AsSpan().Fill(new Vector4(float.NaN));
     }
 
     public void Submit(Mesh mesh, Material material, in Matrix4x4 world)
     {
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0)
             return;
-        var item = new DrawItem(mesh, material, world, null, Vector3.DistanceSquared(_pass.Position, world.Translation),
-            (long)material.RenderQueue << 8 | (long)material.Shader.Kind);
-        if (material.IsTransparent)
+        Queue(new DrawItem(mesh, material, world, null, Vector3.DistanceSquared(_pass.Position, world.Translation),
+            (long)material.RenderQueue << 8 | (long)material.Shader.Kind));
+    }
+
+    /// <summary>Queues a combined mesh drawn in one call, its vertices placed by the renderer's current pose.</summary>
+    public void SubmitSkinned(SkinnedMeshRenderer skin, Material material)
+    {
+        if (skin.SharedMesh is not { VertexCount: > 0, TriangleCount: > 0 } mesh)
+            return;
+        Queue(new DrawItem(mesh, material, Matrix4x4.Identity, null, Vector3.DistanceSquared(_pass.Position, skin.WorldBounds.Center),
+            (long)material.RenderQueue << 8 | (long)material.Shader.Kind | 0x80, skin));
+    }
+
+    private void Queue(in DrawItem item)
+    {
+        if (item.Material.IsTransparent)
             _transparent.Add(item);
         else
             _opaque.Add(item);
@@ -269,7 +284,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void Draw(in DrawItem item)
     {
         var material = item.Material;
-        var program = material.Shader.Kind switch
+        var program = item.Skin is not null ? _shaders.SkinnedSurface : material.Shader.Kind switch
         {
             ShaderKind.Water => _shaders.Water,
             ShaderKind.WaterMinimal => _shaders.WaterMinimal,
@@ -277,23 +292,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             ShaderKind.Sky => _shaders.SkyDome,
             _ => _shaders.Surface,
         };
-        program.Material.Maps[0].Color = ToRaylib(material.Color);
+        program.Material.Maps[0].Color = item.Skin is { ColorsInVertices: true } ? R.Color.White : ToRaylib(material.Color);
         program.Material.Maps[0].Texture = material.MainTexture is { } tex ? Cache.Texture(tex)
             : item.Stream is ParticleStream ? _spot : DefaultTexture;
-        if (program == _shaders.Surface)
+        if (program == _shaders.Surface || program == _shaders.SkinnedSurface)
         {
+            var slot = item.Skin is null ? 0 : 1;
             var lit = material.Shader.IsLit && item.Stream is null ? 1 : 0;
-            if (lit != _boundLit)
+            if (lit != _boundLit[slot])
             {
                 program.Set("lit", lit);
-                _boundLit = lit;
+                _boundLit[slot] = lit;
             }
             var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-            if (uv != _boundUv)
+            if (uv != _boundUv[slot])
             {
                 program.Set("uvTransform", uv);
-                _boundUv = uv;
+                _boundUv[slot] = uv;
             }
+            if (item.Skin is { } skin)
+                program.Set("bones", skin.Pose);
         }
         else if (program == _shaders.SkyDome)
         {
@@ -395,5 +413,5 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>rlgl takes column-major arrays, which is the memory order of a row-vector matrix.</summary>
     private static void MultMatrix(Matrix4x4 m) => R.Rlgl.MultMatrixf((float*)&m);
 
-    private readonly record struct DrawItem(Mesh? Mesh, Material Material, Matrix4x4 World, IStreamGeometry? Stream, float Distance, long Key);
+    private readonly record struct DrawItem(Mesh? Mesh, Material Material, Matrix4x4 World, IStreamGeometry? Stream, float Distance, long Key, SkinnedMeshRenderer? Skin = null);
 }

@@ -33,6 +33,36 @@ internal sealed class RaylibShaderSet : IDisposable
         }
         """;
 
+    // The surface program for meshes whose vertices each follow one bone: three rows of an affine
+    // matrix per bone, the bone index in the second texture coordinate; positions come out in world space.
+    private const string SkinnedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        uniform vec4 bones[BONE_ROWS];
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            int b = int(vertexTexCoord2.x + 0.5) * 3;
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(bones[b], p), dot(bones[b + 1], p), dot(bones[b + 2], p));
+            mat3 columns = mat3(bones[b].xyz, bones[b + 1].xyz, bones[b + 2].xyz);
+            fragPosition = world;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize(inverse(columns) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
     private const string Lighting = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -113,6 +143,8 @@ internal sealed class RaylibShaderSet : IDisposable
     public RaylibShaderSet()
     {
         Surface = new Program(SurfaceVertex, SurfaceFragment, "surface");
+        SkinnedSurface = new Program(SkinnedVertex.Replace("BONE_ROWS", (3 * Rendering.SkinnedMeshRenderer.MaxBones).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal),
+            SurfaceFragment, "skinned surface");
         WaterMinimal = WaterProgram(0, "minimal water");
         Water = WaterProgram(1, "water");
         WaterTessellated = WaterProgram(2, "tessellated water");
@@ -123,6 +155,7 @@ internal sealed class RaylibShaderSet : IDisposable
     }
 
     public Program Surface { get; }
+    public Program SkinnedSurface { get; }
     public Program WaterMinimal { get; }
     public Program Water { get; }
     public Program WaterTessellated { get; }
@@ -134,6 +167,7 @@ internal sealed class RaylibShaderSet : IDisposable
     public void Dispose()
     {
         Surface.Dispose();
+        SkinnedSurface.Dispose();
         WaterMinimal.Dispose();
         Water.Dispose();
         WaterTessellated.Dispose();
@@ -226,6 +260,17 @@ internal sealed class RaylibShaderSet : IDisposable
         {
             if (loc >= 0)
                 R.Raylib.SetShaderValue(Shader, loc, &v, R.ShaderUniformDataType.Vec4);
+        }
+
+        /// <summary>Uploads an array of vec4.</summary>
+        public void Set(string uniform, ReadOnlySpan<Vector4> values)
+        {
+            var loc = Location(uniform);
+            if (loc >= 0 && values.Length > 0)
+            {
+                fixed (Vector4* p = values)
+                    R.Raylib.SetShaderValueV(Shader, loc, p, R.ShaderUniformDataType.Vec4, values.Length);
+            }
         }
 
         /// <summary>Uploads a row-vector matrix so GLSL sees it as the same transform.</summary>

@@ -96,5 +96,27 @@ public sealed class Material
 
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
+    /// <summary>Whether the other material draws as this one but for its main colour (one draw can show both, the colours in the vertices).</summary>
+    public bool DiffersOnlyInColor(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return ReferenceEquals(this, other)
+               || (ReferenceEquals(Shader, other.Shader) && ReferenceEquals(MainTexture, other.MainTexture) && TextureScale == other.TextureScale
+                   && TextureOffset == other.TextureOffset && RenderQueue == other.RenderQueue && Same(_floats, other._floats)
+                   && Same(_vectors, other._vectors) && Same(_textures, other._textures) && _keywords.SetEquals(other._keywords));
+
+        static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b)
+        {
+            if (a.Count != b.Count)
+                return false;
+            foreach (var (k, v) in a)
+            {
+                if (!b.TryGetValue(k, out var w) || !EqualityComparer<T>.Default.Equals(v, w))
+                    return false;
+            }
+            return true;
+        }
+    }
+
     public override string ToString() => $"{Name} ({Shader.Name})";
 }

@@ -17,6 +17,7 @@ public sealed class Mesh
     private Vector2[] _uvs = [];
     private Color[] _colors = [];
     private int[] _indices = [];
+    private int[] _boneIndices = [];
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -51,6 +52,15 @@ public sealed class Mesh
 
     /// <summary>One per vertex, or empty (white).</summary>
     public Color[] Colors { get => _colors; set { _colors = value ?? []; MarkChanged(); } }
+
+    /// <summary>
+    /// One per vertex, or empty: the bone of a skinned mesh each vertex follows with its whole weight
+    /// (see <see cref="SkinnedMeshRenderer"/>).
+    /// </summary>
+    public int[] BoneIndices { get => _boneIndices; set { _boneIndices = value ?? []; MarkChanged(); } }
+
+    /// <summary>Per bone: the matrix from world space to the bone's space when the mesh was made.</summary>
+    public Matrix4x4[] BindPoses { get; set; } = [];
 
     /// <summary>Three per triangle.</summary>
     public int[] Indices
@@ -106,6 +116,7 @@ public sealed class Mesh
         Check(_normals.Length, "normals");
         Check(_uvs.Length, "uvs");
         Check(_colors.Length, "colours");
+        Check(_boneIndices.Length, "bone indices");
 
         void Check(int length, string what)
         {
@@ -129,6 +140,8 @@ public sealed class Mesh
         m.Uvs = (Vector2[])_uvs.Clone();
         m.Colors = (Color[])_colors.Clone();
         m.Indices = (int[])_indices.Clone();
+        m.BoneIndices = (int[])_boneIndices.Clone();
+        m.BindPoses = (Matrix4x4[])BindPoses.Clone();
         return m;
     }
 }

@@ -12,4 +12,15 @@ public sealed class MeshRenderer : Renderer
     public System.Numerics.Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
 
     public override Bounds WorldBounds => Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorldMatrix) : new Bounds(Transform.Position, default);
+
+    /// <summary>The combined renderer that may draw this one as its bone <see cref="CombinedBone"/>, or none.</summary>
+    public SkinnedMeshRenderer? CombinedInto { get; private set; }
+
+    public int CombinedBone { get; private set; } = -1;
+
+    internal void CombineInto(SkinnedMeshRenderer? combined, int bone)
+    {
+        CombinedInto = combined;
+        CombinedBone = bone;
+    }
 }

@@ -52,8 +52,9 @@ internal static class DrawnBattleHost
                 Frame();
             }
 
-            File.WriteAllText(report, Measure(runtime, host, frames));
+            var measures = Measure(runtime, host, frames);
             host.RunFrame(1.0 / 60.0, screenshot);
+            File.WriteAllText(report, measures + Batching(host, screenshot));
             return 0;
         }
         finally
@@ -133,6 +134,28 @@ internal static class DrawnBattleHost
         ]);
         lines.AddRange(probe.Charges.Where(c => allocating.Contains(c.Frame) && c.Who is not (Coldreef.Platform.Physics.PhysicsWorld or LiteNetLib.NetPeer)).Take(60).Select(c => c.ToString()));
         return string.Join('\n', lines) + '\n';
+    }
+
+    /// <summary>
+    /// The frame just drawn drawn again, unchanged, with the combined meshes and without (every part on
+    /// its own): both pictures beside the screenshot ("-batched", "-unbatched") and their draw calls.
+    /// </summary>
+    private static string Batching(RaylibHost host, string screenshot)
+    {
+        var stem = Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot));
+        host.DrawFrame(stem + "-batched.png");
+        var batched = host.DrawCalls;
+        host.Batching = false;
+        try
+        {
+            host.DrawFrame(stem + "-unbatched.png");
+        }
+        finally
+        {
+            host.Batching = true;
+        }
+
+        return string.Create(CultureInfo.InvariantCulture, $"batched draw calls {batched}\nunbatched draw calls {host.DrawCalls}\n");
     }
 
     /// <summary>The game's analytics service, counting the events logged through it.</summary>

@@ -122,6 +122,8 @@ public static class MapScene
     private static void Islands(SceneObject root, MapData map, string name)
     {
         var holder = UiLayout.Child(root, IslandsName);
+        // The islands' grounds draw as one mesh, and the holiday's snow covers as another.
+        var covers = UiLayout.Child(holder, SnowName);
         SetBattleCollisions(PhysicsSystem.Current.World.Collisions);
         var palette = map.Look.IslandColors.Select(MapData.ColorOf).ToArray();
         var ground = new Material(Shader.Lit, name + "_Ground");
@@ -153,15 +155,20 @@ public static class MapScene
             }
 
             // The holiday's snow lies over the island in place of its plants: as many draws as without it.
-            var cover = UiLayout.Child(body, SnowName);
+            var cover = UiLayout.Child(covers, body.Name + SnowName);
             // Lifted clear of the ground, so that the far islands' depth never lets it through.
-            cover.Transform.LocalPosition = new Vector3(0f, SnowLift, 0f);
+            cover.Transform.Position = body.Transform.Position + new Vector3(0f, SnowLift, 0f);
             var coverRenderer = cover.AddComponent<MeshRenderer>();
             coverRenderer.Mesh = IslandMesh.Build(island, SnowPalette, body.Name + SnowName);
             coverRenderer.Material = snow;
             cover.SetActive(false);
             holiday.SnowSwitchOnObjects!.Add(cover);
         }
+
+        var grounds = holder.AddComponent<VarnokMeshCombiner>();
+        grounds.UseOnlyMeshesWithSameMaterial = true;
+        grounds._excludedTransforms.Add(covers.Transform);
+        covers.AddComponent<VarnokMeshCombiner>().UseOnlyMeshesWithSameMaterial = true;
     }
 
     /// <summary>
@@ -227,6 +234,9 @@ public static class MapScene
         var buoy = new Material(Shader.Lit, "ControlBuoy") { Color = new Color(0.95f, 0.75f, 0.15f) };
         // A slim pole: a ship holding the point sits on it, and a buoy as wide as a hull hid the ship from its own camera.
         var buoyMesh = MeshBuilder.Cylinder(0.7f, 8f, 12);
+        // The points' rims draw as one mesh; the zones change colour each on its own.
+        var rims = holder.AddComponent<VarnokMeshCombiner>();
+        rims.UseOnlyMeshesWithSameMaterial = true;
         foreach (var row in map.ControlPoints)
         {
             var name = Enum.Parse<ControlPoint.CPName>(row.Name);
@@ -243,6 +253,7 @@ public static class MapScene
             discRenderer.Mesh = Ring(0f, row.Radius, 48, "ControlZone");
             discRenderer.Material = zone;
             disc.AddComponent<ControlPointColorView>();
+            rims._excludedTransforms.Add(disc.Transform);
             var edge = UiLayout.Child(holderObject, "Rim");
             edge.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
             var edgeRenderer = edge.AddComponent<MeshRenderer>();

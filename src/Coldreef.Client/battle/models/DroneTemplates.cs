@@ -90,6 +90,10 @@ internal static class DroneTemplates
         flameRenderer.Mesh = ShipMeshes.Primitive(PrimitiveShape.Cylinder);
         flameRenderer.Material = new Material(Shader.Additive, "DroneFlame") { Color = new Color(0.45f, 0.75f, 1f, 0.8f) };
         movement.ThrustView = thrust.Transform;
+        // The body's blocks draw as one mesh, whatever their colour.
+        var combiner = body.AddComponent<VarnokMeshCombiner>();
+        combiner.UseOnlyMeshesWithSameMaterial = true;
+        combiner.KeepPartColors = true;
         ShipTemplates.Child(turn, "LaserSource", new Vector3(0f, -0.3f, 0.5f), 0f);
         root.AddComponent<LODGroup>();
         return movement;

@@ -106,6 +106,11 @@ internal static class ShipTemplates
         }
 
         var weapons = Child(root, "Weapons", Vector3.Zero, 0f);
+        // The weapons draw as one skinned mesh, each turning with its own transform; it starts after
+        // the view's Start has put them on their mounts with the camouflage.
+        var combiner = weapons.AddComponent<VarnokMeshCombiner>();
+        combiner.UseOnlyMeshesWithSameMaterial = true;
+        combiner.KeepPartColors = true;
         for (var i = 0; i < model.Mounts.Length; i++)
         {
             var mount = model.Mounts[i];

@@ -114,22 +114,50 @@ public class ShipView : Behaviour
         }
 
         SpawnParts();
-        BatchView();
         RebuildLods();
         if (_CamouflageConfig is not null)
         {
             RenderController!.ApplyCamouflage(_CamouflageConfig, forceGatherRenderers: true);
         }
+
+        BatchView();
     }
 
     /// <summary>
-    /// Marks the view (and the weapons) as combined for drawing. The renderer draws each renderer on
-    /// its own, so nothing is merged; the levels of detail keep working on the separate renderers.
+    /// Combines the view's parts (and the weapons') that share the hull's look, whatever their colour,
+    /// into one skinned mesh each: one draw for the hull, one for the weapons, the parts moving with
+    /// their own transforms. The parts stay and draw themselves whenever they look otherwise (the
+    /// reflection copy, a swapped material, another level of detail).
     /// </summary>
     public void PerformBatching(bool withWeapons)
     {
+        Combine(SceneObject, Reflection?.Transform);
+        if (withWeapons && Transform.Root.ChildCount > 1)
+        {
+            Combine(Transform.Root.GetChild(1).SceneObject, null);
+        }
+
         Batched = true;
         BatchedWithWeapons |= withWeapons;
+    }
+
+    private static void Combine(SceneObject holder, Transform? excluded)
+    {
+        var combiner = holder.GetComponent<VarnokMeshCombiner>();
+        if (combiner is null)
+        {
+            combiner = holder.AddComponent<VarnokMeshCombiner>();
+            combiner.UseOnlyMeshesWithSameMaterial = true;
+            combiner.KeepPartColors = true;
+        }
+
+        combiner._excludedTransforms.Clear();
+        if (excluded is not null)
+        {
+            combiner._excludedTransforms.Add(excluded);
+        }
+
+        combiner.Combine();
     }
 
     /// <summary>Copies what the constructor chose from the prototype of this ship's template.</summary>
@@ -167,13 +195,14 @@ public class ShipView : Behaviour
         SpawnWeapons();
         SpawnDrones();
         SpawnReflection();
-        BatchView();
         RebuildLods();
         var camouflage = Owner?.ShipData is { } data
             ? CamouflageUtility.GetShipCamouflage(data.EquippedCamouflage, data.ShipModelID)
             : CamouflageUtility.GetDefaultShipCamouflage(string.Empty);
         RenderController.ApplyCamouflage(camouflage, forceGatherRenderers: false);
         _CamouflageConfig = camouflage;
+        // Combined once the camouflage has given the parts their materials: the combined mesh shows parts whose material is still the one it took.
+        BatchView();
         ShipBuilded = true;
     }
 

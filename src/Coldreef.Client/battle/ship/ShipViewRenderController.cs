@@ -42,6 +42,9 @@ public class ShipViewRenderController : BaseRenderController
             renderers.AddRange(root.GetChild(1).SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true));
         }
 
+        // A combined mesh follows its parts' materials; it has none of its own to swap.
+        renderers.RemoveAll(r => r is SkinnedMeshRenderer);
+
         Gather(renderers);
     }
 
