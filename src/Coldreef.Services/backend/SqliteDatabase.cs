@@ -123,4 +123,21 @@ public sealed class SqliteDatabase : BackendDatabase
     }
 
     protected override DbTransaction BeginWrite(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);
+
+    // A stopped backend leaves the whole store in its database file: a log left over would be read
+    // into the file at the next open, even into a file put back or damaged in between.
+    public override void Dispose()
+    {
+        try
+        {
+            using var connection = Open();
+            new DbScope(connection, null).Execute("PRAGMA wal_checkpoint(TRUNCATE);");
+        }
+        catch (SqliteException)
+        {
+            // Still safe: the log holds every commit and is read at the next open.
+        }
+
+        base.Dispose();
+    }
 }
