@@ -94,6 +94,8 @@ public sealed class ChallengeFiguresTests
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu again", 10);
         rig.TapKey(Coldreef.Platform.Input.Key.Escape);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port again", 10);
+        // The chest's experience may lift the captain to the chest keys offer's level.
+        rig.CloseOfferFromTheChestShop();
         rig.Settle(30);
         CloseNotices(rig);
     }
@@ -102,13 +104,6 @@ public sealed class ChallengeFiguresTests
     private static void CloseNotices(GameRig rig)
     {
         rig.ConfirmLevelUp();
-        // A chest's experience may lift the captain to the chest keys offer's level: leaving the chest
-        // shop then arms that offer, which pops up over the port once it is idle.
-        if (Menu.OfferPacks.OfferController.ArmedOffer is not null)
-        {
-            rig.WaitForWindow<Coldreef.Client.Shop.OfferOneShopProductWindow>("the offer armed by leaving the chest shop");
-        }
-
         foreach (var window in WindowsManager.Instance!.Windows.Where(w => w.IsVisible).ToList())
         {
             window.Hide();

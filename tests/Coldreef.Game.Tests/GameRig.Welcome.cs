@@ -60,6 +60,24 @@ public sealed partial class GameRig
     /// </summary>
     public bool SkipBattlePassTutorial { get; set; } = true;
 
+    /// <summary>
+    /// Back in the port from the chest shop: once the menu has taken the way back (the chest shop's mark
+    /// cleared), an offer it armed pops up over the port and is closed by its button as a player would.
+    /// </summary>
+    public void CloseOfferFromTheChestShop()
+    {
+        var manager = Find<global::Menu.OfferPacks.OfferManager>()!;
+        PumpUntil(() => !manager.ChestsShopWasOpened, "the way back from the chest shop taken", 10);
+        if (global::Menu.OfferPacks.OfferController.ArmedOffer is null)
+        {
+            return;
+        }
+
+        var window = WaitForWindow<Coldreef.Client.Shop.OfferOneShopProductWindow>("the offer armed by leaving the chest shop");
+        ClickWhenReachable(window.HeadCloseButton!, "the offer's close button");
+        PumpUntil(() => !window.IsVisible, "the offer to close", 10);
+    }
+
     /// <summary>Whether <see cref="TakeStartWindows"/> claims the day's bonus; a test that claims it itself leaves its window open.</summary>
     public bool TakeDailyBonus { get; set; } = true;
 

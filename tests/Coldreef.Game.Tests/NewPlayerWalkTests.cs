@@ -93,6 +93,7 @@ public sealed class NewPlayerWalkTests
             rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu again", 10);
             rig.TapKey(Key.Escape);
             rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port after the chests", 10);
+            rig.CloseOfferFromTheChestShop();
             rig.Settle(30);
             rig.TakeStartWindows();
             ConfirmLevelUp(rig);
