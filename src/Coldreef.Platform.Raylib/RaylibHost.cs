@@ -78,8 +78,27 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => _renderer.DrawCalls;
 
-    /// <summary>What the GPU cache has uploaded so far (see <see cref="RaylibGpuCache.Uploads"/>).</summary>
-    public long GpuUploads => _renderer.Cache.Uploads;
+    /// <summary>
+    /// What drawing has made for the first time so far: the GPU cache's uploads (see
+    /// <see cref="RaylibGpuCache.Uploads"/>) and the geometry buffers of a particle system, line or
+    /// trail drawn for the first time.
+    /// </summary>
+    public long GpuUploads => _renderer.Cache.Uploads + _streamsMade;
+
+    private long _streamsMade;
+
+    // A renderer's stream is made the first time it is drawn, with the room its geometry needs.
+    private IStreamGeometry StreamOf(Renderer renderer)
+    {
+        if (!_streams.TryGetValue(renderer, out var stream))
+        {
+            stream = renderer is ParticleSystem ps ? new ParticleStream(ps) : new RibbonStream(renderer);
+            _streams.Add(renderer, stream);
+            _streamsMade++;
+        }
+
+        return stream;
+    }
 
     /// <summary>Whether a window can be opened here: a display is set (or the platform is not X11/Wayland).</summary>
     public static bool DisplayAvailable =>
@@ -380,10 +399,10 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
                 case ParticleSystem ps:
                     if (ps.ParticleCount == 0)
                         continue;
-                    _renderer.SubmitStream(_streams.GetValue(ps, static p => new ParticleStream((ParticleSystem)p)), material, ps.Transform.Position);
+                    _renderer.SubmitStream(StreamOf(ps), material, ps.Transform.Position);
                     break;
                 case LineRenderer or TrailRenderer:
-                    _renderer.SubmitStream(_streams.GetValue(r, static x => new RibbonStream(x)), material, r.Transform.Position);
+                    _renderer.SubmitStream(StreamOf(r), material, r.Transform.Position);
                     break;
                 default:
                     continue;

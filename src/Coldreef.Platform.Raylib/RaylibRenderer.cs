@@ -210,8 +210,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             });
             R.Rlgl.DrawRenderBatchActive();
             R.Rlgl.DisableDepthMask();
-            foreach (var item in _transparent)
-                Draw(item);
+            GatherAdditiveStreams();
+            // Geometry rebuilt each frame that follows one another in the drawing order with one look
+            // (the ships' wakes, the points' beams and rings) goes to the card as one draw.
+            for (var i = 0; i < _transparent.Count;)
+            {
+                var end = i + 1;
+                if (_transparent[i].Stream is not null)
+                {
+                    while (end < _transparent.Count && SameStreamLook(_transparent[i], _transparent[end]))
+                        end++;
+                }
+                Draw(_transparent[i], i, end);
+                i = end;
+            }
             R.Rlgl.EnableDepthMask();
             R.Rlgl.SetBlendMode(R.BlendMode.Alpha);
         }
@@ -281,7 +293,43 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _shaders.Dispose();
     }
 
-    private void Draw(in DrawItem item)
+    // Added light is the same sum in any order: the streams of one additive look are drawn next to
+    // the first of them. Blended ones keep their back-to-front order.
+    private void GatherAdditiveStreams()
+    {
+        for (var i = 0; i < _transparent.Count; i++)
+        {
+            if (_transparent[i].Stream is null || _transparent[i].Material.Shader.Blend != BlendMode.Additive)
+                continue;
+            var next = i + 1;
+            for (var j = i + 1; j < _transparent.Count; j++)
+            {
+                if (!SameStreamLook(_transparent[i], _transparent[j]))
+                    continue;
+                if (j != next)
+                {
+                    var item = _transparent[j];
+                    _transparent.RemoveAt(j);
+                    _transparent.Insert(next, item);
+                }
+                next++;
+            }
+            i = next - 1;
+        }
+    }
+
+    private static bool SameStreamLook(in DrawItem a, in DrawItem b)
+    {
+        if (b.Stream is null || (a.Stream is ParticleStream) != (b.Stream is ParticleStream))
+            return false;
+        var m = a.Material;
+        var n = b.Material;
+        return ReferenceEquals(m, n) || (m.Shader == n.Shader && m.MainTexture == n.MainTexture && m.Color == n.Color
+            && m.TextureScale == n.TextureScale && m.TextureOffset == n.TextureOffset && m.RenderQueue == n.RenderQueue);
+    }
+
+    /// <summary>Draws one item; a stream item takes the streams of the transparent items from..to with it.</summary>
+    private void Draw(in DrawItem item, int from = 0, int to = 0)
     {
         var material = item.Material;
         var program = item.Skin is not null ? _shaders.SkinnedSurface : material.Shader.Kind switch
@@ -331,8 +379,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         if (item.Stream is { } stream)
         {
-            _stream.Begin(stream.QuadCount);
-            stream.Write(_stream, _pass);
+            if (to - from > 1)
+            {
+                var quads = 0;
+                for (var i = from; i < to; i++)
+                    quads += _transparent[i].Stream!.QuadCount;
+                _stream.Begin(quads);
+                for (var i = from; i < to; i++)
+                    _transparent[i].Stream!.Write(_stream, _pass);
+            }
+            else
+            {
+                _stream.Begin(stream.QuadCount);
+                stream.Write(_stream, _pass);
+            }
             R.Rlgl.DisableBackfaceCulling();
             R.Raylib.DrawMesh(_stream.Flush(), program.Material, Matrix4x4.Identity);
             R.Rlgl.EnableBackfaceCulling();

@@ -237,6 +237,10 @@ public static class MapScene
         // The points' rims draw as one mesh; the zones change colour each on its own.
         var rims = holder.AddComponent<VarnokMeshCombiner>();
         rims.UseOnlyMeshesWithSameMaterial = true;
+        // The buoys stand still at their points: held apart, they draw as one mesh of their own.
+        var buoys = UiLayout.Child(holder, "Buoys");
+        rims._excludedTransforms.Add(buoys.Transform);
+        buoys.AddComponent<VarnokMeshCombiner>().UseOnlyMeshesWithSameMaterial = true;
         foreach (var row in map.ControlPoints)
         {
             var name = Enum.Parse<ControlPoint.CPName>(row.Name);
@@ -259,8 +263,8 @@ public static class MapScene
             var edgeRenderer = edge.AddComponent<MeshRenderer>();
             edgeRenderer.Mesh = Ring(row.Radius - RimWidth, row.Radius, 48, "ControlRim");
             edgeRenderer.Material = rim;
-            var marker = UiLayout.Child(holderObject, "Buoy");
-            marker.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+            var marker = UiLayout.Child(buoys, "Buoy");
+            marker.Transform.Position = holderObject.Transform.Position + new Vector3(0f, 2f, 0f);
             var markerRenderer = marker.AddComponent<MeshRenderer>();
             markerRenderer.Mesh = buoyMesh;
             markerRenderer.Material = buoy;
