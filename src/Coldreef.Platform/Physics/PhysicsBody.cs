@@ -95,7 +95,7 @@ public sealed class PhysicsBody
 
     /// <summary>
     /// Sets the position, then the rotation about it: the same pose, to the last bit, as the two
-    /// setters in turn, for one move in the broad phase instead of three (a body levelled each step).
+    /// setters in turn, for at most one move in the broad phase instead of three (a body levelled each step).
     /// </summary>
     public void SetPositionThenRotation(Vector3 position, Quaternion rotation)
     {
@@ -103,7 +103,8 @@ public sealed class PhysicsBody
         var centre = (position + before).ToJ();
         var pivot = centre.ToNumerics() - before;
         rotation = Quaternion.Normalize(rotation);
-        if (!Native.IsActive)
+        // A body that may fall asleep needs the setter's wake-up, which only the setter can give.
+        if (!Native.IsActive || World.Native.AllowDeactivation)
         {
             Turn(pivot, rotation);
             return;
@@ -120,6 +121,7 @@ public sealed class PhysicsBody
         World.Refit(Native);
     }
 
+    // Private in the library; the pose test fails when a new version of it renames or drops this.
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateWorldInertia")]
     private static extern void UpdateWorldInertia(NativeBody body);
 

@@ -141,6 +141,7 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    // Internal in the library: the step it last moved the tree with, which its own setters use.
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]
     private static extern float BroadphaseStepDt(World world);
 
