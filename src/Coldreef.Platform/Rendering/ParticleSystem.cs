@@ -88,8 +88,8 @@ public sealed class ParticleSystem : Renderer, IFrameStepped
 
     void IFrameStepped.FrameStep(float deltaTime, double elapsed)
     {
-        // A battle keeps hundreds of pooled effects enabled and idle: a step of an idle system
-        // changes nothing, and its emitter's world matrix is the costly part of it.
+        // A battle keeps many pooled effects enabled and idle: a step of an idle system changes
+        // nothing, and its emitter's world matrix is the costly part of it.
         var simulation = Simulation;
         if (simulation.IsPlaying)
             simulation.Step(deltaTime, EmitterToWorld);
