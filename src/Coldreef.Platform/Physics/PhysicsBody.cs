@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using NativeBody = Jitter2.Dynamics.RigidBody;
 using Jitter2.LinearMath;
@@ -94,14 +95,35 @@ public sealed class PhysicsBody
 
     /// <summary>
     /// Sets the position, then the rotation about it: the same pose, to the last bit, as the two
-    /// setters in turn, for one move in the broad phase instead of three (a body levelled each step).
+    /// setters in turn, for at most one move in the broad phase instead of three (a body levelled each step).
     /// </summary>
     public void SetPositionThenRotation(Vector3 position, Quaternion rotation)
     {
         var before = Vector3.Transform(_centerOfMass, Rotation);
         var centre = (position + before).ToJ();
-        Turn(centre.ToNumerics() - before, Quaternion.Normalize(rotation));
+        var pivot = centre.ToNumerics() - before;
+        rotation = Quaternion.Normalize(rotation);
+        // A body that may fall asleep needs the setter's wake-up, which only the setter can give.
+        if (!Native.IsActive || World.Native.AllowDeactivation)
+        {
+            Turn(pivot, rotation);
+            return;
+        }
+
+        // What the library's position setter does, but its shapes stay in their tree leaves while
+        // they fit there: the setter takes every shape out of the tree and puts it back, which for
+        // a fleet levelled each step cost more than the rest of their buoyancy.
+        Native.Data.Orientation = rotation.ToJ();
+        Native.Data.Position = (pivot + Vector3.Transform(_centerOfMass, rotation)).ToJ();
+        _hasTarget = false;
+        UpdateWorldInertia(Native);
+        Native.ClearContactCache();
+        World.Refit(Native);
     }
+
+    // Private in the library; the pose test fails when a new version of it renames or drops this.
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateWorldInertia")]
+    private static extern void UpdateWorldInertia(NativeBody body);
 
     // Each of the library's pose setters moves every shape in its tree, pairs and all; the
     // orientation goes in unmoved, so that the one move follows with the position.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
@@ -122,6 +123,27 @@ public sealed class PhysicsWorld : IDisposable
         FindTriggerOverlaps();
         EmitTriggerEvents();
     }
+
+    /// <summary>
+    /// Brings the shapes of a body whose pose was written straight into its data up to date in the
+    /// broad phase: a shape that still fits its leaf's margin keeps its place (the next step rebounds
+    /// it as it does every moving shape), one that left it is moved as the library's pose setters do.
+    /// </summary>
+    internal void Refit(Jitter2.Dynamics.RigidBody body)
+    {
+        var tree = Native.DynamicTree;
+        var dt = BroadphaseStepDt(Native);
+        foreach (var shape in body.Shapes)
+        {
+            shape.UpdateWorldBoundingBox(dt);
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+                tree.Update(shape, dt);
+        }
+    }
+
+    // Internal in the library: the step it last moved the tree with, which its own setters use.
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]
+    private static extern float BroadphaseStepDt(World world);
 
     /// <summary>The nearest hit of a ray against the layers in the mask.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, TriggerQuery triggers = TriggerQuery.Ignore)

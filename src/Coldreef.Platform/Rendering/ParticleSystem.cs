@@ -86,7 +86,14 @@ public sealed class ParticleSystem : Renderer, IFrameStepped
             Simulation.Play();
     }
 
-    void IFrameStepped.FrameStep(float deltaTime, double elapsed) => Simulation.Step(deltaTime, EmitterToWorld);
+    void IFrameStepped.FrameStep(float deltaTime, double elapsed)
+    {
+        // A battle keeps many pooled effects enabled and idle: a step of an idle system changes
+        // nothing, and its emitter's world matrix is the costly part of it.
+        var simulation = Simulation;
+        if (simulation.IsPlaying)
+            simulation.Step(deltaTime, EmitterToWorld);
+    }
 
     private void Each(bool withChildren, Action<ParticleSystem> action)
     {

@@ -136,9 +136,9 @@ public sealed class RenderSystem : IRuntimeSystem
 
     internal void Remove(Renderer r)
     {
-        _renderers.Remove(r);
+        Coldreef.Platform.Runtime.Siblings.RemoveOne(_renderers, r);
         if (r is IFrameStepped s)
-            _stepped.Remove(s);
+            Coldreef.Platform.Runtime.Siblings.RemoveOne(_stepped, s);
     }
 
     internal void Add(Light l) => _lights.Add(l);

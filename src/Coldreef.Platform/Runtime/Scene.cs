@@ -29,7 +29,7 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj) => Siblings.RemoveOne(_roots, obj);
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 

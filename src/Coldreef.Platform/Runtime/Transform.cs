@@ -248,7 +248,7 @@ public sealed class Transform : Component
         if (_parent is null)
             owner.Scene.RemoveRoot(owner);
         else
-            _parent._children.Remove(this);
+            Siblings.RemoveOne(_parent._children, this);
 
         _parent = parent;
         // The version goes on from where it was under the old parent, so that it never repeats.
@@ -278,7 +278,7 @@ public sealed class Transform : Component
         owner.OnParentChanged();
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => Siblings.RemoveOne(_children, child);
 
     private void MarkChanged() => _ownVersion = unchecked(_ownVersion + 1);
 }

@@ -28,23 +28,30 @@ public class PhysicsBodyTests
 
     /// <summary>
     /// A body levelled each step takes the one call instead of the two setters: its pose must be the
-    /// setters' to the last bit (the centre of mass off the pivot is where rounding would show), and
-    /// queries must find it where it now stands.
+    /// setters' to the last bit (the centre of mass off the pivot is where rounding would show),
+    /// queries must find it where it now stands, and the next step must turn it as the setters' body
+    /// turns (its inertia follows the new rotation) — whether it left its place in the broad phase
+    /// or stayed within it.
     /// </summary>
-    [Fact]
-    public void Position_then_rotation_in_one_call_is_the_two_setters_pose_to_the_bit()
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(0f)]
+    public void Position_then_rotation_in_one_call_is_the_two_setters_pose_to_the_bit(float sail)
     {
         using var setters = new PhysicsWorld();
         using var once = new PhysicsWorld();
         var start = new Vector3(3.1f, 0.37f, -7.3f);
         var tilted = Quaternion.CreateFromYawPitchRoll(0.7f, 0.05f, -0.03f);
         var levelled = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7001f);
-        var target = start with { Y = 0f } + new Vector3(40f, 0f, 0f);
+        var target = start with { Y = 0f } + new Vector3(sail, 0f, 0f);
         PhysicsBody Body(PhysicsWorld world)
         {
+            // Something else in the broad phase, so that a query walks its boxes.
+            world.CreateStaticCollider(new BoxGeometry(Vector3.One), new Vector3(-60f, 0f, 0f), Quaternion.Identity);
             var body = FloatingBox(world);
             body.CenterOfMass = new Vector3(0.13f, -0.71f, 0.29f);
             body.SetPose(start, tilted);
+            world.Step(Dt);
             return body;
         }
 
@@ -59,7 +66,18 @@ public class PhysicsBodyTests
         Assert.Equal(a.Position, b.Position);
         Assert.True(once.Raycast(target + new Vector3(0.5f, 10f, 0.5f), -Vector3.UnitY, 20f, PhysicsLayers.Everything, out var hit));
         Assert.Same(b, hit.Body);
-        Assert.False(once.Raycast(start + new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, PhysicsLayers.Everything, out _));
+        if (sail > 0f)
+            Assert.False(once.Raycast(start + new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, PhysicsLayers.Everything, out _));
+
+        // A box pressed into a corner: the contact turns the body by the inertia of its new rotation.
+        foreach (var world in new[] { setters, once })
+            FloatingBox(world).SetPose(target + new Vector3(1.6f, 0.3f, 1.2f), Quaternion.Identity);
+
+        setters.Step(Dt);
+        once.Step(Dt);
+        Assert.Equal(a.AngularVelocity, b.AngularVelocity);
+        Assert.Equal(a.Rotation, b.Rotation);
+        Assert.Equal(a.Position, b.Position);
     }
 
     [Theory]

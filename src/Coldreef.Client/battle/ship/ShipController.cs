@@ -95,10 +95,15 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         get
         {
             var local = FilledMatchData.LocalPlayerId();
+            if (local == Guid.Empty)
+            {
+                return null;
+            }
+
             var all = AllShips;
             for (var i = all.Count - 1; i >= 0; i--)
             {
-                if (all[i].PlayerId == local && local != Guid.Empty)
+                if (all[i].PlayerId == local)
                 {
                     return all[i];
                 }
