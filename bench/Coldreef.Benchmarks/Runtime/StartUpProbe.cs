@@ -41,6 +41,7 @@ internal static class StartUpProbe
         }).GetAwaiter().GetResult();
         using var drawn = window;
         var started = watch.Elapsed;
+        var waitFrames = window?.FramesDrawn ?? 0;
         Action step = window is null ? () => headless!.Step() : () => window.RunFrame();
         if (window is not null)
         {
@@ -55,14 +56,16 @@ internal static class StartUpProbe
         Print("runtime_ms", main.TotalMilliseconds);
         Print("services_and_composition_ms", started.TotalMilliseconds);
         Print("services_up_ms", servicesUp.TotalMilliseconds);
-        Print("frames_drawn_while_services_start", window?.FramesDrawn ?? 0);
+        Print("frames_drawn_while_services_start", waitFrames);
         Print("frames_to_usable_ms", (usable - started).TotalMilliseconds);
         Print("usable_ms", main.TotalMilliseconds + usable.TotalMilliseconds);
         Print("usable_in_battle", inBattle ? 1 : 0);
         Print(inBattle ? "battle_working_set_mib" : "port_working_set_mib", Mib(Process.GetCurrentProcess().WorkingSet64));
+        PrintResident("usable");
 
         // A few seconds of the battle or the port, then the port settled (start-up replies come in).
-        for (var i = 0; i < 600; i++)
+        var settle = windowed ? 300 : 600;
+        for (var i = 0; i < settle; i++)
         {
             step();
         }
@@ -70,7 +73,7 @@ internal static class StartUpProbe
         Print(inBattle ? "battle_peak_mib" : "port_peak_mib", Mib(Process.GetCurrentProcess().PeakWorkingSet64));
         // Through the tutorials' battles, so that the folder's next start comes to the port.
         GameDriver.ToMatchmadePort(step);
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < settle; i++)
         {
             step();
         }
@@ -78,6 +81,7 @@ internal static class StartUpProbe
         Print("port_settled_working_set_mib", Mib(Process.GetCurrentProcess().WorkingSet64));
         Print("settled_peak_mib", Mib(Process.GetCurrentProcess().PeakWorkingSet64));
         Print("managed_heap_mib", Mib(GC.GetTotalMemory(forceFullCollection: true)));
+        PrintResident("settled");
         game.MakeCurrent();
         game.Quit();
         session.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -89,6 +93,27 @@ internal static class StartUpProbe
         lines.Where(l => l.StartsWith(Prefix, StringComparison.Ordinal))
             .Select(l => l[Prefix.Length..].Split('='))
             .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// What the resident memory is made of, where the system tells it: mapped files (the runtime's, the
+    /// assemblies' and the native libraries' code), anonymous memory (the managed heap, native heaps, the
+    /// GL driver's buffers) and the managed heap the collector has committed.
+    /// </summary>
+    private static void PrintResident(string at)
+    {
+        if (File.Exists("/proc/self/status"))
+        {
+            foreach (var line in File.ReadAllLines("/proc/self/status"))
+            {
+                if (line.Split(':') is [var name and ("RssAnon" or "RssFile"), var value])
+                {
+                    Print(at + "_" + name.ToLowerInvariant() + "_mib", double.Parse(value.Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0);
+                }
+            }
+        }
+
+        Print(at + "_gc_committed_mib", Mib(GC.GetGCMemoryInfo().TotalCommittedBytes));
+    }
 
     private static double Mib(long bytes) => bytes / (1024.0 * 1024.0);
 
