@@ -13,7 +13,9 @@ internal static class LoopbackHost
 {
     public static WebApplication Build(int port, long maxBodyBytes, Action<ILoggingBuilder>? logging)
     {
-        var builder = WebApplication.CreateSlimBuilder();
+        // No defaults: the slim builder's appsettings.json, reloaded on change, watches the working
+        // folder and every folder under it, which cost seconds of each start from a large tree.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.Logging.ClearProviders();
         if (logging is null)
         {
@@ -25,7 +27,7 @@ internal static class LoopbackHost
             logging(builder.Logging);
         }
 
-        builder.WebHost.UseKestrel(o =>
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(o =>
         {
             o.Listen(IPAddress.Loopback, port);
             o.Limits.MaxRequestBodySize = maxBodyBytes;

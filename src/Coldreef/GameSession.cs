@@ -22,8 +22,12 @@ public sealed class GameSession : IAsyncDisposable
     /// <summary>What start-up found damaged in the data folder and did about it.</summary>
     public DataFolderReport Report { get; private init; } = null!;
 
-    /// <summary>Starts a run on <paramref name="runtime"/>; --data must already be in the environment.</summary>
-    public static async Task<GameSession> StartAsync(GameRuntime runtime, ProgramOptions options, ContentStore content)
+    /// <summary>
+    /// Starts a run on <paramref name="runtime"/>; --data must already be in the environment. The services
+    /// start on other threads; <paramref name="whileServicesStart"/> (the window opening) runs meanwhile on
+    /// this one and, when it returns only once they are up, the client goes on on this thread too.
+    /// </summary>
+    public static async Task<GameSession> StartAsync(GameRuntime runtime, ProgramOptions options, ContentStore content, Action<Task>? whileServicesStart = null)
     {
         var launched = Stopwatch.StartNew();
         runtime.MakeCurrent();
@@ -31,7 +35,23 @@ public sealed class GameSession : IAsyncDisposable
         var version = GameClient.BundlesVersion;
         Directory.CreateDirectory(DataPaths.PersistentDataPath);
         var report = new DataFolderReport(DataPaths.PersistentDataPath);
-        var services = await LocalServices.StartAsync(DataPaths.PersistentDataPath, options.Backend, content, version, report, options.Matchmaker, options.Rooms, friendsAddress: options.Friends, chatAddress: options.Chat).ConfigureAwait(false);
+        var starting = Task.Run(() => LocalServices.StartAsync(DataPaths.PersistentDataPath, options.Backend, content, version, report, options.Matchmaker, options.Rooms, friendsAddress: options.Friends, chatAddress: options.Chat));
+        try
+        {
+            whileServicesStart?.Invoke(starting);
+        }
+        catch
+        {
+            // The services started meanwhile stop again before the failure is told.
+            if (await Task.WhenAny(starting).ConfigureAwait(false) is { IsCompletedSuccessfully: true })
+            {
+                await (await starting.ConfigureAwait(false)).DisposeAsync().ConfigureAwait(false);
+            }
+
+            throw;
+        }
+
+        var services = await starting.ConfigureAwait(false);
 
         // The continuation may run on another thread: the runtime belongs to this one from here on.
         runtime.MakeCurrent();

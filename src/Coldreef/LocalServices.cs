@@ -122,38 +122,53 @@ public sealed class LocalServices : IAsyncDisposable
         var key = string.IsNullOrEmpty(configuredKey) ? InstallKey(dataFolder, report ?? new DataFolderReport(dataFolder)) : configuredKey;
         MessageCoder.AuthKey = key;
 
-        var bundles = Path.Combine(dataFolder, "content-server");
-        WriteBundles(bundles, content, bundlesVersion);
-        var contentServer = await ContentServer.StartAsync(new ContentSettings { Port = 0, Root = Path.Combine(bundles, "Bundles") }, WarningsOnly, cancellation).ConfigureAwait(false);
         // The services share one key: the backend signs room tickets and checks battle records with it.
         var servicesKey = Environment.GetEnvironmentVariable(ServicesKey.Variable) is { Length: > 0 } configured
             ? configured
             : Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
         var sharedKey = ServicesKey.From(servicesKey);
-        BackendServer? backend = null;
-        if (backendUrl is null)
-        {
-            try
-            {
-                // A settings file (promo codes and the like) may be named for the embedded backend too.
-                var settings = BackendSettings.Load(Environment.GetEnvironmentVariable(BackendSettingsVariable) is { Length: > 0 } file ? file : null);
-                settings.Port = 0;
-                settings.AuthKey = key;
-                settings.ServicesKey = servicesKey;
-                settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
-                settings.ContentDirectory = content.Root;
-                backend = await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
-            }
-            catch
-            {
-                await contentServer.DisposeAsync().ConfigureAwait(false);
-                throw;
-            }
-        }
-        else if ((roomsAddress is null || matchmakerAddress is null) && Environment.GetEnvironmentVariable(ServicesKey.Variable) is not { Length: > 0 })
+        if (backendUrl is not null && (roomsAddress is null || matchmakerAddress is null) && Environment.GetEnvironmentVariable(ServicesKey.Variable) is not { Length: > 0 })
         {
             DevLog.Warning($"The room server and matchmaker here check tickets with a key of their own: battles need {ServicesKey.Variable} shared with the backend at {backendUrl}");
         }
+
+        // What no other start needs runs side by side: the bundles and their server, the backend with its
+        // definitions, and the content the room server and the matchmaker read.
+        var bundles = Path.Combine(dataFolder, "content-server");
+        var contentStart = Task.Run(
+            async () =>
+            {
+                WriteBundles(bundles, content, bundlesVersion);
+                return await ContentServer.StartAsync(new ContentSettings { Port = 0, Root = Path.Combine(bundles, "Bundles") }, WarningsOnly, cancellation).ConfigureAwait(false);
+            },
+            cancellation);
+        var backendStart = backendUrl is null ? Task.Run(() => StartBackendAsync(key, servicesKey, dataFolder, content, cancellation), cancellation) : Task.FromResult<BackendServer?>(null);
+        var boundsLoad = roomsAddress is null && GeneralRules.Bounds is null ? Task.Run(() => (DamageBounds?)DamageBounds.Load(content.Root), cancellation) : Task.FromResult<DamageBounds?>(null);
+        var fleetsLoad = matchmakerAddress is null ? Task.Run(() => (BotFleetContent?)BotFleetContent.Load(content.Root), cancellation) : Task.FromResult<BotFleetContent?>(null);
+        try
+        {
+            await Task.WhenAll(contentStart, backendStart, boundsLoad, fleetsLoad).ConfigureAwait(false);
+        }
+        catch
+        {
+            // Whatever did start stops again; the first failure is the one told.
+            if (backendStart.IsCompletedSuccessfully && await backendStart.ConfigureAwait(false) is { } started)
+            {
+                await started.DisposeAsync().ConfigureAwait(false);
+            }
+
+            if (contentStart.IsCompletedSuccessfully)
+            {
+                await (await contentStart.ConfigureAwait(false)).DisposeAsync().ConfigureAwait(false);
+            }
+
+            throw;
+        }
+
+        var contentServer = await contentStart.ConfigureAwait(false);
+        var backend = await backendStart.ConfigureAwait(false);
+        var bounds = await boundsLoad.ConfigureAwait(false);
+        var fleets = await fleetsLoad.ConfigureAwait(false);
 
         // Rooms opened and players joining or leaving them go to the game's log: who played where.
         var roomsLog = LoggerFactory.Create(logging => logging.ClearProviders()
@@ -168,7 +183,7 @@ public sealed class LocalServices : IAsyncDisposable
                 // Battle records go to the embedded backend, or through its API to the one named.
                 recordSink = backend is null ? new BackendRecordSink(backendUrl!, roomsLog.CreateLogger("Rooms")) : null;
                 var records = new BattleRecorder(sharedKey, recordSink ?? (IBattleRecordSink)backend!.Service);
-                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules.Bounds is null ? GeneralRules with { Bounds = DamageBounds.Load(content.Root) } : GeneralRules), Key = sharedKey, Clock = RoomClock, Pumped = PumpRooms }, roomsLog.CreateLogger("Rooms"));
+                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, bounds is null ? GeneralRules : GeneralRules with { Bounds = bounds }), Key = sharedKey, Clock = RoomClock, Pumped = PumpRooms }, roomsLog.CreateLogger("Rooms"));
             }
         }
         catch
@@ -224,7 +239,7 @@ public sealed class LocalServices : IAsyncDisposable
             if (matchmakerAddress is null)
             {
                 // A squad searches as one only when the friends server here made it.
-                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom, Fleets = BotFleetContent.Load(content.Root) });
+                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom, Fleets = fleets });
             }
         }
         catch
@@ -242,6 +257,18 @@ public sealed class LocalServices : IAsyncDisposable
             Chat = chat,
             ChatAddress = chatAddress ?? ("127.0.0.1", chat!.Port),
         };
+    }
+
+    /// <summary>The embedded backend over the data folder; a settings file (promo codes and the like) may be named for it too.</summary>
+    private static async Task<BackendServer?> StartBackendAsync(string key, string servicesKey, string dataFolder, ContentStore content, CancellationToken cancellation)
+    {
+        var settings = BackendSettings.Load(Environment.GetEnvironmentVariable(BackendSettingsVariable) is { Length: > 0 } file ? file : null);
+        settings.Port = 0;
+        settings.AuthKey = key;
+        settings.ServicesKey = servicesKey;
+        settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
+        settings.ContentDirectory = content.Root;
+        return await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
     }
 
     public ValueTask DisposeAsync() => StopAll(Chat, _complaintSink, Friends, Matchmaker, Rooms, _recordSink, _roomsLog, Backend, Content);

@@ -138,12 +138,15 @@ public static class Program
         runtime.QuitRequested += () => DevLog.Info((runtime.RestartRequested ? "The game restarts, asked by " : "The game quits, asked by ") + GameCallers(new StackTrace(1, false)));
 
         GameSession session;
+        RaylibHost? window = null;
         try
         {
-            session = await GameSession.StartAsync(runtime, options, content).ConfigureAwait(false);
+            // The window opens while the services start, so that neither waits for the other.
+            session = await GameSession.StartAsync(runtime, options, content, options.Headless ? null : starting => window = OpenWindowWhile(runtime, starting)).ConfigureAwait(false);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            window?.Dispose();
             logFile.Record(e.ToString());
             await Console.Error.WriteLineAsync("Coldreef did not start: " + StartFailure(e)).ConfigureAwait(false);
             return 1;
@@ -152,7 +155,7 @@ public static class Program
         await using (session.ConfigureAwait(false))
         {
             runtime.MakeCurrent();
-            var frames = options.Headless ? RunHeadless(runtime, clock, options.Frames) : RunWindow(runtime, options);
+            var frames = window is null ? RunHeadless(runtime, clock, options.Frames) : RunWindow(runtime, options, window);
             if (!runtime.IsQuitting)
             {
                 runtime.Quit();
@@ -267,17 +270,32 @@ public static class Program
     }
 
     /// <summary>The window; a screenshot run steps fixed frames so the picture is the same on every machine.</summary>
-    private static int RunWindow(GameRuntime runtime, ProgramOptions options)
+    private static int RunWindow(GameRuntime runtime, ProgramOptions options, RaylibHost window)
     {
-        using var host = new RaylibHost(new WindowOptions { Title = "Coldreef" }, runtime);
-        // Installed before the first frame builds scene 0, whose graphics controller reads the screen.
-        Coldreef.Client.App.Device.Graphics = host.Graphics;
-        ContainerHolder.Container.RegisterInstance<IClipboard>(new ClipboardWriter(host.SetClipboardText));
+        using var host = window;
         var frames = host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0);
 
         // Closing the window quits as the menu's quit does, while the window still shows the saving.
         runtime.Quit();
         return frames + QuitSaving.Run(runtime, () => host.RunFrame());
+    }
+
+    /// <summary>
+    /// The game's window on <paramref name="runtime"/>, installed as its screen and clipboard, drawn until
+    /// <paramref name="starting"/> is done: the window answers meanwhile, and the game goes on on this thread, the window's.
+    /// </summary>
+    internal static RaylibHost OpenWindowWhile(GameRuntime runtime, Task starting)
+    {
+        var host = new RaylibHost(new WindowOptions { Title = "Coldreef" }, runtime);
+        // Installed before the first frame builds scene 0, whose graphics controller reads the screen.
+        Coldreef.Client.App.Device.Graphics = host.Graphics;
+        ContainerHolder.Container.RegisterInstance<IClipboard>(new ClipboardWriter(host.SetClipboardText));
+        while (!starting.IsCompleted)
+        {
+            host.DrawFrame();
+        }
+
+        return host;
     }
 
     private static string GameCallers(StackTrace trace)

@@ -105,6 +105,41 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public async Task A_window_that_fails_to_open_while_the_services_start_stops_them_and_its_failure_is_told()
+    {
+        var previous = Environment.GetEnvironmentVariable(Coldreef.Platform.Storage.DataPaths.DataFolderVariable);
+        var previousPreferences = Coldreef.Platform.Storage.Preferences.Default;
+        var folder = Path.Combine(Path.GetTempPath(), "coldreef-window-fails-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Environment.SetEnvironmentVariable(Coldreef.Platform.Storage.DataPaths.DataFolderVariable, folder);
+        ProcessState.Reset(Path.Combine(folder, Coldreef.Platform.Storage.Preferences.FileName));
+        try
+        {
+            using var host = new Coldreef.Platform.Hosting.HeadlessHost();
+            Task<LocalServices>? starting = null;
+            var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => GameSession.StartAsync(host.Runtime, new ProgramOptions(false, null, null, null, folder, null), Coldreef.Platform.Content.ContentStore.Default, started =>
+            {
+                starting = (Task<LocalServices>)started;
+                throw new InvalidOperationException("no window");
+            }));
+
+            Assert.Equal("no window", failure.Message);
+            // The services had come up meanwhile, and are stopped: their ports answer no more.
+            var services = await starting!;
+            using var http = new HttpClient();
+            await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(services.BundlesUrl));
+            await Assert.ThrowsAsync<HttpRequestException>(() => http.PostAsync(services.ApiUrl + "/time", new ByteArrayContent([])));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Coldreef.Platform.Storage.DataPaths.DataFolderVariable, previous);
+            ProcessState.Reset(previousPreferences.FilePath);
+            Coldreef.Platform.Storage.Preferences.Default = previousPreferences;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_corrupt_local_save_and_preferences_are_ignored_and_the_server_state_wins()
     {
         await using var rig = await GameRig.StartAsync(prepare: folder =>

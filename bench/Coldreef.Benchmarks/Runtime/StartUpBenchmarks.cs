@@ -13,7 +13,8 @@ namespace Coldreef.Benchmarks.Runtime;
 /// that has played it to the port. One operation is one start to its first usable frame and on to
 /// the settled port; the baseline is the fresh start. After the runs it prints, beside the machine's
 /// load, where the time went (the runtime's start, the embedded services and the composition, the
-/// frames that load the scene and its content) and the memory in the battle and in the port.
+/// frames that load the scene and its content) and the memory in the battle and in the port. Each
+/// start runs headless and, where a display is set (xvfb-run), in the game's window as well.
 /// </summary>
 [Config(typeof(StartConfig))]
 public class StartUpBenchmarks
@@ -23,13 +24,21 @@ public class StartUpBenchmarks
     private string _played = string.Empty;
     private string? _fresh;
 
+    /// <summary>"headless", and "window" where a window can be opened.</summary>
+    [ParamsSource(nameof(Hosts))]
+    public string Host { get; set; } = "headless";
+
+    public static IEnumerable<string> Hosts() => Coldreef.Platform.Raylib.RaylibHost.DisplayAvailable ? ["headless", "window"] : ["headless"];
+
     [GlobalSetup(Target = nameof(SecondStart))]
     public void SetupSecond()
     {
         // A folder whose first start went through the tutorial to the port.
         _played = NewFolder();
-        Probe(_played);
+        Probe(_played, Windowed);
     }
+
+    private bool Windowed => Host == "window";
 
     [IterationSetup(Target = nameof(FreshStart))]
     public void NewFresh() => _fresh = NewFolder();
@@ -44,10 +53,10 @@ public class StartUpBenchmarks
     }
 
     [Benchmark(Baseline = true, Description = "fresh data folder, to the controls tutorial's battle")]
-    public void FreshStart() => Keep(Probe(_fresh!));
+    public void FreshStart() => Keep(Probe(_fresh!, Windowed));
 
     [Benchmark(Description = "second start, to the port")]
-    public void SecondStart() => Keep(Probe(_played));
+    public void SecondStart() => Keep(Probe(_played, Windowed));
 
     [GlobalCleanup]
     public void Cleanup()
@@ -57,10 +66,10 @@ public class StartUpBenchmarks
             string Mean(string name) => _starts.Where(s => s.ContainsKey(name)).Select(s => s[name]).DefaultIfEmpty(double.NaN).Average().ToString("F0", CultureInfo.InvariantCulture);
             var battle = _starts[0].GetValueOrDefault("usable_in_battle") > 0;
             Console.WriteLine(
-                $"// Start-up ({(battle ? "fresh folder, to the tutorial's battle" : "second start, to the port")}, {_starts.Count} starts): usable after {Mean("usable_ms")} ms: "
-                + $"runtime {Mean("runtime_ms")} ms, embedded services and composition {Mean("services_and_composition_ms")} ms, frames loading the scene and its content {Mean("frames_to_usable_ms")} ms; "
+                $"// Start-up {Host} ({(battle ? "fresh folder, to the tutorial's battle" : "second start, to the port")}, {_starts.Count} starts): usable after {Mean("usable_ms")} ms: "
+                + $"runtime {Mean("runtime_ms")} ms, embedded services up {Mean("services_up_ms")} ms and the composition after {Mean("services_and_composition_ms")} ms ({Mean("frames_drawn_while_services_start")} window frames meanwhile), frames loading the scene and its content {Mean("frames_to_usable_ms")} ms; "
                 + (battle ? $"battle {Mean("battle_working_set_mib")} MiB (peak {Mean("battle_peak_mib")} MiB)" : $"port {Mean("port_working_set_mib")} MiB (peak {Mean("port_peak_mib")} MiB)")
-                + $", settled port {Mean("port_settled_working_set_mib")} MiB; machine load {string.Join(" ", _loads)} of {Environment.ProcessorCount} cores");
+                + $", settled port {Mean("port_settled_working_set_mib")} MiB (peak {Mean("settled_peak_mib")} MiB, managed heap {Mean("managed_heap_mib")} MiB); machine load {string.Join(" ", _loads)} of {Environment.ProcessorCount} cores");
         }
 
         if (_played.Length > 0)
@@ -83,11 +92,11 @@ public class StartUpBenchmarks
     }
 
     /// <summary>Runs one start in a process of its own and reads its figures.</summary>
-    private static Dictionary<string, double> Probe(string folder)
+    private static Dictionary<string, double> Probe(string folder, bool windowed)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(typeof(StartUpProbe).Assembly.Location);
-        start.ArgumentList.Add(StartUpProbe.Argument);
+        start.ArgumentList.Add(windowed ? StartUpProbe.WindowArgument : StartUpProbe.Argument);
         start.ArgumentList.Add(folder);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
@@ -110,7 +119,8 @@ public class StartUpBenchmarks
     private sealed class StartConfig : ManualConfig
     {
         public StartConfig() =>
-            AddJob(Job.Default.WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring)
+            // A start in the window, played on to the settled port, takes a minute or two under a software GL.
+            AddJob(Job.Default.WithToolchain(new BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain(TimeSpan.FromMinutes(40), logOutput: true)).WithStrategy(RunStrategy.Monitoring)
                 .WithLaunchCount(1).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(0).WithIterationCount(3));
     }
 }

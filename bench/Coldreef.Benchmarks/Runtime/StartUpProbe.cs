@@ -3,6 +3,7 @@ using System.Globalization;
 using Coldreef.Client.Tutorial;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Benchmarks.Runtime;
 
@@ -16,46 +17,73 @@ namespace Coldreef.Benchmarks.Runtime;
 internal static class StartUpProbe
 {
     public const string Argument = "--start-up-probe";
+
+    /// <summary>The same start in the game's window (a display is needed: run under xvfb-run).</summary>
+    public const string WindowArgument = "--start-up-probe-window";
     public const string Prefix = "start-up ";
 
-    public static int Run(string folder)
+    public static int Run(string folder, bool windowed)
     {
         // From the process's launch: the runtime's own start and the loading of this assembly.
         var main = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Environment.SetEnvironmentVariable(Coldreef.Platform.Storage.DataPaths.DataFolderVariable, folder);
         var watch = Stopwatch.StartNew();
-        using var host = new HeadlessHost();
-        var session = GameSession.StartAsync(host.Runtime, new ProgramOptions(true, null, null, null, folder, null), ContentStore.Default).GetAwaiter().GetResult();
+        using var headless = windowed ? null : new HeadlessHost();
+        using var runtime = windowed ? new GameRuntime(new SystemClock()) : null;
+        var game = headless?.Runtime ?? runtime!;
+        // As the game does: the window opens while the services start.
+        Coldreef.Platform.Raylib.RaylibHost? window = null;
+        var servicesUp = TimeSpan.Zero;
+        var session = GameSession.StartAsync(game, new ProgramOptions(!windowed, null, null, null, folder, null), ContentStore.Default, starting =>
+        {
+            starting.ContinueWith(_ => servicesUp = watch.Elapsed, TaskContinuationOptions.ExecuteSynchronously);
+            window = windowed ? Coldreef.Program.OpenWindowWhile(game, starting) : null;
+        }).GetAwaiter().GetResult();
+        using var drawn = window;
         var started = watch.Elapsed;
+        var waitFrames = window?.FramesDrawn ?? 0;
+        Action step = window is null ? () => headless!.Step() : () => window.RunFrame();
+        if (window is not null)
+        {
+            // Each step is a drawn frame paced by the window.
+            GameDriver.BetweenSteps = static () => { };
+        }
 
         // Usable: the tutorial's battle taking the player's controls, or the port.
-        GameDriver.Until(() => host.Step(), () => GameDriver.InPort || (!Coldreef.Client.App.ApplicationManager.StateLoading && (ShipControllsTutorialManager.Instance is not null || ShipBattleTutorialManager.Instance is not null)), "a usable frame");
+        GameDriver.Until(step, () => GameDriver.InPort || (!Coldreef.Client.App.ApplicationManager.StateLoading && (ShipControllsTutorialManager.Instance is not null || ShipBattleTutorialManager.Instance is not null)), "a usable frame");
         var usable = watch.Elapsed;
         var inBattle = !GameDriver.InPort;
         Print("runtime_ms", main.TotalMilliseconds);
         Print("services_and_composition_ms", started.TotalMilliseconds);
+        Print("services_up_ms", servicesUp.TotalMilliseconds);
+        Print("frames_drawn_while_services_start", waitFrames);
         Print("frames_to_usable_ms", (usable - started).TotalMilliseconds);
         Print("usable_ms", main.TotalMilliseconds + usable.TotalMilliseconds);
         Print("usable_in_battle", inBattle ? 1 : 0);
         Print(inBattle ? "battle_working_set_mib" : "port_working_set_mib", Mib(Process.GetCurrentProcess().WorkingSet64));
+        PrintResident("usable");
 
         // A few seconds of the battle or the port, then the port settled (start-up replies come in).
-        for (var i = 0; i < 600; i++)
+        var settle = windowed ? 300 : 600;
+        for (var i = 0; i < settle; i++)
         {
-            host.Step();
+            step();
         }
 
         Print(inBattle ? "battle_peak_mib" : "port_peak_mib", Mib(Process.GetCurrentProcess().PeakWorkingSet64));
         // Through the tutorials' battles, so that the folder's next start comes to the port.
-        GameDriver.ToMatchmadePort(() => host.Step());
-        for (var i = 0; i < 600; i++)
+        GameDriver.ToMatchmadePort(step);
+        for (var i = 0; i < settle; i++)
         {
-            host.Step();
+            step();
         }
 
         Print("port_settled_working_set_mib", Mib(Process.GetCurrentProcess().WorkingSet64));
-        host.Runtime.MakeCurrent();
-        host.Runtime.Quit();
+        Print("settled_peak_mib", Mib(Process.GetCurrentProcess().PeakWorkingSet64));
+        Print("managed_heap_mib", Mib(GC.GetTotalMemory(forceFullCollection: true)));
+        PrintResident("settled");
+        game.MakeCurrent();
+        game.Quit();
         session.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
     }
@@ -65,6 +93,27 @@ internal static class StartUpProbe
         lines.Where(l => l.StartsWith(Prefix, StringComparison.Ordinal))
             .Select(l => l[Prefix.Length..].Split('='))
             .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// What the resident memory is made of, where the system tells it: mapped files (the runtime's, the
+    /// assemblies' and the native libraries' code), anonymous memory (the managed heap, native heaps, the
+    /// GL driver's buffers) and the managed heap the collector has committed.
+    /// </summary>
+    private static void PrintResident(string at)
+    {
+        if (File.Exists("/proc/self/status"))
+        {
+            foreach (var line in File.ReadAllLines("/proc/self/status"))
+            {
+                if (line.Split(':') is [var name and ("RssAnon" or "RssFile"), var value])
+                {
+                    Print(at + "_" + name.ToLowerInvariant() + "_mib", double.Parse(value.Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0);
+                }
+            }
+        }
+
+        Print(at + "_gc_committed_mib", Mib(GC.GetGCMemoryInfo().TotalCommittedBytes));
+    }
 
     private static double Mib(long bytes) => bytes / (1024.0 * 1024.0);
 
