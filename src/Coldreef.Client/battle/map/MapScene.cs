@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Client.Battle.Hud.Camera.Tools;
 using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Content;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Abilities.Drones;
+using Coldreef.Client.Battle.Hud.Camera.Tools;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 

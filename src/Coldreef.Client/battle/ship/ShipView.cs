@@ -1,5 +1,6 @@
 using System.Collections;
 using Coldreef.Client.App;
+using Coldreef.Client.Battle.Hud.Camera.Tools;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Platform.Rendering;

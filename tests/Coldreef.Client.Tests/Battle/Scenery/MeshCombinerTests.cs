@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Client.Battle.Hud.Camera.Tools;
 using Coldreef.Client.Tests.App.Support;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Rendering;

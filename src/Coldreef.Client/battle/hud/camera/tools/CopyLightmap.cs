@@ -1,6 +1,8 @@
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 
+namespace Coldreef.Client.Battle.Hud.Camera.Tools;
+
 /// <summary>A scene tool: gives its renderer the lightmap of the renderer on its parent's first child, so a copy of a baked part lights as the part.</summary>
 public class CopyLightmap : Behaviour
 {

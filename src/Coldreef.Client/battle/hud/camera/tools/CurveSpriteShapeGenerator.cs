@@ -3,6 +3,8 @@ using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 
+namespace Coldreef.Client.Battle.Hud.Camera.Tools;
+
 /// <summary>
 /// An authoring tool: traces the outline of the first 2D polygon collider among its children into
 /// two curves over 0..1 of its width, the top edge's height from above and the bottom edge's from

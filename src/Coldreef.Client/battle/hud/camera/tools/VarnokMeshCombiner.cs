@@ -2,6 +2,8 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using PlatformTransform = Coldreef.Platform.Runtime.Transform;
 
+namespace Coldreef.Client.Battle.Hud.Camera.Tools;
+
 /// <summary>
 /// Draws the mesh renderers below its object as one skinned mesh when it starts: each part becomes
 /// a bone weighted wholly to its own transform, so the parts keep moving while drawn in one call.
