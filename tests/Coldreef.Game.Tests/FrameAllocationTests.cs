@@ -286,12 +286,19 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The port's one-off work after a start is done: the challenge progress toasts the start-up's
+    /// The port's one-off work after a start is done: its pre-caching, the challenge progress toasts the start-up's
     /// rewards queued are shown or dropped, and the chat's one check of the player's name (7 s after
     /// the chat is up) has run. Those are events, not the waiting frame.
     /// </summary>
     internal static void WaitForStartUpNotices(GameRig rig)
     {
+        // The port caches the next battle's scene and the coming holiday's menu once after a start:
+        // loading work, later on a machine whose downloads end late.
+        if (ContainerHolder.Container.Resolve<Coldreef.Client.App.Assets.CacheResourcesStrategyService>() is { } cache)
+        {
+            rig.PumpUntil(() => !cache.Caching, "the port's pre-caching", 120);
+        }
+
         if (MenuBackend.Optional<Challenges.ChallengeContoller>() is { } challenges)
         {
             rig.PumpUntil(() => challenges.Queued == 0, "the start-up's challenge toasts", 60);

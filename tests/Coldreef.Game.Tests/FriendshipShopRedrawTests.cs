@@ -32,7 +32,15 @@ public sealed class FriendshipShopRedrawTests
         rig.PumpUntil(() => redraw.SceneObject.ActiveInHierarchy, "the redraw button in the window", 10);
         Assert.Equal(locked, redraw.Locked);
         var hard = global::Backend.CurrencyModule!.Hard;
-        var drawnLeft = shopModule.RefreshFriendshipProductsTimeLeft(SharedTimeManager.Now);
+        // The deadline itself, not the time left: a slow frame between the redraw and the read would
+        // take from the time left what the redraw gave.
+        long Deadline()
+        {
+            var now = SharedTimeManager.Now;
+            return now.Ticks + shopModule.RefreshFriendshipProductsTimeLeft(now);
+        }
+
+        var drawnUntil = Deadline();
 
         rig.ClickWhenReachable(redraw.Button!, "the redraw button");
 
@@ -46,7 +54,7 @@ public sealed class FriendshipShopRedrawTests
         }
 
         rig.PumpUntil(() => global::Backend.CurrencyModule.Hard == hard - ShopModule.RefreshFriendshipProductsCost && !window.IsVisible, "the redraw paid and the window closed", 10);
-        Assert.True(shopModule.RefreshFriendshipProductsTimeLeft(SharedTimeManager.Now) >= drawnLeft);
+        Assert.True(Deadline() > drawnUntil, "the redraw did not move the next draw later");
         rig.WaitForConfirmedState();
     }
 }

@@ -95,6 +95,9 @@ public sealed class CacheResourcesStrategyService
             .Where(_ResourceLoadingService.IsNeedLoadResources));
     }
 
+    /// <summary>Whether a bundle or a scene is still to be cached, or being cached, now.</summary>
+    public bool Caching => _ResourcesList.Count > 0 || Bundles.GetLoadOperation() is not null || GetCacheSceneId() is not null;
+
     /// <summary>The scene to pre-cache next, or none.</summary>
     public SceneId? GetCacheSceneId()
     {
