@@ -88,19 +88,19 @@ public class ConcurrencyTests
         try
         {
             var before = new FileInfo(path).Length;
+            var copied = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            db.LogCopied += () => copied.TrySetResult();
 
             // Rows enough for a copy, in a few groups: until it, they live in the log alone.
-            var written = await Task.WhenAll(Enumerable.Range(0, 1000).Select(i => db.InGroupCommit(scope =>
+            const int Rows = 1000, Payload = 200;
+            var written = await Task.WhenAll(Enumerable.Range(0, Rows).Select(i => db.InGroupCommit(scope =>
                 scope.Execute("INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES (@code, 'f', @parameter, 1, 0)",
-                    ("@code", "code-" + i), ("@parameter", new string('p', 200))) == 1)));
+                    ("@code", "code-" + i), ("@parameter", new string('p', Payload))) == 1)));
             Assert.All(written, Assert.True);
 
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (new FileInfo(path).Length <= before + 100 * 1024)
-            {
-                Assert.True(DateTime.UtcNow < deadline, "the log was not copied into the database file");
-                await Task.Delay(10);
-            }
+            // The copy comes once half the rows are written: the file then holds at least their payload.
+            await copied.Task.WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.True(new FileInfo(path).Length >= before + Rows / 2 * Payload, "the copy left the rows in the log");
         }
         finally
         {

@@ -94,6 +94,9 @@ public sealed class SqliteDatabase : BackendDatabase
     // can lose. Not after every group: the same players' pages are written over and over, and each
     // copy syncs the database file beside the commits' own syncs; a copy of many groups writes each
     // page once.
+    /// <summary>Raised on a pool thread each time the log has been copied into the database file.</summary>
+    public event Action? LogCopied;
+
     protected override void AfterGroup(int writes)
     {
         _uncopied += writes;
@@ -110,6 +113,7 @@ public sealed class SqliteDatabase : BackendDatabase
             {
                 using var connection = Open();
                 new DbScope(connection, null).Execute("PRAGMA wal_checkpoint(PASSIVE);");
+                LogCopied?.Invoke();
             }
             catch (SqliteException)
             {
