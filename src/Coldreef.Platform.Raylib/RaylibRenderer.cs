@@ -293,8 +293,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _shaders.Dispose();
     }
 
-    // Added light is the same sum in any order: the streams of one additive look are drawn next to
-    // the first of them. Blended ones keep their back-to-front order.
+    // Added light is the same sum in any order: within a run of additive draws, the streams of one
+    // look are drawn next to the first of them. A blended draw ends the run: light added before or
+    // after it is not the same picture.
     private void GatherAdditiveStreams()
     {
         for (var i = 0; i < _transparent.Count; i++)
@@ -304,6 +305,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var next = i + 1;
             for (var j = i + 1; j < _transparent.Count; j++)
             {
+                if (_transparent[j].Material.Shader.Blend != BlendMode.Additive)
+                    break;
                 if (!SameStreamLook(_transparent[i], _transparent[j]))
                     continue;
                 if (j != next)
