@@ -45,6 +45,9 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         var lastRequestFrame = int.MinValue;
         var probe = new AllocationProbe();
         var frames = new int[2 * 60 * 60];
+        // The next map is cached once the clock comes within a quarter of an hour of its turn: loading
+        // work, not the waiting port, on whichever frames it takes.
+        var cache = ContainerHolder.Container.Resolve<Coldreef.Client.App.Assets.CacheResourcesStrategyService>();
         rig.Host.Runtime.Probe = probe;
         for (var i = 0; i < 2 * 60 * 60; i++)
         {
@@ -54,6 +57,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             var waiting = queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Pending > 0;
             var ran = rig.Host.Runtime.MainThread.Ran;
             var minutes = PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes;
+            var caching = cache?.Caching == true;
             var before = GC.GetAllocatedBytesForCurrentThread();
             rig.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (probe.OwnBytes - probeBefore);
@@ -67,7 +71,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 
             // A reader may hand its work over between the look above and the frame's start: the frame ran it all the same.
             if (waiting || queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Ran != ran
-                || PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes != minutes)
+                || PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes != minutes || caching || cache?.Caching == true)
             {
                 lastRequestFrame = i;
             }
