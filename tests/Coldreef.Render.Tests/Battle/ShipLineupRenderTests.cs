@@ -138,10 +138,21 @@ public class ShipLineupRenderTests
         }
 
         // The plate off the starboard side (towards the camera), green over the sea below the hull's side.
+        // A patch, not one pixel: the respawn's sparks may fall on a point of the plate.
         var plate = new Vector3(2f, 2f, -(Coldreef.Client.Battle.Effects.EffectParts.PlateTravel * 0.85f));
-        var green = RenderProcess.Pixel(image, (int)camera.WorldToScreenPoint(plate).X, (int)camera.WorldToScreenPoint(plate).Y);
-        if (green.G < green.R + 0.2f || green.G < ShipLineupScene.Sea.G + 0.3f)
-            failures.Add($"the starboard plate shows {green}");
+        var (px, py) = ((int)camera.WorldToScreenPoint(plate).X, (int)camera.WorldToScreenPoint(plate).Y);
+        var patch = new List<Color>();
+        for (var dy = -2; dy <= 2; dy++)
+        {
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                patch.Add(RenderProcess.Pixel(image, px + dx, py + dy));
+            }
+        }
+
+        var greens = patch.Count(c => c.G >= c.R + 0.2f && c.G >= ShipLineupScene.Sea.G + 0.3f);
+        if (greens * 2 <= patch.Count)
+            failures.Add($"the starboard plate shows green in {greens} of {patch.Count} pixels round it (at its middle {patch[patch.Count / 2]})");
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
