@@ -293,9 +293,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _shaders.Dispose();
     }
 
-    // Added light is the same sum in any order: within a run of additive draws, the streams of one
-    // look are drawn next to the first of them. A blended draw ends the run: light added before or
-    // after it is not the same picture.
+    // Added light is the same sum in any order: the streams of one additive look are drawn next to
+    // the first of them. One moved past a blended draw between them (a point's faint zone, 18 %) is
+    // dimmed by that blend where the two overlap, a shade of its light: a draw for each beam is more.
     private void GatherAdditiveStreams()
     {
         for (var i = 0; i < _transparent.Count; i++)
@@ -305,8 +305,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var next = i + 1;
             for (var j = i + 1; j < _transparent.Count; j++)
             {
-                if (_transparent[j].Material.Shader.Blend != BlendMode.Additive)
-                    break;
                 if (!SameStreamLook(_transparent[i], _transparent[j]))
                     continue;
                 if (j != next)

@@ -67,11 +67,19 @@ public sealed class ChestTests
         rig.Settle(30);
         // Leaving the chest screen for the port arms the chest offer, and the chest's experience may raise the captain's
         // level: their windows may come first, and closing them frees the gate.
-        foreach (var offer in WindowsManager.Instance!.Windows.Where(w => w.IsVisible && (w.GetType().Name.StartsWith("Offer", StringComparison.Ordinal) || w is Coldreef.Client.Menu.Upgrades.NewLevelWindow)).ToList())
+        // They come one after the other, each once the last is closed: each is closed as it shows.
+        static bool FreedOfTheChestsWindows()
         {
-            offer.Hide();
+            foreach (var offer in WindowsManager.Instance!.Windows.Where(w => w.IsVisible && (w.GetType().Name.StartsWith("Offer", StringComparison.Ordinal) || w is Coldreef.Client.Menu.Upgrades.NewLevelWindow)).ToList())
+            {
+                offer.Hide();
+            }
+
+            return UIWindowGateRequest.DefaultShowWindowCondion() && global::Menu.OfferPacks.OfferController.ArmedOffer is null;
         }
 
+        rig.PumpUntil(FreedOfTheChestsWindows, "the gate free once the chest's windows are closed; visible windows: "
+            + string.Join(", ", WindowsManager.Instance!.Windows.Where(w => w.IsVisible).Select(w => w.GetType().Name)), 10);
         rig.Settle(30);
         var visible = string.Join(", ", WindowsManager.Instance!.Windows.Where(w => w.IsVisible).Select(w => w.GetType().Name));
         Assert.True(UIWindowGateRequest.DefaultShowWindowCondion(), "the gate is held; visible windows: " + visible);
