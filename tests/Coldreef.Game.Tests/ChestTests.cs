@@ -67,15 +67,20 @@ public sealed class ChestTests
         rig.Settle(30);
         // Leaving the chest screen for the port arms the chest offer, and the chest's experience may raise the captain's
         // level: their windows may come first, and closing them frees the gate.
-        // They come one after the other, each once the last is closed: each is closed as it shows.
-        static bool FreedOfTheChestsWindows()
+        // They come one after the other, each once the last is closed: each is closed as it shows, until
+        // the gate has stayed free for a second with none coming.
+        var freeFrames = 0;
+        bool FreedOfTheChestsWindows()
         {
-            foreach (var offer in WindowsManager.Instance!.Windows.Where(w => w.IsVisible && (w.GetType().Name.StartsWith("Offer", StringComparison.Ordinal) || w is Coldreef.Client.Menu.Upgrades.NewLevelWindow)).ToList())
+            var shown = WindowsManager.Instance!.Windows.Where(w => w.IsVisible && (w.GetType().Name.StartsWith("Offer", StringComparison.Ordinal) || w is Coldreef.Client.Menu.Upgrades.NewLevelWindow)).ToList();
+            foreach (var offer in shown)
             {
                 offer.Hide();
             }
 
-            return UIWindowGateRequest.DefaultShowWindowCondion() && global::Menu.OfferPacks.OfferController.ArmedOffer is null;
+            var free = shown.Count == 0 && UIWindowGateRequest.DefaultShowWindowCondion() && global::Menu.OfferPacks.OfferController.ArmedOffer is null;
+            freeFrames = free ? freeFrames + 1 : 0;
+            return freeFrames >= 60;
         }
 
         rig.PumpUntil(FreedOfTheChestsWindows, "the gate free once the chest's windows are closed; visible windows: "
