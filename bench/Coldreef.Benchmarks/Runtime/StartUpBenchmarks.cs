@@ -14,7 +14,8 @@ namespace Coldreef.Benchmarks.Runtime;
 /// the settled port; the baseline is the fresh start. After the runs it prints, beside the machine's
 /// load, where the time went (the runtime's start, the embedded services and the composition, the
 /// frames that load the scene and its content) and the memory in the battle and in the port. Each
-/// start runs headless and, where a display is set (xvfb-run), in the game's window as well.
+/// start runs headless and, where a display is set (xvfb-run), in the game's window as well; each
+/// with the build's code, compiled as it first runs, and published precompiled as play.sh runs the game.
 /// </summary>
 [Config(typeof(StartConfig))]
 public class StartUpBenchmarks
@@ -30,13 +31,26 @@ public class StartUpBenchmarks
 
     public static IEnumerable<string> Hosts() => Coldreef.Platform.Raylib.RaylibHost.DisplayAvailable ? ["headless", "window"] : ["headless"];
 
+    /// <summary>"build": this build's assemblies; "ReadyToRun": the same published with their code precompiled.</summary>
+    [Params(BuiltCode, PublishedCode)]
+    public string Code { get; set; } = BuiltCode;
+
+    private const string BuiltCode = "build";
+    private const string PublishedCode = "ReadyToRun";
+
+    [GlobalSetup(Target = nameof(FreshStart))]
+    public void SetupFresh() => _probe = ProbeAssembly(Code);
+
     [GlobalSetup(Target = nameof(SecondStart))]
     public void SetupSecond()
     {
+        _probe = ProbeAssembly(Code);
         // A folder whose first start went through the tutorial to the port.
         _played = NewFolder();
-        Probe(_played, Windowed);
+        Probe(_probe, _played, Windowed);
     }
+
+    private string _probe = typeof(StartUpProbe).Assembly.Location;
 
     private bool Windowed => Host == "window";
 
@@ -53,10 +67,10 @@ public class StartUpBenchmarks
     }
 
     [Benchmark(Baseline = true, Description = "fresh data folder, to the controls tutorial's battle")]
-    public void FreshStart() => Keep(Probe(_fresh!, Windowed));
+    public void FreshStart() => Keep(Probe(_probe, _fresh!, Windowed));
 
     [Benchmark(Description = "second start, to the port")]
-    public void SecondStart() => Keep(Probe(_played, Windowed));
+    public void SecondStart() => Keep(Probe(_probe, _played, Windowed));
 
     [GlobalCleanup]
     public void Cleanup()
@@ -66,8 +80,8 @@ public class StartUpBenchmarks
             string Mean(string name) => _starts.Where(s => s.ContainsKey(name)).Select(s => s[name]).DefaultIfEmpty(double.NaN).Average().ToString("F0", CultureInfo.InvariantCulture);
             var battle = _starts[0].GetValueOrDefault("usable_in_battle") > 0;
             Console.WriteLine(
-                $"// Start-up {Host} ({(battle ? "fresh folder, to the tutorial's battle" : "second start, to the port")}, {_starts.Count} starts): usable after {Mean("usable_ms")} ms: "
-                + $"runtime {Mean("runtime_ms")} ms, embedded services up {Mean("services_up_ms")} ms and the composition after {Mean("services_and_composition_ms")} ms ({Mean("frames_drawn_while_services_start")} window frames meanwhile), frames loading the scene and its content {Mean("frames_to_usable_ms")} ms; "
+                $"// Start-up {Host}, {Code} ({(battle ? "fresh folder, to the tutorial's battle" : "second start, to the port")}, {_starts.Count} starts): usable after {Mean("usable_ms")} ms: "
+                + $"runtime {Mean("runtime_ms")} ms, embedded services up {Mean("services_up_ms")} ms and the composition after {Mean("services_and_composition_ms")} ms ({Mean("frames_drawn_while_services_start")} window frames meanwhile), frames loading the scene and its content {Mean("frames_to_usable_ms")} ms ({Mean("frames_to_usable")} frames); "
                 + (battle ? $"battle {Mean("battle_working_set_mib")} MiB (peak {Mean("battle_peak_mib")} MiB)" : $"port {Mean("port_working_set_mib")} MiB (peak {Mean("port_peak_mib")} MiB)")
                 + $", settled port {Mean("port_settled_working_set_mib")} MiB (peak {Mean("settled_peak_mib")} MiB, managed heap {Mean("managed_heap_mib")} MiB); machine load {string.Join(" ", _loads)} of {Environment.ProcessorCount} cores");
         }
@@ -91,11 +105,53 @@ public class StartUpBenchmarks
         return folder;
     }
 
+    /// <summary>
+    /// The probe's assembly for the code asked: this one, or this project published with ReadyToRun for
+    /// the machine's runtime identifier (as play.sh publishes the game) under the repository's artifacts/.
+    /// </summary>
+    private static string ProbeAssembly(string code)
+    {
+        var own = typeof(StartUpProbe).Assembly.Location;
+        if (code == BuiltCode)
+        {
+            return own;
+        }
+
+        var root = Path.GetDirectoryName(own);
+        while (root is not null && !File.Exists(Path.Combine(root, "Coldreef.slnx")))
+        {
+            root = Path.GetDirectoryName(root);
+        }
+
+        if (root is null)
+        {
+            throw new InvalidOperationException("The repository above " + own + " is not found: the probe cannot be published.");
+        }
+
+        var output = Path.Combine(root, "artifacts", "bench-ready-to-run", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier);
+        var publish = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var argument in new[] { "publish", Path.Combine(root, "bench", "Coldreef.Benchmarks"), "-c", "Release", "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "--nologo", "-v", "quiet" })
+        {
+            publish.ArgumentList.Add(argument);
+        }
+
+        using (var process = Process.Start(publish)!)
+        {
+            process.WaitForExit();
+            if (process.ExitCode != 0)
+            {
+                throw new InvalidOperationException("Publishing the probe with ReadyToRun failed (" + process.ExitCode + ").");
+            }
+        }
+
+        return Path.Combine(output, Path.GetFileName(own));
+    }
+
     /// <summary>Runs one start in a process of its own and reads its figures.</summary>
-    private static Dictionary<string, double> Probe(string folder, bool windowed)
+    private static Dictionary<string, double> Probe(string probe, string folder, bool windowed)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(StartUpProbe).Assembly.Location);
+        start.ArgumentList.Add(probe);
         start.ArgumentList.Add(windowed ? StartUpProbe.WindowArgument : StartUpProbe.Argument);
         start.ArgumentList.Add(folder);
         using var process = Process.Start(start)!;

@@ -22,7 +22,10 @@ internal static class StartUpProbe
     public const string WindowArgument = "--start-up-probe-window";
     public const string Prefix = "start-up ";
 
-    public static int Run(string folder, bool windowed)
+    /// <summary>Quits at the first usable frame: the start alone, without the battle, the port and their memory.</summary>
+    public const string UsableOnlyArgument = "--to-usable";
+
+    public static int Run(string folder, bool windowed, bool usableOnly = false)
     {
         // From the process's launch: the runtime's own start and the loading of this assembly.
         var main = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -42,7 +45,8 @@ internal static class StartUpProbe
         using var drawn = window;
         var started = watch.Elapsed;
         var waitFrames = window?.FramesDrawn ?? 0;
-        Action step = window is null ? () => headless!.Step() : () => window.RunFrame();
+        var steps = 0;
+        Action step = window is null ? () => { headless!.Step(); steps++; } : () => { window.RunFrame(); steps++; };
         if (window is not null)
         {
             // Each step is a drawn frame paced by the window.
@@ -58,10 +62,15 @@ internal static class StartUpProbe
         Print("services_up_ms", servicesUp.TotalMilliseconds);
         Print("frames_drawn_while_services_start", waitFrames);
         Print("frames_to_usable_ms", (usable - started).TotalMilliseconds);
+        Print("frames_to_usable", steps);
         Print("usable_ms", main.TotalMilliseconds + usable.TotalMilliseconds);
         Print("usable_in_battle", inBattle ? 1 : 0);
         Print(inBattle ? "battle_working_set_mib" : "port_working_set_mib", Mib(Process.GetCurrentProcess().WorkingSet64));
         PrintResident("usable");
+        if (usableOnly)
+        {
+            return Quit(game, session);
+        }
 
         // A few seconds of the battle or the port, then the port settled (start-up replies come in).
         var settle = windowed ? 300 : 600;
@@ -82,6 +91,11 @@ internal static class StartUpProbe
         Print("settled_peak_mib", Mib(Process.GetCurrentProcess().PeakWorkingSet64));
         Print("managed_heap_mib", Mib(GC.GetTotalMemory(forceFullCollection: true)));
         PrintResident("settled");
+        return Quit(game, session);
+    }
+
+    private static int Quit(GameRuntime game, GameSession session)
+    {
         game.MakeCurrent();
         game.Quit();
         session.DisposeAsync().AsTask().GetAwaiter().GetResult();
