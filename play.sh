@@ -5,6 +5,10 @@
 set -e
 root=$(cd "$(dirname "$0")" && pwd)
 rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
+if [ -z "$rid" ]; then
+    echo "play.sh: dotnet --info names no runtime identifier (RID); is the .NET SDK installed?" >&2
+    exit 1
+fi
 out="$root/artifacts/publish/$rid"
 dotnet publish "$root/src/Coldreef" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
     -o "$out" --nologo -v quiet >&2
