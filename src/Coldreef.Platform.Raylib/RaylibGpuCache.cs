@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Coldreef.Platform.Rendering;
 using R = Raylib_cs;
 
@@ -7,7 +8,8 @@ namespace Coldreef.Platform.Raylib;
 /// <summary>
 /// GPU copies of model meshes and textures, keyed by the model object and refreshed when its
 /// version moves. Copies not used for a while are released, so dropped model objects do not hold
-/// GPU memory.
+/// GPU memory. A picture from a file lets its pixels go once uploaded (the driver's copy is the one
+/// kept), so its copy stays while the texture lives instead, and is released once it is collected.
 /// </summary>
 internal sealed unsafe class RaylibGpuCache : IDisposable
 {
@@ -17,6 +19,8 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
     private readonly Dictionary<Texture2D, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, TargetEntry> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<object> _pinned = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<Texture2D, ResidentEntry> _resident = new();
+    private readonly List<ResidentEntry> _residents = new();
     private long _frame;
 
     /// <summary>Keeps an object's copy loaded whether used or not (the backend's own quads and textures).</summary>
@@ -93,7 +97,15 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         Evict(_meshes, e => e.LastUsed, e => R.Raylib.UnloadMesh(e.Gpu));
         Evict(_textures, e => e.LastUsed, e => R.Raylib.UnloadTexture(e.Gpu));
         Evict(_targets, e => e.LastUsed, e => R.Raylib.UnloadRenderTexture(e.Gpu));
+        for (var i = _residents.Count - 1; i >= 0; i--)
+        {
+            if (!_residents[i].Owner.TryGetTarget(out _))
+                DropResident(i);
+        }
     }
+
+    /// <summary>Textures whose only copy is the GPU's (their pixels let go after the upload).</summary>
+    public int ResidentTextureCount => _residents.Count;
 
     public void Dispose()
     {
@@ -103,6 +115,10 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
             R.Raylib.UnloadTexture(e.Gpu);
         foreach (var e in _targets.Values)
             R.Raylib.UnloadRenderTexture(e.Gpu);
+        foreach (var e in _residents)
+            R.Raylib.UnloadTexture(e.Gpu);
+        _residents.Clear();
+        _resident.Clear();
         _meshes.Clear();
         _textures.Clear();
         _targets.Clear();
@@ -118,16 +134,40 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
             R.Raylib.UnloadTexture(e.Gpu);
             _textures.Remove(t);
         }
+        else if (_resident.TryGetValue(t, out var kept))
+        {
+            if (kept.Version == t.Version)
+                return kept.Gpu;
+            DropResident(_residents.IndexOf(kept));
+        }
+        var gpu = Upload(t);
+        Uploads++;
+        if (t.LetPixelsGo())
+        {
+            var r = new ResidentEntry { Gpu = gpu, Version = t.Version, Owner = new WeakReference<Texture2D>(t) };
+            _resident.AddOrUpdate(t, r);
+            _residents.Add(r);
+        }
+        else
+        {
+            _textures[t] = new TextureEntry { Gpu = gpu, Version = t.Version, LastUsed = _frame };
+        }
+        return gpu;
+    }
+
+    private static R.Texture2D Upload(Texture2D t)
+    {
         // Rows go bottom first so that uv (0, 0) is the bottom left, as it is for render textures.
         // The flipped copy lives only for the upload: a pooled buffer, so a texture that changes
         // (a glyph atlas, a drawn map) does not leave its size in garbage each time.
+        var pixels = t.PixelsToRead;
         var stride = t.Width * 4;
-        var flipped = System.Buffers.ArrayPool<byte>.Shared.Rent(t.Pixels.Length);
+        var flipped = System.Buffers.ArrayPool<byte>.Shared.Rent(pixels.Length);
         R.Texture2D gpu;
         try
         {
             for (var y = 0; y < t.Height; y++)
-                Buffer.BlockCopy(t.Pixels, (t.Height - 1 - y) * stride, flipped, y * stride, stride);
+                Buffer.BlockCopy(pixels, (t.Height - 1 - y) * stride, flipped, y * stride, stride);
             fixed (byte* p = flipped)
             {
                 var image = new R.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = R.PixelFormat.UncompressedR8G8B8A8 };
@@ -141,9 +181,18 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         if (t.MipMaps)
             R.Raylib.GenTextureMipmaps(ref gpu);
         Sampling(gpu, t);
-        Uploads++;
-        _textures[t] = new TextureEntry { Gpu = gpu, Version = t.Version, LastUsed = _frame };
         return gpu;
+    }
+
+    // Swapped with the last so the sweep does not shift the list.
+    private void DropResident(int index)
+    {
+        var r = _residents[index];
+        R.Raylib.UnloadTexture(r.Gpu);
+        if (r.Owner.TryGetTarget(out var t))
+            _resident.Remove(t);
+        _residents[index] = _residents[^1];
+        _residents.RemoveAt(_residents.Count - 1);
     }
 
     private static void Sampling(R.Texture2D gpu, Texture t)
@@ -257,6 +306,13 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         public R.Texture2D Gpu;
         public int Version;
         public long LastUsed;
+    }
+
+    private sealed class ResidentEntry
+    {
+        public R.Texture2D Gpu;
+        public int Version;
+        public required WeakReference<Texture2D> Owner;
     }
 
     private sealed class TargetEntry

@@ -8,12 +8,13 @@ namespace Coldreef.Render.Tests;
 public class RenderTests
 {
     [RenderTheory]
-    [InlineData("primitives")]
-    [InlineData(TestScenes.HalfScalePrimitives)]
-    public void PrimitivesSceneShowsEveryProbeColour(string scene)
+    [InlineData("primitives", 3)]
+    [InlineData(TestScenes.HalfScalePrimitives, 3)]
+    [InlineData(TestScenes.PrimitivesShownAgain, TestScenes.ShownAgainFrames)]
+    public void PrimitivesSceneShowsEveryProbeColour(string scene, int frames)
     {
         RenderProcess.RequireDisplay();
-        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", "3");
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 
         // Where each probe lands comes from the same scene built headless: the camera maths of the

@@ -23,11 +23,20 @@ public static class TestScenes
     /// <summary>The primitives with the 3D passes drawn at half the window's resolution and stretched.</summary>
     public const string HalfScalePrimitives = "primitives-half";
 
+    /// <summary>
+    /// The primitives with the picture from a file out of sight for longer than unused GPU copies are
+    /// kept, then shown again: its pixels were let go after the first upload, so what draws it is the kept copy.
+    /// </summary>
+    public const string PrimitivesShownAgain = "primitives-again";
+
+    /// <summary>Frames the scene above draws in all: the picture is hidden from the third to the last but one.</summary>
+    public const int ShownAgainFrames = 800;
+
     private static readonly Color Magenta = new(1f, 0f, 1f);
     private static readonly Color Yellow = new(1f, 1f, 0f);
 
     public static bool Exists(string name) =>
-        name is "primitives" or HalfScalePrimitives or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.ToastScene.Name or Ui.ToastTabsScene.Name or Ui.UiBlocksScene.Name or Ui.RichTextScene.Name or Ui.LoadingScreenScene.Name or Ui.PopUpBlurScene.Name or Ui.SettingsWindowScene.Name or Menu.MenuHighlightScene.Name or Menu.TreePreviewScene.Name or Menu.ChatPanelScene.Name or Menu.ChatPanelScene.PrivateName or Menu.ChatPanelScene.LinesName or Tutorial.TutorialPortScene.Name || Battle.ShipLineupScene.Exists(name) || Ui.AnswerDialogScene.Exists(name) || Battle.MapOverviewScene.Exists(name) || Battle.SeaScene.Exists(name) || Battle.SceneryLookScene.Exists(name) || name == Battle.BattleHudScene.Name || name == Battle.BattleHudScene.AviationName || name == Battle.BattlePanelScene.Name || name == Battle.BattleWatchScene.Name || name == Battle.DroneScene.Name || name == Battle.BattleMarkersScene.Name || name == Battle.TorpedoAimScene.Name || name == Battle.RibbonScene.Name || name == Battle.DebugLinesScene.Name || name == Battle.MapBorderScene.Name || name == Battle.BuoyLightsScene.Name || Menu.PortSeaScene.Exists(name) || Ui.ServiceWindowScene.Exists(name) || name == DevTools.ItemIconScene.Name || name == DevTools.SampleShopScene.Name || name == Menu.ChatPanelScene.ManyName || name == Menu.ChatPanelScene.PreviewName || name == Shop.StoreBadgesScene.Name || name == Battle.BattleHudScene.GroupsName || name == Menu.LootToastScene.Name;
+        name is "primitives" or HalfScalePrimitives or PrimitivesShownAgain or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.ToastScene.Name or Ui.ToastTabsScene.Name or Ui.UiBlocksScene.Name or Ui.RichTextScene.Name or Ui.LoadingScreenScene.Name or Ui.PopUpBlurScene.Name or Ui.SettingsWindowScene.Name or Menu.MenuHighlightScene.Name or Menu.TreePreviewScene.Name or Menu.ChatPanelScene.Name or Menu.ChatPanelScene.PrivateName or Menu.ChatPanelScene.LinesName or Tutorial.TutorialPortScene.Name || Battle.ShipLineupScene.Exists(name) || Ui.AnswerDialogScene.Exists(name) || Battle.MapOverviewScene.Exists(name) || Battle.SeaScene.Exists(name) || Battle.SceneryLookScene.Exists(name) || name == Battle.BattleHudScene.Name || name == Battle.BattleHudScene.AviationName || name == Battle.BattlePanelScene.Name || name == Battle.BattleWatchScene.Name || name == Battle.DroneScene.Name || name == Battle.BattleMarkersScene.Name || name == Battle.TorpedoAimScene.Name || name == Battle.RibbonScene.Name || name == Battle.DebugLinesScene.Name || name == Battle.MapBorderScene.Name || name == Battle.BuoyLightsScene.Name || Menu.PortSeaScene.Exists(name) || Ui.ServiceWindowScene.Exists(name) || name == DevTools.ItemIconScene.Name || name == DevTools.SampleShopScene.Name || name == Menu.ChatPanelScene.ManyName || name == Menu.ChatPanelScene.PreviewName || name == Shop.StoreBadgesScene.Name || name == Battle.BattleHudScene.GroupsName || name == Menu.LootToastScene.Name;
 
     /// <summary>The probes of a scene; each is the centre of something the scene draws.</summary>
     public static IReadOnlyList<Probe> Probes(string name) =>
@@ -51,6 +60,12 @@ public static class TestScenes
         {
             Build("primitives");
             RenderSystem.Current.Quality.RenderScale = 0.5f;
+            return;
+        }
+        if (name == PrimitivesShownAgain)
+        {
+            Build("primitives");
+            new SceneObject("Hide and show").AddComponent<ShowAgain>();
             return;
         }
         if (name == Ui.UiPanelScene.Name)
@@ -346,6 +361,34 @@ public static class TestScenes
     }
 
     internal static Material Unlit(Color c) => new(Shader.Unlit) { Color = c };
+
+    /// <summary>
+    /// Hides the checker after its first draws and shows it for the last frame. Pixels still held
+    /// then were never let go: the checker turns black, which its probes report.
+    /// </summary>
+    private sealed class ShowAgain : Behaviour
+    {
+        private int _frames;
+        private MeshRenderer? _checker;
+
+        protected override void Update()
+        {
+            var checker = _checker ??= GameRuntime.Current.FindObjectsOfType<MeshRenderer>().Single(r => r.SceneObject.Name == "Checker");
+            _frames++;
+            if (_frames == 3)
+            {
+                checker.Enabled = false;
+            }
+            else if (_frames == ShownAgainFrames)
+            {
+                checker.Enabled = true;
+                if (checker.Material!.MainTexture is Texture2D { HoldsPixels: true })
+                {
+                    checker.Material.Color = Color.Black;
+                }
+            }
+        }
+    }
 
     internal static SceneObject Box(string name, Vector3 position, float size, Material material)
     {

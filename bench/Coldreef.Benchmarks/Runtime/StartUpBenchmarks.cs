@@ -83,7 +83,8 @@ public class StartUpBenchmarks
                 $"// Start-up {Host}, {Code} ({(battle ? "fresh folder, to the tutorial's battle" : "second start, to the port")}, {_starts.Count} starts): usable after {Mean("usable_ms")} ms: "
                 + $"runtime {Mean("runtime_ms")} ms, embedded services up {Mean("services_up_ms")} ms and the composition after {Mean("services_and_composition_ms")} ms ({Mean("frames_drawn_while_services_start")} window frames meanwhile), frames loading the scene and its content {Mean("frames_to_usable_ms")} ms ({Mean("frames_to_usable")} frames); "
                 + (battle ? $"battle {Mean("battle_working_set_mib")} MiB (peak {Mean("battle_peak_mib")} MiB)" : $"port {Mean("port_working_set_mib")} MiB (peak {Mean("port_peak_mib")} MiB)")
-                + $", settled port {Mean("port_settled_working_set_mib")} MiB (peak {Mean("settled_peak_mib")} MiB, managed heap {Mean("managed_heap_mib")} MiB); machine load {string.Join(" ", _loads)} of {Environment.ProcessorCount} cores");
+                + $", settled port {Mean("port_settled_working_set_mib")} MiB (peak {Mean("settled_peak_mib")} MiB, managed heap {Mean("managed_heap_mib")} MiB live of {Mean("settled_gc_committed_mib")} MiB committed; "
+                + $"anonymous {Mean("settled_rssanon_mib")} MiB, mapped files {Mean("settled_rssfile_mib")} MiB, compiled code {Mean("settled_rssshmem_mib")} MiB); machine load {string.Join(" ", _loads)} of {Environment.ProcessorCount} cores");
         }
 
         if (_played.Length > 0)

@@ -110,8 +110,9 @@ internal static class StartUpProbe
 
     /// <summary>
     /// What the resident memory is made of, where the system tells it: mapped files (the runtime's, the
-    /// assemblies' and the native libraries' code), anonymous memory (the managed heap, native heaps, the
-    /// GL driver's buffers) and the managed heap the collector has committed.
+    /// assemblies' and the native libraries' code, a software GL's compiler), anonymous memory (the managed
+    /// heap, native heaps, the GL driver's buffers and texture copies), shared memory (the code the runtime
+    /// compiles, mapped twice) and the managed heap the collector has committed.
     /// </summary>
     private static void PrintResident(string at)
     {
@@ -119,7 +120,7 @@ internal static class StartUpProbe
         {
             foreach (var line in File.ReadAllLines("/proc/self/status"))
             {
-                if (line.Split(':') is [var name and ("RssAnon" or "RssFile"), var value])
+                if (line.Split(':') is [var name and ("RssAnon" or "RssFile" or "RssShmem"), var value])
                 {
                     Print(at + "_" + name.ToLowerInvariant() + "_mib", double.Parse(value.Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0);
                 }

@@ -9,7 +9,8 @@ namespace Coldreef.Client.App.Assets;
 /// The built-in pictures: every PNG under content/Textures/ is a resource at its path without the
 /// extension ("Textures/UI/Ships/ShipPreviews"). A PNG with a sheet file beside it ("name.sheet.json",
 /// see <see cref="SpriteSheetFile"/>) is a sprite sheet whose sprites keep the file's order; any
-/// other PNG is one sprite of the whole picture. Read on first load.
+/// other PNG is one sprite of the whole picture. Read on first load for its size; its pixels are
+/// decoded when first drawn (see <see cref="Texture2D.FromPngFile"/>).
 /// </summary>
 public static class TextureContent
 {
@@ -33,7 +34,7 @@ public static class TextureContent
     /// <summary>The sprites of one picture; a broken sheet file fails the load with its file name.</summary>
     public static ResourceAsset Load(ContentStore content, string path)
     {
-        var texture = Texture2D.FromPng(content.ReadBytes(path + ".png"), Path.GetFileName(path));
+        var texture = Texture2D.FromPngFile(() => content.ReadBytes(path + ".png"), Path.GetFileName(path));
         var sheetFile = path + SheetSuffix;
         if (!content.Exists(sheetFile))
         {
