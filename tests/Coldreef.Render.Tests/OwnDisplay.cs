@@ -45,7 +45,9 @@ internal static class OwnDisplay
                 continue;
 
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            // No key repeats (-r): xdotool descheduled on a loaded machine between a press and its release
+            // would otherwise hold the key past the server's repeat delay and type it again; no test holds a key to repeat it.
+            foreach (var a in new[] { ":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-r" })
                 psi.ArgumentList.Add(a);
             var server = Process.Start(psi);
             if (server is null)

@@ -17,8 +17,13 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>How long (ms) a call that came before its view, or before the view answers it, waits for both.</summary>
     public const long RpcHoldMs = HeldRpcs.HoldMs;
 
-    // The most a manual flush moves the connection's timers on.
+    // The most a manual flush, or a frame's silence check, moves the connection's timers on.
     private const int MaxFlushStepMs = 100;
+
+    // How much longer than the settings' time-out the network library's own threads wait for the server, in
+    // case frames stop coming (a stalled main thread): they take a stall of this whole process for the
+    // server's silence, so the frame's check (CheckSilence) is the one that counts.
+    private const int LibraryTimeoutAllowanceMs = 30000;
 
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _net;
@@ -41,6 +46,10 @@ public sealed partial class RoomClient : IDisposable
     private long _backgroundSince = -1;
     private bool _manual;
     private long _lastFlush;
+    private long _lastSilenceCheck = -1;
+    private long _silentMs;
+    private long _packetsHeard;
+    private bool _droppedSilent;
 
     // Frames the network simulation holds back, oldest first, with the clock reading they are due at.
     private readonly Queue<(long Due, byte[] Frame)> _heldIncoming = new();
@@ -147,8 +156,8 @@ public sealed partial class RoomClient : IDisposable
         if (!_net.IsRunning)
         {
             _net.EnableStatistics = true;
-            _net.DisconnectTimeout = settings.DisconnectTimeout;
             _manual = settings.Manual;
+            _net.DisconnectTimeout = _manual ? settings.DisconnectTimeout : settings.DisconnectTimeout + LibraryTimeoutAllowanceMs;
             if (_manual)
             {
                 _net.StartInManualMode(0);
@@ -161,6 +170,8 @@ public sealed partial class RoomClient : IDisposable
         }
 
         _peer = _net.Connect(settings.Host, settings.Port, settings.ConnectionKey);
+        _lastSilenceCheck = -1;
+        _droppedSilent = false;
         State = RoomClientState.ConnectingToMaster;
         ConnectionState = RoomConnectionState.Connecting;
         return true;
@@ -296,6 +307,7 @@ public sealed partial class RoomClient : IDisposable
         if (_peer is not null)
         {
             _net.PollEvents();
+            CheckSilence();
         }
 
         var now = Millis;
@@ -340,6 +352,38 @@ public sealed partial class RoomClient : IDisposable
     public void Dispose()
     {
         _net.Stop();
+    }
+
+    /// <summary>
+    /// Drops a threaded connection the server has not been heard on for the time-out, counting what
+    /// arrived first and each frame's step at most: after a frame that came late, or a stall of the
+    /// whole process, the datagrams that waited meanwhile are heard before any silence is counted.
+    /// </summary>
+    private void CheckSilence()
+    {
+        if (_manual || _peer is not { ConnectionState: LiteNetLib.ConnectionState.Connected } peer || _droppedSilent)
+        {
+            return;
+        }
+
+        var now = _clock.ElapsedMilliseconds;
+        var heard = _net.Statistics.PacketsReceived;
+        if (_lastSilenceCheck < 0 || heard != _packetsHeard)
+        {
+            _packetsHeard = heard;
+            _silentMs = 0;
+        }
+        else
+        {
+            _silentMs += Math.Clamp(now - _lastSilenceCheck, 0, MaxFlushStepMs);
+        }
+
+        _lastSilenceCheck = now;
+        if (_silentMs > _settings.DisconnectTimeout)
+        {
+            _droppedSilent = true;
+            peer.Disconnect();
+        }
     }
 
     private bool Join(string name, bool rejoin)
@@ -468,9 +512,11 @@ public sealed partial class RoomClient : IDisposable
         }
 
         // The server says why it closed a connection it turned away (a missing or expired ticket).
-        var why = info.Reason == DisconnectReason.RemoteConnectionClose && info.AdditionalData is { AvailableBytes: > 0 } data
+        var why = _droppedSilent ? nameof(DisconnectReason.Timeout)
+            : info.Reason == DisconnectReason.RemoteConnectionClose && info.AdditionalData is { AvailableBytes: > 0 } data
             ? System.Text.Encoding.UTF8.GetString(data.RawData, data.Position, data.AvailableBytes)
             : info.Reason.ToString();
+        _droppedSilent = false;
         Disconnected?.Invoke(why);
         State = RoomClientState.PeerCreated;
     }

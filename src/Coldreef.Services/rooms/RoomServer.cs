@@ -83,9 +83,8 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         server._net.EnableStatistics = true;
         var loopback = settings.Address.Equals(IPAddress.Loopback);
         server._net.IPv6Enabled = loopback;
-        var started = settings.Pumped
-            ? server._net.StartInManualMode(settings.Address, IPAddress.IPv6Loopback, settings.Port)
-            : server._net.Start(settings.Address, IPAddress.IPv6Loopback, settings.Port);
+        // Manual either way: the server's own thread steps the connections' timers as a pump does (see Run).
+        var started = server._net.StartInManualMode(settings.Address, IPAddress.IPv6Loopback, settings.Port);
         if (!started)
         {
             throw new InvalidOperationException($"The room server could not listen on port {settings.Port}.");
@@ -154,10 +153,16 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
     private void Run()
     {
+        var step = Stopwatch.StartNew();
         while (!_stopping)
         {
             _net.PollEvents();
             TickRooms(Now);
+            // What arrived is read before the timers move, and they move one tick's step at most: a server
+            // that did not run for a while (its process stalled on a loaded machine) does not take the
+            // players whose datagrams waited unread meanwhile for silent.
+            _net.ManualUpdate(Math.Min(step.ElapsedMilliseconds, MaxPumpStepMs));
+            step.Restart();
             Thread.Sleep(TickMs);
         }
     }

@@ -81,4 +81,40 @@ public sealed class RoomClockTests
         FramesUntil(() => room.InRoom, 2, "in the room");
         Assert.Equal(1, rooms.OpenRooms);
     }
+
+    /// <summary>
+    /// A threaded client counts the server's silence over its own frames (the network library's
+    /// threads, which would take a stall of the process for silence, wait half a minute longer):
+    /// a server that stops answering is still heard as gone after the settings' time-out.
+    /// </summary>
+    [Fact]
+    public async Task A_threaded_client_takes_a_server_that_went_silent_for_gone_after_its_time_out()
+    {
+        await using var rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Key = Support.TestSetup.ServicesKey, Pumped = true, DisconnectTimeout = 60_000 });
+        using var room = new RoomClient();
+        string? dropped = null;
+        room.Disconnected += why => dropped = why;
+        room.Connect(new RoomClientSettings { Port = rooms.Port, UserId = "user-a", Ticket = Support.TestSetup.Ticket("user-a"), DisconnectTimeout = 1000 }, "0.0.1");
+
+        void FramesUntil(Func<bool> done, bool serverAnswers, string what)
+        {
+            var limit = Environment.TickCount64 + 15_000;
+            while (!done())
+            {
+                Assert.True(Environment.TickCount64 < limit, what);
+                room.Service();
+                if (serverAnswers)
+                {
+                    rooms.Pump();
+                }
+
+                Thread.Sleep(2);
+            }
+        }
+
+        FramesUntil(() => room.IsConnectedAndReady, serverAnswers: true, "connected");
+        // The server's host stops pumping it: nothing more comes from it, while the client's frames go on.
+        FramesUntil(() => dropped is not null, serverAnswers: false, "the silent server heard as gone");
+        Assert.Equal(("Timeout", RoomClientState.PeerCreated), (dropped, room.State));
+    }
 }

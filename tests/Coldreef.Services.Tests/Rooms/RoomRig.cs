@@ -37,6 +37,7 @@ internal sealed class RoomRig : IAsyncDisposable
     {
         var client = new RoomClient();
         _clients.Add(client);
+        client.Disconnected += why => Log.Log(LogLevel.Information, default, $"Test client {userId} dropped: {why}", null, (t, _) => t);
         client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = Support.TestSetup.Ticket(userId), DisconnectTimeout = LinkTimeout, Clock = clock, Manual = manual }, "0.0.1");
         Pump(() => client.IsConnectedAndReady);
         return client;
