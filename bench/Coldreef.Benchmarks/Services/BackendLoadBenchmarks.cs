@@ -152,11 +152,25 @@ public class BackendLoadBenchmarks
     private static async Task HundredBatchesOfFiveEach(Arrangement arrangement)
     {
         var latencies = new ConcurrentBag<double>();
+        var batches = await Task.WhenAll(arrangement.Players.Select(player => Task.Run(() => Prepare(player)))).ConfigureAwait(false);
+        if (BatchTiming.On)
+        {
+            Console.WriteLine("// Body bytes " + batches.Average(b => b.Average(x => x.Length)));
+        }
+
+        BatchTiming.Take();
+        var wal = BatchTiming.On ? BenchPostgres.WalSyncs() : default;
         var processor = arrangement.ProcessorTime();
         var generator = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
-        await Task.WhenAll(arrangement.Players.Select(player => Task.Run(() => Play(player, latencies)))).ConfigureAwait(false);
+        await Task.WhenAll(arrangement.Players.Select((player, i) => Task.Run(() => Play(player, batches[i], latencies)))).ConfigureAwait(false);
         var seconds = watch.Elapsed.TotalSeconds;
+        if (BatchTiming.On)
+        {
+            var walAfter = BenchPostgres.WalSyncs();
+            Console.WriteLine($"// WAL ({arrangement.Name}): {walAfter.Syncs - wal.Syncs} flushes, {walAfter.Commits - wal.Commits} commits, {(walAfter.SyncMs - wal.SyncMs) / Math.Max(1, walAfter.Syncs - wal.Syncs):F2} ms a flush");
+            Console.WriteLine("// Timing (" + arrangement.Name + ", " + seconds.ToString("F2", CultureInfo.InvariantCulture) + " s): " + BatchTiming.Take());
+        }
         arrangement.Runs.Add(new Run(
             seconds, (arrangement.ProcessorTime() - processor).TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - generator).TotalSeconds, latencies.ToArray(), MachineLoad()));
         foreach (var player in arrangement.Players)
@@ -212,8 +226,11 @@ public class BackendLoadBenchmarks
         Directory.Delete(_folder, recursive: true);
     }
 
-    private static async Task Play(ProbePlayer player, ConcurrentBag<double> latencies)
+    // A player's batches, built as its client would build them while it plays: the time and
+    // processors that takes are the client's, not the backend's, so they stay out of the run.
+    private static byte[][] Prepare(ProbePlayer player)
     {
+        var batches = new byte[BatchesPerClient][];
         for (var batch = 0; batch < BatchesPerClient; batch++)
         {
             var commands = new List<VarnokLib.SharedLogicBase.Command>(CommandsPerBatch);
@@ -222,9 +239,28 @@ public class BackendLoadBenchmarks
                 commands.Add(i % 2 == 0 ? player.Run(new CurrencyModule_AddGainSoft { delta = i + 1 }) : player.Run(new CurrencyModule_AddGainHard { delta = i }));
             }
 
+            batches[batch] = player.Batch(commands);
+        }
+
+        return batches;
+    }
+
+    private static async Task Play(ProbePlayer player, byte[][] batches, ConcurrentBag<double> latencies)
+    {
+        foreach (var batch in batches)
+        {
+            var stamps = BatchTiming.On ? new BatchTiming.GeneratorStamps() : null;
+            BatchTiming.Generator.Value = stamps;
+            var pending = (int)ThreadPool.PendingWorkItemCount;
             var started = Stopwatch.GetTimestamp();
-            var answer = await player.SendAsync(commands).ConfigureAwait(false);
-            latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            var answer = await player.SendBatchAsync(batch).ConfigureAwait(false);
+            var ended = Stopwatch.GetTimestamp();
+            latencies.Add(Stopwatch.GetElapsedTime(started, ended).TotalMilliseconds);
+            if (stamps is not null)
+            {
+                BatchTiming.Observe(started, stamps.Posted, stamps.Server, stamps.Headers, stamps.Read, ended, pending);
+            }
+
             if (answer.Response?.ResponseCode != ResponseCode.OK)
             {
                 throw new InvalidOperationException("batch answered " + (answer.Response?.ResponseCode.ToString() ?? "HTTP " + answer.Status));

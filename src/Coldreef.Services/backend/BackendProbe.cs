@@ -48,10 +48,17 @@ public sealed class BackendProbe : IDisposable
     }
 
     /// <summary>Sends serialized commands as one batch with the hash expected after them.</summary>
-    public Task<ProbeAnswer> BatchAsync(Request header, byte[] batch, int count, int hash, byte[]? state, CancellationToken cancellation = default)
+    public Task<ProbeAnswer> BatchAsync(Request header, byte[] batch, int count, int hash, byte[]? state, CancellationToken cancellation = default) =>
+        PostAsync(BatchMethod, BatchBody(header, batch, count, hash, state), cancellation);
+
+    /// <summary>The method a batch is posted to.</summary>
+    public const string BatchMethod = "ProcessCommandsBatchRequest";
+
+    /// <summary>The signed body of a batch, built apart from its sending.</summary>
+    public static byte[] BatchBody(Request header, byte[] batch, int count, int hash, byte[]? state)
     {
         header.ProcessCommandsBatchRequest = new ProcessCommandsBatchRequest { hashCode = hash, CommandCount = count };
-        return CallAsync("ProcessCommandsBatchRequest", header, batch, state, cancellation);
+        return Body(header, batch, state);
     }
 
     public Task<ProbeAnswer> CallAsync(string method, Request header, byte[]? data = null, byte[]? state = null, CancellationToken cancellation = default) =>
@@ -60,6 +67,7 @@ public sealed class BackendProbe : IDisposable
     /// <summary>Posts any body; the answer holds the decoded reply when the status is 200.</summary>
     public async Task<ProbeAnswer> PostAsync(string method, byte[] body, CancellationToken cancellation = default)
     {
+        var posted = BatchTiming.Now;
         using var content = new ByteArrayContent(body);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         using var request = new HttpRequestMessage(HttpMethod.Post, ApiUrl + "/" + method) { Content = content };
@@ -67,13 +75,23 @@ public sealed class BackendProbe : IDisposable
         // A large body waits for the server's go-ahead, so a refusal arrives before it is sent.
         request.Headers.ExpectContinue = body.Length > 64 * 1024;
         using var reply = await _http.SendAsync(request, cancellation).ConfigureAwait(false);
+        var headers = BatchTiming.Now;
         if (reply.StatusCode != HttpStatusCode.OK)
         {
             return new ProbeAnswer((int)reply.StatusCode, null, null);
         }
 
         var collection = Wire.Read<DataCollection>(await reply.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false));
-        return new ProbeAnswer(200, Wire.Read<Response>(collection.Response ?? throw new InvalidDataException("no response")), collection.Data);
+        var answer = new ProbeAnswer(200, Wire.Read<Response>(collection.Response ?? throw new InvalidDataException("no response")), collection.Data);
+        if (BatchTiming.On && BatchTiming.Generator.Value is { } mine)
+        {
+            mine.Posted = posted;
+            mine.Headers = headers;
+            mine.Read = BatchTiming.Now;
+            mine.Server = reply.Headers.TryGetValues(BatchTiming.Header, out var values) ? values.FirstOrDefault() : null;
+        }
+
+        return answer;
     }
 
     public void Dispose() => _http.Dispose();
