@@ -17,7 +17,9 @@ namespace Coldreef.Benchmarks.Services;
 /// runs, the warm-up runs left out, each beside the machine's load. A run fails when any batch is not
 /// confirmed or any stored state differs from the player's own. Every backend runs in a process of
 /// its own, as a backend for this many players does (the game's embedded one serves its own player):
-/// its processors, thread pool and collections are not the load generator's. The baseline commits
+/// its processors, thread pool and collections are not the load generator's. The players' batches are
+/// built before a run starts, as their own devices would build them: the run times only their sending
+/// and the backend's answer. The baseline commits
 /// every batch alone in turn on SQLite; the others group the batches that arrive while a commit is
 /// on disk: on SQLite, and on PostgreSQL with one instance and with two on one store (each player
 /// stays with the instance it logged in to, as behind a load balancer with sticky sessions). The
@@ -153,24 +155,11 @@ public class BackendLoadBenchmarks
     {
         var latencies = new ConcurrentBag<double>();
         var batches = await Task.WhenAll(arrangement.Players.Select(player => Task.Run(() => Prepare(player)))).ConfigureAwait(false);
-        if (BatchTiming.On)
-        {
-            Console.WriteLine("// Body bytes " + batches.Average(b => b.Average(x => x.Length)));
-        }
-
-        BatchTiming.Take();
-        var wal = BatchTiming.On ? BenchPostgres.WalSyncs() : default;
         var processor = arrangement.ProcessorTime();
         var generator = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         await Task.WhenAll(arrangement.Players.Select((player, i) => Task.Run(() => Play(player, batches[i], latencies)))).ConfigureAwait(false);
         var seconds = watch.Elapsed.TotalSeconds;
-        if (BatchTiming.On)
-        {
-            var walAfter = BenchPostgres.WalSyncs();
-            Console.WriteLine($"// WAL ({arrangement.Name}): {walAfter.Syncs - wal.Syncs} flushes, {walAfter.Commits - wal.Commits} commits, {(walAfter.SyncMs - wal.SyncMs) / Math.Max(1, walAfter.Syncs - wal.Syncs):F2} ms a flush");
-            Console.WriteLine("// Timing (" + arrangement.Name + ", " + seconds.ToString("F2", CultureInfo.InvariantCulture) + " s): " + BatchTiming.Take());
-        }
         arrangement.Runs.Add(new Run(
             seconds, (arrangement.ProcessorTime() - processor).TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - generator).TotalSeconds, latencies.ToArray(), MachineLoad()));
         foreach (var player in arrangement.Players)
@@ -249,18 +238,9 @@ public class BackendLoadBenchmarks
     {
         foreach (var batch in batches)
         {
-            var stamps = BatchTiming.On ? new BatchTiming.GeneratorStamps() : null;
-            BatchTiming.Generator.Value = stamps;
-            var pending = (int)ThreadPool.PendingWorkItemCount;
             var started = Stopwatch.GetTimestamp();
             var answer = await player.SendBatchAsync(batch).ConfigureAwait(false);
-            var ended = Stopwatch.GetTimestamp();
-            latencies.Add(Stopwatch.GetElapsedTime(started, ended).TotalMilliseconds);
-            if (stamps is not null)
-            {
-                BatchTiming.Observe(started, stamps.Posted, stamps.Server, stamps.Headers, stamps.Read, ended, pending);
-            }
-
+            latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (answer.Response?.ResponseCode != ResponseCode.OK)
             {
                 throw new InvalidOperationException("batch answered " + (answer.Response?.ResponseCode.ToString() ?? "HTTP " + answer.Status));

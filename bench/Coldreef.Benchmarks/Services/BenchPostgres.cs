@@ -16,24 +16,8 @@ internal static class BenchPostgres
         return new NpgsqlConnectionStringBuilder(Server.Value)
         {
             SearchPath = schema,
-            Options = "-c synchronous_commit=" + (synchronousCommits ? "on" : "off") + " -c track_wal_io_timing=on " + Environment.GetEnvironmentVariable("COLDREEF_BENCH_PGOPTIONS"),
+            Options = "-c synchronous_commit=" + (synchronousCommits ? "on" : "off"),
         }.ConnectionString;
-    }
-
-    /// <summary>Temporary: the server's WAL flushes and commits so far (zeros without a server).</summary>
-    public static (long Syncs, long Commits, double SyncMs) WalSyncs()
-    {
-        if (!Server.IsValueCreated)
-        {
-            return (0, 0, 0);
-        }
-
-        using var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(Server.Value) { Pooling = false }.ConnectionString);
-        connection.Open();
-        using var command = new NpgsqlCommand("SELECT wal_sync, (SELECT sum(xact_commit) FROM pg_stat_database)::bigint, wal_sync_time FROM pg_stat_wal", connection);
-        using var reader = command.ExecuteReader();
-        reader.Read();
-        return (reader.GetInt64(0), reader.GetInt64(1), reader.GetDouble(2));
     }
 
     public static void DropSchema(string schema) => Run("DROP SCHEMA IF EXISTS " + schema + " CASCADE");

@@ -291,7 +291,6 @@ public abstract class BackendDatabase : IDisposable
     private bool WriteGroup(List<QueuedWrite> group, ref DbConnection? kept)
     {
         var outcomes = new (bool Stored, Exception? Error)[group.Count];
-        var groupStart = BatchTiming.Now;
 
         // The guarded writes in the order of their keys, then each work in its own savepoint.
         var guarded = Enumerable.Range(0, group.Count).Where(i => group[i].Guarded is not null)
@@ -326,17 +325,6 @@ public abstract class BackendDatabase : IDisposable
             }
 
             return false;
-        }
-
-        var groupEnd = BatchTiming.Now;
-        foreach (var write in group)
-        {
-            if (write.Stamps is { } stamps)
-            {
-                stamps[BatchTiming.GroupStart] = groupStart;
-                stamps[BatchTiming.GroupEnd] = groupEnd;
-                stamps[BatchTiming.GroupSize] = group.Count;
-            }
         }
 
         for (var i = 0; i < group.Count; i++)
@@ -429,8 +417,6 @@ public abstract class BackendDatabase : IDisposable
         public GuardedWrite? Guarded { get; } = guarded;
 
         public long? Turn { get; } = turn;
-
-        public long[]? Stamps { get; } = BatchTiming.On ? BatchTiming.Current.Value : null;
 
         // Completed off the writer, so a waiting batch never runs its reply on the writer's thread.
         public TaskCompletionSource<bool> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -12,6 +12,9 @@ namespace Coldreef.Services.Backend;
 /// </summary>
 public sealed class BackendProbe : IDisposable
 {
+    /// <summary>The method a batch is posted to.</summary>
+    public const string BatchMethod = "ProcessCommandsBatchRequest";
+
     private readonly HttpClient _http;
 
     /// <param name="apiUrl">The backend address; the method name is appended after a "/".</param>
@@ -51,10 +54,8 @@ public sealed class BackendProbe : IDisposable
     public Task<ProbeAnswer> BatchAsync(Request header, byte[] batch, int count, int hash, byte[]? state, CancellationToken cancellation = default) =>
         PostAsync(BatchMethod, BatchBody(header, batch, count, hash, state), cancellation);
 
-    /// <summary>The method a batch is posted to.</summary>
-    public const string BatchMethod = "ProcessCommandsBatchRequest";
-
-    /// <summary>The signed body of a batch, built apart from its sending.</summary>
+    /// <summary>The signed body of serialized commands sent as one batch with the hash expected
+    /// after them, built apart from its sending (post it to <see cref="BatchMethod"/>).</summary>
     public static byte[] BatchBody(Request header, byte[] batch, int count, int hash, byte[]? state)
     {
         header.ProcessCommandsBatchRequest = new ProcessCommandsBatchRequest { hashCode = hash, CommandCount = count };
@@ -67,7 +68,6 @@ public sealed class BackendProbe : IDisposable
     /// <summary>Posts any body; the answer holds the decoded reply when the status is 200.</summary>
     public async Task<ProbeAnswer> PostAsync(string method, byte[] body, CancellationToken cancellation = default)
     {
-        var posted = BatchTiming.Now;
         using var content = new ByteArrayContent(body);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         using var request = new HttpRequestMessage(HttpMethod.Post, ApiUrl + "/" + method) { Content = content };
@@ -75,23 +75,13 @@ public sealed class BackendProbe : IDisposable
         // A large body waits for the server's go-ahead, so a refusal arrives before it is sent.
         request.Headers.ExpectContinue = body.Length > 64 * 1024;
         using var reply = await _http.SendAsync(request, cancellation).ConfigureAwait(false);
-        var headers = BatchTiming.Now;
         if (reply.StatusCode != HttpStatusCode.OK)
         {
             return new ProbeAnswer((int)reply.StatusCode, null, null);
         }
 
         var collection = Wire.Read<DataCollection>(await reply.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false));
-        var answer = new ProbeAnswer(200, Wire.Read<Response>(collection.Response ?? throw new InvalidDataException("no response")), collection.Data);
-        if (BatchTiming.On && BatchTiming.Generator.Value is { } mine)
-        {
-            mine.Posted = posted;
-            mine.Headers = headers;
-            mine.Read = BatchTiming.Now;
-            mine.Server = reply.Headers.TryGetValues(BatchTiming.Header, out var values) ? values.FirstOrDefault() : null;
-        }
-
-        return answer;
+        return new ProbeAnswer(200, Wire.Read<Response>(collection.Response ?? throw new InvalidDataException("no response")), collection.Data);
     }
 
     public void Dispose() => _http.Dispose();

@@ -81,16 +81,6 @@ public sealed class BackendServer : IAsyncDisposable
     private async Task ServeAsync(HttpContext context, int maxBodyBytes, ILogger log)
     {
         var request = context.Request;
-        long[]? stamps = null;
-        if (BatchTiming.On)
-        {
-            stamps = new long[BatchTiming.Count];
-            stamps[BatchTiming.Enter] = BatchTiming.Now;
-            stamps[BatchTiming.Pending] = ThreadPool.PendingWorkItemCount;
-            stamps[BatchTiming.Threads] = ThreadPool.ThreadCount;
-            BatchTiming.Current.Value = stamps;
-        }
-
         if (!HttpMethods.IsPost(request.Method))
         {
             context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
@@ -101,7 +91,6 @@ public sealed class BackendServer : IAsyncDisposable
         var method = path[(path.LastIndexOf('/') + 1)..];
         var peer = context.Connection.RemoteIpAddress?.ToString() ?? "?";
         var body = await ReadBodyAsync(context, maxBodyBytes).ConfigureAwait(false);
-        BatchTiming.Stamp(BatchTiming.Body);
         if (body is null)
         {
             log.LogWarning("Refused {Method} from {Peer}: body over {Max} bytes or cut short", LogText.Name(method), peer, maxBodyBytes);
@@ -151,12 +140,6 @@ public sealed class BackendServer : IAsyncDisposable
 
         var answer = await Service.HandleAsync(method, body, peer, context.RequestAborted).ConfigureAwait(false);
         context.Response.StatusCode = answer.Status;
-        if (stamps is not null)
-        {
-            stamps[BatchTiming.Ready] = BatchTiming.Now;
-            context.Response.Headers[BatchTiming.Header] = BatchTiming.Format(stamps);
-        }
-
         if (answer.Body is { } parts)
         {
             context.Response.ContentType = "application/octet-stream";

@@ -327,7 +327,6 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         }
 
         using var entered = await _locks.EnterAsync(id, cancellation).ConfigureAwait(false);
-        BatchTiming.Stamp(BatchTiming.Locked);
         var fromStore = false;
         for (var attempt = 1; ; attempt++)
         {
@@ -457,7 +456,6 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             return (BackendReply.Ok() with { Player = player, ActualState = outcome.CorrectedState, Reason = outcome.CorrectedState is null ? null : ClampedReason }, null);
         }
 
-        BatchTiming.Stamp(BatchTiming.Replayed);
         var committed = await Commit(player, outcome).ConfigureAwait(false);
         if (committed is true)
         {
