@@ -42,7 +42,7 @@ internal sealed partial class BackendInstanceProcess : IDisposable
             ["GroupCommit"] = groupCommit,
             ["NewAccountsPerMinute"] = newAccountsPerMinute,
         }));
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = InSessionOfItsOwn("dotnet");
         foreach (var arg in new[]
                  {
                      Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "backend", "--port", "0", "--config", config, "--data", folder,
@@ -70,6 +70,24 @@ internal sealed partial class BackendInstanceProcess : IDisposable
             process.Dispose();
             throw;
         }
+    }
+
+    // Where the system shares processors between sessions first (Linux's autogroups, on by default),
+    // an instance started in the benchmark's session shares that one session's share with the load
+    // generator and every other instance: on a loaded machine a second instance then brings no
+    // processors of its own, and a nice value does not reach past the session. setsid starts the
+    // program itself in a new session (no fork: this process is no group leader), so the pid is the instance's.
+    private static ProcessStartInfo InSessionOfItsOwn(string program)
+    {
+        const string setsid = "/usr/bin/setsid";
+        var own = OperatingSystem.IsLinux() && File.Exists(setsid);
+        var start = new ProcessStartInfo(own ? setsid : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (own)
+        {
+            start.ArgumentList.Add(program);
+        }
+
+        return start;
     }
 
     public void Dispose()

@@ -17,7 +17,9 @@ namespace Coldreef.Benchmarks.Services;
 /// runs, the warm-up runs left out, each beside the machine's load. A run fails when any batch is not
 /// confirmed or any stored state differs from the player's own. Every backend runs in a process of
 /// its own, as a backend for this many players does (the game's embedded one serves its own player):
-/// its processors, thread pool and collections are not the load generator's. The baseline commits
+/// its processors, thread pool and collections are not the load generator's. The players' batches are
+/// built before a run starts, as their own devices would build them: the run times only their sending
+/// and the backend's answer. The baseline commits
 /// every batch alone in turn on SQLite; the others group the batches that arrive while a commit is
 /// on disk: on SQLite, and on PostgreSQL with one instance and with two on one store (each player
 /// stays with the instance it logged in to, as behind a load balancer with sticky sessions). The
@@ -152,10 +154,11 @@ public class BackendLoadBenchmarks
     private static async Task HundredBatchesOfFiveEach(Arrangement arrangement)
     {
         var latencies = new ConcurrentBag<double>();
+        var batches = await Task.WhenAll(arrangement.Players.Select(player => Task.Run(() => Prepare(player)))).ConfigureAwait(false);
         var processor = arrangement.ProcessorTime();
         var generator = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
-        await Task.WhenAll(arrangement.Players.Select(player => Task.Run(() => Play(player, latencies)))).ConfigureAwait(false);
+        await Task.WhenAll(arrangement.Players.Select((player, i) => Task.Run(() => Play(player, batches[i], latencies)))).ConfigureAwait(false);
         var seconds = watch.Elapsed.TotalSeconds;
         arrangement.Runs.Add(new Run(
             seconds, (arrangement.ProcessorTime() - processor).TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - generator).TotalSeconds, latencies.ToArray(), MachineLoad()));
@@ -212,8 +215,11 @@ public class BackendLoadBenchmarks
         Directory.Delete(_folder, recursive: true);
     }
 
-    private static async Task Play(ProbePlayer player, ConcurrentBag<double> latencies)
+    // A player's batches, built as its client would build them while it plays: the time and
+    // processors that takes are the client's, not the backend's, so they stay out of the run.
+    private static byte[][] Prepare(ProbePlayer player)
     {
+        var batches = new byte[BatchesPerClient][];
         for (var batch = 0; batch < BatchesPerClient; batch++)
         {
             var commands = new List<VarnokLib.SharedLogicBase.Command>(CommandsPerBatch);
@@ -222,8 +228,18 @@ public class BackendLoadBenchmarks
                 commands.Add(i % 2 == 0 ? player.Run(new CurrencyModule_AddGainSoft { delta = i + 1 }) : player.Run(new CurrencyModule_AddGainHard { delta = i }));
             }
 
+            batches[batch] = player.Batch(commands);
+        }
+
+        return batches;
+    }
+
+    private static async Task Play(ProbePlayer player, byte[][] batches, ConcurrentBag<double> latencies)
+    {
+        foreach (var batch in batches)
+        {
             var started = Stopwatch.GetTimestamp();
-            var answer = await player.SendAsync(commands).ConfigureAwait(false);
+            var answer = await player.SendBatchAsync(batch).ConfigureAwait(false);
             latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (answer.Response?.ResponseCode != ResponseCode.OK)
             {

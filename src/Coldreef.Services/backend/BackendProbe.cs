@@ -12,6 +12,9 @@ namespace Coldreef.Services.Backend;
 /// </summary>
 public sealed class BackendProbe : IDisposable
 {
+    /// <summary>The method a batch is posted to.</summary>
+    public const string BatchMethod = "ProcessCommandsBatchRequest";
+
     private readonly HttpClient _http;
 
     /// <param name="apiUrl">The backend address; the method name is appended after a "/".</param>
@@ -48,10 +51,15 @@ public sealed class BackendProbe : IDisposable
     }
 
     /// <summary>Sends serialized commands as one batch with the hash expected after them.</summary>
-    public Task<ProbeAnswer> BatchAsync(Request header, byte[] batch, int count, int hash, byte[]? state, CancellationToken cancellation = default)
+    public Task<ProbeAnswer> BatchAsync(Request header, byte[] batch, int count, int hash, byte[]? state, CancellationToken cancellation = default) =>
+        PostAsync(BatchMethod, BatchBody(header, batch, count, hash, state), cancellation);
+
+    /// <summary>The signed body of serialized commands sent as one batch with the hash expected
+    /// after them, built apart from its sending (post it to <see cref="BatchMethod"/>).</summary>
+    public static byte[] BatchBody(Request header, byte[] batch, int count, int hash, byte[]? state)
     {
         header.ProcessCommandsBatchRequest = new ProcessCommandsBatchRequest { hashCode = hash, CommandCount = count };
-        return CallAsync("ProcessCommandsBatchRequest", header, batch, state, cancellation);
+        return Body(header, batch, state);
     }
 
     public Task<ProbeAnswer> CallAsync(string method, Request header, byte[]? data = null, byte[]? state = null, CancellationToken cancellation = default) =>

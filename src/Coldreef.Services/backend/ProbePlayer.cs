@@ -102,12 +102,17 @@ public sealed class ProbePlayer
 
     /// <summary>Sends commands as one batch with the engine's hash (or the given one), to the backend
     /// it logged in to or through <paramref name="via"/> (another instance on the same store).</summary>
-    public async Task<ProbeAnswer> SendAsync(IReadOnlyList<Command> commands, int? hash = null, CancellationToken cancellation = default, BackendProbe? via = null)
-    {
-        var batch = Serializer.Serialize(new CommandBatch { commandsList = commands.Cast<Command?>().ToList() });
-        var answer = await (via ?? _probe).BatchAsync(Header(), batch, commands.Count, hash ?? Engine.GetStateControlHash(), Engine.SerializedState, cancellation).ConfigureAwait(false);
-        return Took(answer);
-    }
+    public Task<ProbeAnswer> SendAsync(IReadOnlyList<Command> commands, int? hash = null, CancellationToken cancellation = default, BackendProbe? via = null) =>
+        SendBatchAsync(Batch(commands, hash), cancellation, via);
+
+    /// <summary>The signed body of a batch of commands with the engine's hash (or the given one) and
+    /// state as they stand now: a load test builds its players' batches before it times their sending.</summary>
+    public byte[] Batch(IReadOnlyList<Command> commands, int? hash = null) => BackendProbe.BatchBody(
+        Header(), Serializer.Serialize(new CommandBatch { commandsList = commands.Cast<Command?>().ToList() }), commands.Count, hash ?? Engine.GetStateControlHash(), Engine.SerializedState);
+
+    /// <summary>Sends a batch <see cref="Batch"/> built.</summary>
+    public async Task<ProbeAnswer> SendBatchAsync(byte[] batch, CancellationToken cancellation = default, BackendProbe? via = null) =>
+        Took(await (via ?? _probe).PostAsync(BackendProbe.BatchMethod, batch, cancellation).ConfigureAwait(false));
 
     /// <summary>Calls a method for this player with the header part <paramref name="fill"/> sets.</summary>
     public async Task<ProbeAnswer> CallAsync(string method, Action<Request> fill, byte[]? data = null)
