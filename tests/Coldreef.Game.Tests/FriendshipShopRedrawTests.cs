@@ -41,6 +41,9 @@ public sealed class FriendshipShopRedrawTests
         }
 
         var drawnUntil = Deadline();
+        // The last draw may be the backend's, stamped by its own clock, which the game's reading of the
+        // server's time can trail by a little: the redraw is asked once that reading is past the draw.
+        rig.PumpUntil(() => SharedTimeManager.Now.Ticks > drawnUntil - ShopModule.FriendshipPackRefreshTicks, "the game's clock past the last draw", 10);
 
         rig.ClickWhenReachable(redraw.Button!, "the redraw button");
 
