@@ -24,6 +24,7 @@ internal sealed class ChatPeer : IDisposable
         Client.OnDisconnected += () => Disconnects++;
         Client.OnJoinChannel += c => Joined.Add(c);
         Client.OnLeaveChannel += c => Left.Add(c);
+        Client.OnJoinRefused += c => Refused.Add(c);
         Client.OnReceiveChannelMessage += m => Lines.Add(m);
         Client.OnReceivePrivateMessage += m => Private.Add(m);
         Client.OnBanGranted += (who, reason, seconds) => Bans.Add((who.Token, reason, seconds));
@@ -44,6 +45,8 @@ internal sealed class ChatPeer : IDisposable
     public List<string> Joined { get; } = new();
 
     public List<string> Left { get; } = new();
+
+    public List<string> Refused { get; } = new();
 
     public List<ChatMessage> Lines { get; } = new();
 

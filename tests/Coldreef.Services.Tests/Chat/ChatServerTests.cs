@@ -265,7 +265,9 @@ public sealed class ChatServerTests : IAsyncLifetime
         ChatPeer.Settle(ann, bob);
         mallory.Poll();
 
-        Assert.DoesNotContain(mallory.Heard, r => r.ChannelName == Squad);
+        // The outsider's join is answered with a refusal, and that is all he hears of the squad.
+        var refusal = Assert.Single(mallory.Heard, r => r.ChannelName == Squad);
+        Assert.Equal((CommandType.LeftChannel, Consts.JoinRefused), (refusal.CommandType, refusal.Body));
         Assert.Equal("[\"" + ChatPeer.Main + "\"]", mallory.Heard.Single(r => r.CommandType == CommandType.ListChannels).Body);
         Assert.DoesNotContain(ann.Lines, l => l.Message == "from mallory");
         Assert.DoesNotContain(sneak.Heard, r => r.ChannelName == Squad && r.CommandType != CommandType.LoginResult);
@@ -280,6 +282,14 @@ public sealed class ChatServerTests : IAsyncLifetime
         ChatPeer.Pump(() => bob.Left.Contains(Squad) && ann.Lines.Any(l => l.Message == "bob is gone"), ann, bob);
         ChatPeer.Settle(ann, bob);
         Assert.DoesNotContain(bob.Lines, l => l.Message == "bob is gone");
+
+        // Out of the room, his join again is refused and he hears so; back in it, the same join lets him in.
+        bob.Client.JoinChannel(Squad);
+        ChatPeer.Pump(() => bob.Refused.Contains(Squad), ann, bob);
+        _squads[(bob.Id, 7)] = true;
+        bob.Client.JoinChannel(Squad);
+        ChatPeer.Pump(() => bob.Joined.Count(c => c == Squad) == 2, ann, bob);
+        Assert.Equal([Squad], bob.Left);
     }
 
     private sealed class Sink(List<ChatComplaint> complaints) : IChatComplaintSink

@@ -125,6 +125,8 @@ public partial class ChatManager
     private void OnDisconnected()
     {
         Connected = false;
+        // Joins on their way are not answered now; the reconnection sends them again.
+        _JoinsUnanswered.Clear();
         foreach (var channel in ChannelsAvailableToPlayer.ToList())
         {
             if (ChannelsMessages.TryGetValue(channel, out var list))

@@ -22,6 +22,9 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
 
     private readonly HashSet<int> _MessageIdHashes = new();
     private readonly HashSet<string> ChannelsIds = new(StringComparer.Ordinal);
+
+    // Joins sent and not yet answered, a count a channel: an answer to an older join must not end a newer one.
+    private readonly Dictionary<string, int> _JoinsUnanswered = new(StringComparer.Ordinal);
     private ChatModule? _ChatModule;
     private AccountInfoModule? _AccountInfoModule;
     private CaptainModule? _CaptainModule;
@@ -83,9 +86,12 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
     {
         if (ChatManagerReady && ChannelsIds.Add(channel))
         {
-            ChatClient.JoinChannel(channel);
+            SendJoin(channel);
         }
     }
+
+    /// <summary>Whether a join of the channel was sent and the chat server has not yet answered it.</summary>
+    public bool JoinPending(string channel) => _JoinsUnanswered.ContainsKey(channel);
 
     public void LeaveChannel(string channel)
     {
@@ -208,6 +214,7 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
             ChatClient.OnDisconnected -= OnDisconnected;
             ChatClient.OnJoinChannel -= OnJoinChannel;
             ChatClient.OnLeaveChannel -= OnLeaveChannel;
+            ChatClient.OnJoinRefused -= OnJoinRefused;
             ChatClient.OnReceiveChannelMessage -= OnReceiveChannelMessage;
             ChatClient.OnReceivePrivateMessage -= Private.Receive;
         ChatClient.OnServiceMessage -= Private.ServiceNotice;
@@ -279,6 +286,7 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
         ChatClient.OnDisconnected += OnDisconnected;
         ChatClient.OnJoinChannel += OnJoinChannel;
         ChatClient.OnLeaveChannel += OnLeaveChannel;
+        ChatClient.OnJoinRefused += OnJoinRefused;
         ChatClient.OnReceiveChannelMessage += OnReceiveChannelMessage;
         ChatClient.OnReceivePrivateMessage += Private.Receive;
         ChatClient.OnServiceMessage += Private.ServiceNotice;
@@ -345,13 +353,33 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
         {
             foreach (var channel in ChannelsIds.Where(c => c != MainChannelName).ToList())
             {
-                ChatClient.JoinChannel(channel);
+                SendJoin(channel);
             }
         }
     }
 
+    private void SendJoin(string channel)
+    {
+        _JoinsUnanswered[channel] = _JoinsUnanswered.GetValueOrDefault(channel) + 1;
+        ChatClient.JoinChannel(channel);
+    }
+
+    /// <summary>Counts a join of the channel answered; true when no other is still on its way.</summary>
+    private bool JoinAnswered(string channel)
+    {
+        if (_JoinsUnanswered.TryGetValue(channel, out var sent) && sent > 1)
+        {
+            _JoinsUnanswered[channel] = sent - 1;
+            return false;
+        }
+
+        _JoinsUnanswered.Remove(channel);
+        return true;
+    }
+
     private void OnJoinChannel(string name)
     {
+        JoinAnswered(name);
         if (ChannelsMessages.TryGetValue(name, out var kept))
         {
             // Profiles that changed while the channel was left (a battle's level-up) reach its kept lines.
@@ -385,6 +413,18 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
         }
 
         OnActiveChanelsChanged();
+    }
+
+    /// <summary>The chat server would not let the player in (a squad room he has left since): a later join is sent again.</summary>
+    private void OnJoinRefused(string name)
+    {
+        DevLog.Warning("Chat: the join of " + name + " was refused");
+        if (JoinAnswered(name))
+        {
+            ChannelsIds.Remove(name);
+        }
+
+        OnLeaveChannel(name);
     }
 
     private void OnLeaveChannel(string name)

@@ -23,6 +23,9 @@ public static class Consts
     public const int FloodMaxLevel = 9;
     public const int BadMessageLimit = 4;
 
+    /// <summary>The body of the left-channel answer to a join the server refused.</summary>
+    public const string JoinRefused = "refused";
+
     /// <summary>The service notice that tells a private line's sender nobody took it: the addressee's token follows.</summary>
     public const string OfflineNoticePrefix = "offline:";
 

@@ -87,6 +87,9 @@ public partial class ChatClientMaskell
 
                 OnJoinChannel(joined);
                 break;
+            case CommandType.LeftChannel when record.ChannelName is { } refused && record.Body == Consts.JoinRefused:
+                OnJoinRefused(refused);
+                break;
             case CommandType.LeftChannel when record.ChannelName is { } left:
                 _extra_channels.Remove(left);
                 if (left == _channel)

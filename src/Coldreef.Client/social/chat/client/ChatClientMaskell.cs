@@ -82,6 +82,8 @@ public sealed partial class ChatClientMaskell : IDisposable
 
     public event Action<string> OnLeaveChannel = delegate { };
 
+    public event Action<string> OnJoinRefused = delegate { };
+
     public event Action OnDisconnected = delegate { };
 
     public event Action<string, string> OnReceiveMessage = delegate { };

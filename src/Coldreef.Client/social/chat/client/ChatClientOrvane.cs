@@ -36,6 +36,9 @@ public sealed class ChatClientOrvane : Behaviour
 
     public event Action<string> OnLeaveChannel = delegate { };
 
+    /// <summary>A join the server turned down: the player is not in the channel.</summary>
+    public event Action<string> OnJoinRefused = delegate { };
+
     public event Action OnDisconnected = delegate { };
 
     public event Action<ChatMessage> OnReceiveChannelMessage = delegate { };
@@ -141,6 +144,7 @@ public sealed class ChatClientOrvane : Behaviour
         _chat.OnDisconnected += () => ScheduleOnMainThread(OnDisconnected);
         _chat.OnJoinChannel += channel => ScheduleOnMainThread(() => OnJoinChannel(channel));
         _chat.OnLeaveChannel += channel => ScheduleOnMainThread(() => OnLeaveChannel(channel));
+        _chat.OnJoinRefused += channel => ScheduleOnMainThread(() => OnJoinRefused(channel));
         _chat.OnReceiveMessage += (name, text) => ScheduleOnMainThread(() => OnReceiveMessage(name, text));
         _chat.OnReceiveChannelMessage += message => ScheduleOnMainThread(() => OnReceiveChannelMessage(message));
         _chat.OnReceivePrivateMessage += message => ScheduleOnMainThread(() => OnReceivePrivateMessage(message));

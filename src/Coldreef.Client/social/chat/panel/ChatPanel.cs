@@ -412,6 +412,9 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         else if (channels <= 1 && _CurrentChannelType == ChatChannelType.SquadChannel)
         {
             SelectChannelType(ChatChannelType.MainChannel);
+            // A leave answered after the squad's tab was chosen, with the squad channel's join already sent
+            // again: the tab comes back with that join's answer, and the player's choice with it.
+            _SquadAwaited = chat is { SquadChatChannel.Length: > 0 } && chat.JoinPending(chat.SquadChatChannel);
         }
         else
         {
