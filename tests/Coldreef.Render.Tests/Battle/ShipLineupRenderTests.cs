@@ -138,20 +138,21 @@ public class ShipLineupRenderTests
         }
 
         // The plate off the starboard side (towards the camera), green over the sea below the hull's side.
-        // A patch, not one pixel: the respawn's sparks may fall on a point of the plate.
+        // A band across the plate, not a point: the respawn's sparks, white blobs wider than a small patch,
+        // may fall on it; without the plate the band is the hull's grey side and holds no green at all.
         var plate = new Vector3(2f, 2f, -(Coldreef.Client.Battle.Effects.EffectParts.PlateTravel * 0.85f));
         var (px, py) = ((int)camera.WorldToScreenPoint(plate).X, (int)camera.WorldToScreenPoint(plate).Y);
         var patch = new List<Color>();
-        for (var dy = -2; dy <= 2; dy++)
+        for (var dy = -3; dy <= 3; dy++)
         {
-            for (var dx = -2; dx <= 2; dx++)
+            for (var dx = -12; dx <= 12; dx++)
             {
                 patch.Add(RenderProcess.Pixel(image, px + dx, py + dy));
             }
         }
 
         var greens = patch.Count(c => c.G >= c.R + 0.2f && c.G >= ShipLineupScene.Sea.G + 0.3f);
-        if (greens * 2 <= patch.Count)
+        if (greens * 3 < patch.Count)
             failures.Add($"the starboard plate shows green in {greens} of {patch.Count} pixels round it (at its middle {patch[patch.Count / 2]})");
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
