@@ -308,8 +308,15 @@ public sealed class UiSystem : IRuntimeSystem
         Frame.Reset();
         (Input ?? DefaultInput).Poll(Frame);
         UpdateLayout();
+        // Keys typed while a field had the focus are its own, though a click of the same frame takes the
+        // focus away (a slow frame holds a last key and the click on Send together): it takes them first.
+        // Else a field the frame's click selects takes them after it; never both.
+        var focused = Selected as InputField;
+        var taken = focused is { IsActiveAndEnabled: true };
+        if (taken)
+            focused!.ProcessKeyboard(Frame);
         _router.Process(Frame, Runtime.Time.UnscaledElapsed);
-        if (Selected is InputField field && field.IsActiveAndEnabled)
+        if (!taken && Selected is InputField field && field.IsActiveAndEnabled)
             field.ProcessKeyboard(Frame);
     }
 

@@ -59,6 +59,37 @@ public class ControlTests
         Assert.Equal(["value Helo", "value Hello", "value Hell", "value Hello wonder", "submit Hello wonder", "end Hello wonder"], events);
     }
 
+    [Fact]
+    public void Keys_typed_in_the_frame_of_a_press_elsewhere_land_in_the_field_they_were_typed_in_before_it_loses_the_focus()
+    {
+        // A slow frame holds the last key and the press on Send together: Send reads the text with that key.
+        using var scene = new UiScene();
+        var field = Field(scene);
+        var send = scene.Button("Send", scene.Canvas, new Vector2(0, -200), new Vector2(200, 80));
+        var sent = new List<string>();
+        send.OnClick.AddListener(() => sent.Add(field.Text));
+        var other = Field(scene);
+        other.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 200);
+
+        field.ActivateInputField();
+        scene.Input.Type("SaltyDog");
+        scene.Frame();
+        scene.Input.PressKey(Key.Backspace);
+        scene.Click(scene.Screen(new Vector2(0, -200)));
+        Assert.Equal(["SaltyDo"], sent);
+        Assert.False(field.IsFocused);
+
+        // The frame's click on another field moves the focus there; the keys stay with the field they were typed in.
+        field.ActivateInputField();
+        scene.Input.Type("g");
+        scene.Click(scene.Screen(new Vector2(0, 200)));
+        Assert.True(other.IsFocused);
+        Assert.Equal(("SaltyDog", ""), (field.Text, other.Text));
+        scene.Input.Type("x");
+        scene.Frame();
+        Assert.Equal("x", other.Text);
+    }
+
     [Theory]
     [InlineData(InputContentType.IntegerNumber, "-12a-3.5", "-1235")]
     [InlineData(InputContentType.DecimalNumber, "-1.2.5x", "-1.25")]
