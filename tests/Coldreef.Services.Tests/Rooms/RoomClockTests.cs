@@ -107,14 +107,15 @@ public sealed class RoomClockTests
                 {
                     rooms.Pump();
                 }
-
-                Thread.Sleep(2);
             }
         }
 
         FramesUntil(() => room.IsConnectedAndReady, serverAnswers: true, "connected");
         // The server's host stops pumping it: nothing more comes from it, while the client's frames go on.
+        var silent = System.Diagnostics.Stopwatch.StartNew();
         FramesUntil(() => dropped is not null, serverAnswers: false, "the silent server heard as gone");
         Assert.Equal(("Timeout", RoomClientState.PeerCreated), (dropped, room.State));
+        // Not before the time-out: the frames count at most the wall time that passed.
+        Assert.True(silent.ElapsedMilliseconds >= 1000, $"dropped after {silent.ElapsedMilliseconds} ms of silence");
     }
 }
