@@ -18,8 +18,9 @@ namespace Coldreef.Benchmarks.Services;
 /// confirmed or any stored state differs from the player's own. Every backend runs in a process of
 /// its own, as a backend for this many players does (the game's embedded one serves its own player):
 /// its processors, thread pool and collections are not the load generator's. The players' batches are
-/// built before a run starts, as their own devices would build them: the run times only their sending
-/// and the backend's answer. The baseline commits
+/// built before a run starts, as their own devices would build them, and each player posts them over a
+/// connection of its own with a plain HTTP/1.1 writer (<see cref="PlainHttpConnection"/>): the run
+/// times their sending and the backend's answer, not the generator's HTTP stack. The baseline commits
 /// every batch alone in turn on SQLite; the others group the batches that arrive while a commit is
 /// on disk: on SQLite, and on PostgreSQL with one instance and with two on one store (each player
 /// stays with the instance it logged in to, as behind a load balancer with sticky sessions). The
@@ -136,10 +137,16 @@ public class BackendLoadBenchmarks
         _arrangements.Add(arrangement);
     }
 
-    // Every player logs in at once: new accounts share the group commits.
-    private async Task Login(Arrangement arrangement) =>
+    // Every player logs in at once: new accounts share the group commits. Each then keeps a connection
+    // of its own to the instance it logged in to.
+    private async Task Login(Arrangement arrangement)
+    {
         arrangement.Players = await Task.WhenAll(Enumerable.Range(0, Clients)
             .Select(i => ProbePlayer.LoginAsync(arrangement.Probes[i % arrangement.Probes.Length], _definitions, arrangement.Name + "-device-" + i))).ConfigureAwait(false);
+        arrangement.Connections = await Task.WhenAll(Enumerable.Range(0, Clients)
+            .Select(i => PlainHttpConnection.OpenAsync(arrangement.Probes[i % arrangement.Probes.Length].ApiUrl))).ConfigureAwait(false);
+        _owned.AddRange(arrangement.Connections);
+    }
 
     private async Task RunAll()
     {
@@ -154,11 +161,11 @@ public class BackendLoadBenchmarks
     private static async Task HundredBatchesOfFiveEach(Arrangement arrangement)
     {
         var latencies = new ConcurrentBag<double>();
-        var batches = await Task.WhenAll(arrangement.Players.Select(player => Task.Run(() => Prepare(player)))).ConfigureAwait(false);
+        var batches = await Task.WhenAll(arrangement.Players.Select((player, i) => Task.Run(() => Prepare(player, arrangement.Connections[i])))).ConfigureAwait(false);
         var processor = arrangement.ProcessorTime();
         var generator = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
-        await Task.WhenAll(arrangement.Players.Select((player, i) => Task.Run(() => Play(player, batches[i], latencies)))).ConfigureAwait(false);
+        await Task.WhenAll(arrangement.Connections.Select((connection, i) => Task.Run(() => Play(connection, batches[i], latencies)))).ConfigureAwait(false);
         var seconds = watch.Elapsed.TotalSeconds;
         arrangement.Runs.Add(new Run(
             seconds, (arrangement.ProcessorTime() - processor).TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - generator).TotalSeconds, latencies.ToArray(), MachineLoad()));
@@ -215,9 +222,10 @@ public class BackendLoadBenchmarks
         Directory.Delete(_folder, recursive: true);
     }
 
-    // A player's batches, built as its client would build them while it plays: the time and
-    // processors that takes are the client's, not the backend's, so they stay out of the run.
-    private static byte[][] Prepare(ProbePlayer player)
+    // A player's batches, built as its client would build them while it plays, each framed as the
+    // request that posts it: the time and processors that takes are the client's, not the backend's,
+    // so they stay out of the run.
+    private static byte[][] Prepare(ProbePlayer player, PlainHttpConnection connection)
     {
         var batches = new byte[BatchesPerClient][];
         for (var batch = 0; batch < BatchesPerClient; batch++)
@@ -228,19 +236,20 @@ public class BackendLoadBenchmarks
                 commands.Add(i % 2 == 0 ? player.Run(new CurrencyModule_AddGainSoft { delta = i + 1 }) : player.Run(new CurrencyModule_AddGainHard { delta = i }));
             }
 
-            batches[batch] = player.Batch(commands);
+            batches[batch] = connection.Frame(BackendProbe.BatchMethod, player.Batch(commands));
         }
 
         return batches;
     }
 
-    private static async Task Play(ProbePlayer player, byte[][] batches, ConcurrentBag<double> latencies)
+    private static async Task Play(PlainHttpConnection connection, byte[][] requests, ConcurrentBag<double> latencies)
     {
-        foreach (var batch in batches)
+        foreach (var request in requests)
         {
             var started = Stopwatch.GetTimestamp();
-            var answer = await player.SendBatchAsync(batch).ConfigureAwait(false);
+            var (status, body) = await connection.PostAsync(request).ConfigureAwait(false);
             latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            var answer = BackendProbe.Answer(status, body);
             if (answer.Response?.ResponseCode != ResponseCode.OK)
             {
                 throw new InvalidOperationException("batch answered " + (answer.Response?.ResponseCode.ToString() ?? "HTTP " + answer.Status));
@@ -280,6 +289,9 @@ public class BackendLoadBenchmarks
         public Func<TimeSpan> ProcessorTime { get; } = processorTime;
 
         public ProbePlayer[] Players { get; set; } = [];
+
+        /// <summary>Each player's connection, in the order of <see cref="Players"/>.</summary>
+        public PlainHttpConnection[] Connections { get; set; } = [];
 
         public List<Run> Runs { get; } = new();
     }

@@ -75,12 +75,20 @@ public sealed class BackendProbe : IDisposable
         // A large body waits for the server's go-ahead, so a refusal arrives before it is sent.
         request.Headers.ExpectContinue = body.Length > 64 * 1024;
         using var reply = await _http.SendAsync(request, cancellation).ConfigureAwait(false);
-        if (reply.StatusCode != HttpStatusCode.OK)
+        return reply.StatusCode != HttpStatusCode.OK
+            ? Answer((int)reply.StatusCode, null)
+            : Answer(200, await reply.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false));
+    }
+
+    /// <summary>The answer of an HTTP status and reply body, decoded when the status is 200.</summary>
+    public static ProbeAnswer Answer(int status, byte[]? body)
+    {
+        if (status != 200)
         {
-            return new ProbeAnswer((int)reply.StatusCode, null, null);
+            return new ProbeAnswer(status, null, null);
         }
 
-        var collection = Wire.Read<DataCollection>(await reply.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false));
+        var collection = Wire.Read<DataCollection>(body ?? throw new InvalidDataException("no body"));
         return new ProbeAnswer(200, Wire.Read<Response>(collection.Response ?? throw new InvalidDataException("no response")), collection.Data);
     }
 
