@@ -30,8 +30,9 @@ internal sealed partial class BackendInstanceProcess : IDisposable
     }
 
     /// <summary>Starts an instance on <paramref name="store"/> with the signing and social keys given (and the services key, when it takes battle records), and waits for its port.</summary>
+    /// <param name="cores">The processors the instance alone runs on, as the host of its own it would have (a list as taskset reads it, say "4-7"); null: any.</param>
     public static BackendInstanceProcess Start(
-        string folder, string store, bool fullSync, int newAccountsPerMinute, string authKey, string socialKey, string? servicesKey = null, bool groupCommit = true)
+        string folder, string store, bool fullSync, int newAccountsPerMinute, string authKey, string socialKey, string? servicesKey = null, bool groupCommit = true, string? cores = null)
     {
         Directory.CreateDirectory(folder);
         var config = Path.Combine(folder, "backend.json");
@@ -42,7 +43,7 @@ internal sealed partial class BackendInstanceProcess : IDisposable
             ["GroupCommit"] = groupCommit,
             ["NewAccountsPerMinute"] = newAccountsPerMinute,
         }));
-        var start = InSessionOfItsOwn("dotnet");
+        var start = InSessionOfItsOwn("dotnet", cores);
         foreach (var arg in new[]
                  {
                      Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "backend", "--port", "0", "--config", config, "--data", folder,
@@ -76,14 +77,22 @@ internal sealed partial class BackendInstanceProcess : IDisposable
     // an instance started in the benchmark's session shares that one session's share with the load
     // generator and every other instance: on a loaded machine a second instance then brings no
     // processors of its own, and a nice value does not reach past the session. setsid starts the
-    // program itself in a new session (no fork: this process is no group leader), so the pid is the instance's.
-    private static ProcessStartInfo InSessionOfItsOwn(string program)
+    // program itself in a new session (no fork: this process is no group leader), so the pid is the
+    // instance's; taskset, where cores are given, replaces itself with the program in turn.
+    private static ProcessStartInfo InSessionOfItsOwn(string program, string? cores)
     {
-        const string setsid = "/usr/bin/setsid";
+        const string setsid = "/usr/bin/setsid", taskset = "/usr/bin/taskset";
         var own = OperatingSystem.IsLinux() && File.Exists(setsid);
         var start = new ProcessStartInfo(own ? setsid : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (own)
         {
+            if (cores is not null && File.Exists(taskset))
+            {
+                start.ArgumentList.Add(taskset);
+                start.ArgumentList.Add("-c");
+                start.ArgumentList.Add(cores);
+            }
+
             start.ArgumentList.Add(program);
         }
 

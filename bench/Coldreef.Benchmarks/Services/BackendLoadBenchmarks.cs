@@ -115,13 +115,26 @@ public class BackendLoadBenchmarks
 
     private int NewAccounts => Math.Max(600, Clients);
 
+    /// <summary>Processors each PostgreSQL instance has to itself, as on a host of its own: a second
+    /// instance brings processors of its own, it does not share those the first already used (one
+    /// instance alone took 6 of this machine's 15). COLDREEF_BENCH_INSTANCE_CORES sets how many; 0
+    /// lets every instance run anywhere.</summary>
+    public static int InstanceCores => Listed("COLDREEF_BENCH_INSTANCE_CORES", int.Parse)?[0] ?? 4;
+
+    // Instance i of n runs on its own processors from the first on, the load generator and the
+    // database keep at least a quarter of the machine; where there are not that many, anywhere.
+    private static string? CoresOf(int instance, int instances) =>
+        InstanceCores > 0 && instances * InstanceCores <= Environment.ProcessorCount * 3 / 4
+            ? (instance * InstanceCores).ToString(CultureInfo.InvariantCulture) + "-" + ((instance + 1) * InstanceCores - 1).ToString(CultureInfo.InvariantCulture)
+            : null;
+
     private async Task AddPostgres(int instances)
     {
         var schema = "bench_" + Guid.NewGuid().ToString("N");
         _schemas.Add(schema);
         var store = BenchPostgres.NewSchema(schema, FullSync);
         var processes = Enumerable.Range(0, instances)
-            .Select(i => BackendInstanceProcess.Start(Path.Combine(_folder, schema + "-" + i), store, FullSync, NewAccounts, MessageCoder.AuthKey, SocialKey))
+            .Select(i => BackendInstanceProcess.Start(Path.Combine(_folder, schema + "-" + i), store, FullSync, NewAccounts, MessageCoder.AuthKey, SocialKey, cores: CoresOf(i, instances)))
             .ToArray();
         _owned.AddRange(processes);
 
@@ -132,7 +145,7 @@ public class BackendLoadBenchmarks
         var probes = processes.Select(p => new BackendProbe(p.Url + "/api", Clients)).ToArray();
         _owned.AddRange(probes);
         var processor = () => processes.Aggregate(TimeSpan.Zero, (sum, p) => sum + p.ProcessorTime);
-        var arrangement = new Arrangement("PostgreSQL x" + instances + " processes", probes, players.Find, processor);
+        var arrangement = new Arrangement("PostgreSQL x" + instances + " processes" + (CoresOf(0, instances) is null ? string.Empty : ", " + InstanceCores + " cores each"), probes, players.Find, processor);
         await Login(arrangement).ConfigureAwait(false);
         _arrangements.Add(arrangement);
     }
