@@ -133,7 +133,9 @@ public class ChatWireTests
         Assert.Equal(Convert.ToHexStringLower(pad), Convert.ToHexStringLower(packet.AsSpan(16)));
         Assert.Equal("4142434445464748", Convert.ToHexStringLower(xtea.Decrypt(packet)!));
 
-        var record = new ChatProtocol { CommandType = CommandType.Message, Body = "hi", ChannelName = "c" };
+        // A record of a fixed time: one stamped now decrypts under the wrong key to a different block
+        // each run, and about one in 256 of those passes as padded, which the next check refuses instead.
+        var record = new ChatProtocol(new DateTime(2026, 12, 31, 0, 0, 0, DateTimeKind.Utc)) { CommandType = CommandType.Message, Body = "hi", ChannelName = "c" };
         var iv = Convert.FromHexString("0102030405060708");
         var sealedRecord = ChatWire.Encode(record, xtea, iv);
         Assert.Equal("hi", ChatWire.Decode(sealedRecord, xtea, out _)!.Body);
