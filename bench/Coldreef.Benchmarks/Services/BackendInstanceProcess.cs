@@ -99,6 +99,62 @@ internal sealed partial class BackendInstanceProcess : IDisposable
         return start;
     }
 
+    /// <summary>Keeps a running process, every thread of it, on <paramref name="cores"/> (as taskset
+    /// reads them); its later threads and children inherit them. False where that cannot be done.</summary>
+    public static bool Pin(int pid, string cores)
+    {
+        const string taskset = "/usr/bin/taskset";
+        if (!OperatingSystem.IsLinux() || !File.Exists(taskset))
+        {
+            return false;
+        }
+
+        var start = new ProcessStartInfo(taskset) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-a", "-c", "-p", cores, pid.ToString(CultureInfo.InvariantCulture) })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+
+    /// <summary>The processes whose parent is <paramref name="pid"/> (Linux; none elsewhere).</summary>
+    public static IEnumerable<int> ChildrenOf(int pid)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            yield break;
+        }
+
+        foreach (var folder in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), NumberStyles.None, CultureInfo.InvariantCulture, out var child))
+            {
+                continue;
+            }
+
+            string stat;
+            try
+            {
+                stat = File.ReadAllText(Path.Combine(folder, "stat"));
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+
+            // "pid (name) state ppid …": the name may hold spaces, so the fields are read after its ")".
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            if (fields.Length > 1 && fields[1] == pid.ToString(CultureInfo.InvariantCulture))
+            {
+                yield return child;
+            }
+        }
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)

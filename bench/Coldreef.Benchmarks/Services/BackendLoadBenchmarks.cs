@@ -77,6 +77,16 @@ public class BackendLoadBenchmarks
         Begin();
         await AddPostgres(1).ConfigureAwait(false);
         await AddPostgres(2).ConfigureAwait(false);
+        if (CoresOf(0, 2) is not null)
+        {
+            // The load generator and the database keep to the processors no instance has, so the
+            // second instance's processors are as much its own as the first's.
+            var rest = (2 * InstanceCores).ToString(CultureInfo.InvariantCulture) + "-" + (Environment.ProcessorCount - 1).ToString(CultureInfo.InvariantCulture);
+            foreach (var pid in BenchPostgres.OwnProcesses().Prepend(Environment.ProcessId))
+            {
+                BackendInstanceProcess.Pin(pid, rest);
+            }
+        }
     }
 
     [Benchmark(Baseline = true, Description = "clients x 100 batches of 5, SQLite, one commit at a time")]

@@ -42,7 +42,24 @@ internal static class BenchPostgres
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-bench-pg-" + Guid.NewGuid().ToString("N"));
         var connection = Script(script, "start", folder);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Script(script, "stop", folder);
+        _folder = folder;
         return connection;
+    }
+
+    private static string? _folder;
+
+    /// <summary>The server's processes of the cluster made here (none for one COLDREEF_TEST_POSTGRES
+    /// names): the postmaster, from its pid file, and every process it started.</summary>
+    public static IReadOnlyList<int> OwnProcesses()
+    {
+        _ = Server.Value;
+        if (_folder is null || !File.Exists(Path.Combine(_folder, "data", "postmaster.pid")))
+        {
+            return [];
+        }
+
+        var postmaster = int.Parse(File.ReadLines(Path.Combine(_folder, "data", "postmaster.pid")).First(), System.Globalization.CultureInfo.InvariantCulture);
+        return [postmaster, .. BackendInstanceProcess.ChildrenOf(postmaster)];
     }
 
     private static IEnumerable<string> Ancestors(string folder)
