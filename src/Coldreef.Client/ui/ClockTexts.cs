@@ -48,6 +48,20 @@ internal static class ClockTexts
         }
 
         var (first, second) = time.Hours < 1 ? (time.Minutes, time.Seconds) : (time.Hours, time.Minutes);
+        ShowPair(label, first, second);
+    }
+
+    /// <summary>The hours of the day and minutes as hh:mm («05:07»), as the day-or-time texts write them below a day.</summary>
+    public static void ShowHoursAndMinutes(Label? label, TimeSpan time)
+    {
+        if (label is not null)
+        {
+            ShowPair(label, time.Hours, time.Minutes);
+        }
+    }
+
+    private static void ShowPair(Label label, int first, int second)
+    {
         Span<char> text = stackalloc char[MaxLength];
         first.TryFormat(text, out var n, "D2", CultureInfo.InvariantCulture);
         text[n++] = ':';

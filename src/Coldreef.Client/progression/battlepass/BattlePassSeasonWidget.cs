@@ -126,17 +126,26 @@ public sealed class BattlePassSeasonWidget : InitializingBehaviour
 
     private IEnumerator Timer()
     {
-        // Days or hours and minutes: the text is made only when the minute it shows changes.
-        var shownMinute = long.MinValue;
+        // Days or hours and minutes: a day count's text is made only when the count changes (not
+        // each minute of a season's weeks), hours and minutes go into the label's own buffer.
+        var shown = long.MinValue;
         while (true)
         {
             var left = new DateTime(Math.Max(_BattlePassModule?.SeasonEndTimestamp ?? 0, 0)) - SharedTimeManager.Now;
             left = left < TimeSpan.Zero ? TimeSpan.Zero : left;
-            var minute = left.Ticks / TimeSpan.TicksPerMinute;
-            if (minute != shownMinute)
+            var days = left.Days >= 1;
+            var showing = days ? -FormatUtils.DaysRoundedUp(left) : left.Ticks / TimeSpan.TicksPerMinute;
+            if (showing != shown)
             {
-                shownMinute = minute;
-                UiText.Set(_TimerText, Utils.GetFormattedTimeDDorHHMM(left));
+                shown = showing;
+                if (days)
+                {
+                    UiText.Set(_TimerText, Utils.GetFormattedTimeDDorHHMM(left));
+                }
+                else
+                {
+                    ClockTexts.ShowHoursAndMinutes(_TimerText, left);
+                }
             }
 
             yield return WaitRealSeconds.Of(1f);
