@@ -205,6 +205,47 @@ public sealed class BattlePassScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_season_countdown_makes_a_day_count_text_once_and_turns_its_last_day_minute_by_minute_in_place()
+    {
+        var clock = _shop.Menu.Rig.Clock;
+        var host = _shop.Menu.Rig.Host;
+        Manager(0);
+        var end = clock.Now.AddDays(20);
+        var wasUp = global::Backend.Initialized;
+        global::Backend.Initialized = true;
+        var root = new SceneObject("SeasonWidget");
+        try
+        {
+            // Wired before it wakes, as a template's widget is.
+            root.SetActive(false);
+            var widget = root.AddComponent<BattlePassSeasonWidget>();
+            var timer = widget._TimerText = Coldreef.Client.Ui.UiLayout.Label(root, "TimerText", default, new System.Numerics.Vector2(480f, 40f), 28f, default);
+            root.SetActive(true);
+            host.RunFrames(3);
+
+            // Weeks out, a minute later the same text stands: no new one was made for it.
+            var days = timer.Text;
+            Assert.StartsWith("20 ", days);
+            clock.Now = clock.Now.AddMinutes(1);
+            host.Step(1.1);
+            Assert.Same(days, timer.Text);
+
+            // On the last day hours and minutes, as each minute turns.
+            clock.Now = end.AddHours(-5).AddMinutes(-7).AddSeconds(-30);
+            host.Step(1.1);
+            Assert.Equal("05:07", timer.Text);
+            clock.Now = clock.Now.AddMinutes(1);
+            host.Step(1.1);
+            Assert.Equal("05:06", timer.Text);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(root);
+            global::Backend.Initialized = wasUp;
+        }
+    }
+
+    [Fact]
     public void After_a_daily_bonus_claim_the_countdown_reads_23_30_00()
     {
         _shop.Menu.Rig.Update(d =>
