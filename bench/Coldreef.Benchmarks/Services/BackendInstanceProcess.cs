@@ -9,6 +9,8 @@ namespace Coldreef.Benchmarks.Services;
 /// benchmarks runs one alone: its processors are its own, not the load generator's.</summary>
 internal sealed partial class BackendInstanceProcess : IDisposable
 {
+    private const string Taskset = "/usr/bin/taskset";
+
     private readonly Process _process;
 
     private BackendInstanceProcess(Process process, int port)
@@ -81,14 +83,14 @@ internal sealed partial class BackendInstanceProcess : IDisposable
     // instance's; taskset, where cores are given, replaces itself with the program in turn.
     private static ProcessStartInfo InSessionOfItsOwn(string program, string? cores)
     {
-        const string setsid = "/usr/bin/setsid", taskset = "/usr/bin/taskset";
+        const string setsid = "/usr/bin/setsid";
         var own = OperatingSystem.IsLinux() && File.Exists(setsid);
         var start = new ProcessStartInfo(own ? setsid : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (own)
         {
-            if (cores is not null && File.Exists(taskset))
+            if (cores is not null && File.Exists(Taskset))
             {
-                start.ArgumentList.Add(taskset);
+                start.ArgumentList.Add(Taskset);
                 start.ArgumentList.Add("-c");
                 start.ArgumentList.Add(cores);
             }
@@ -103,13 +105,12 @@ internal sealed partial class BackendInstanceProcess : IDisposable
     /// reads them); its later threads and children inherit them. False where that cannot be done.</summary>
     public static bool Pin(int pid, string cores)
     {
-        const string taskset = "/usr/bin/taskset";
-        if (!OperatingSystem.IsLinux() || !File.Exists(taskset))
+        if (!OperatingSystem.IsLinux() || !File.Exists(Taskset))
         {
             return false;
         }
 
-        var start = new ProcessStartInfo(taskset) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(Taskset) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in new[] { "-a", "-c", "-p", cores, pid.ToString(CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(arg);

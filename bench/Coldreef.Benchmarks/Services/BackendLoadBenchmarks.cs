@@ -84,7 +84,10 @@ public class BackendLoadBenchmarks
             var rest = (2 * InstanceCores).ToString(CultureInfo.InvariantCulture) + "-" + (Environment.ProcessorCount - 1).ToString(CultureInfo.InvariantCulture);
             foreach (var pid in BenchPostgres.OwnProcesses().Prepend(Environment.ProcessId))
             {
-                BackendInstanceProcess.Pin(pid, rest);
+                if (!BackendInstanceProcess.Pin(pid, rest))
+                {
+                    Console.WriteLine("// process " + pid + " could not be kept to processors " + rest + ": it shares the instances' processors");
+                }
             }
         }
     }

@@ -117,10 +117,12 @@ public sealed class PlainHttpConnection : IDisposable
             var end = rest.IndexOf("\r\n"u8);
             var line = end < 0 ? rest : rest[..end];
             rest = end < 0 ? ReadOnlySpan<byte>.Empty : rest[(end + 2)..];
-            if (line.Length > LengthName.Length && Ascii.EqualsIgnoreCase(line[..LengthName.Length], LengthName)
-                && Utf8Parser.TryParse(line[LengthName.Length..].Trim((byte)' '), out int length, out var used) && used == line[LengthName.Length..].Trim((byte)' ').Length)
+            if (line.Length > LengthName.Length && Ascii.EqualsIgnoreCase(line[..LengthName.Length], LengthName))
             {
-                return (status, length);
+                var value = line[LengthName.Length..].Trim((byte)' ');
+                return Utf8Parser.TryParse(value, out int length, out var used) && used == value.Length
+                    ? (status, length)
+                    : throw new InvalidDataException("a Content-Length that is no number: " + Encoding.ASCII.GetString(value));
             }
         }
 

@@ -439,6 +439,10 @@ public sealed partial class ChatServer : IAsyncDisposable
         Body = ((long)Math.Ceiling((until - Now).TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
+    // A refused join is answered, so that the client does not count the channel as joined.
+    private void RefuseJoin(ChatSession session, string channel) =>
+        Send(session, new ChatProtocol(Now) { CommandType = CommandType.LeftChannel, ChannelName = channel, Body = Consts.JoinRefused });
+
     private void Join(ChatSession session, string? name)
     {
         if (ValidChannel(name) is not { } channel)
@@ -446,18 +450,17 @@ public sealed partial class ChatServer : IAsyncDisposable
             return;
         }
 
-        // A refused join is answered, so that the client does not count the channel as joined.
         if (!session.Channels.Contains(channel) && session.Channels.Count >= _settings.MaxChannelsPerClient)
         {
             _log.LogWarning("Chat join of {Channel} by player {Player} refused: he is in {Count} channels", channel, session.PlayerId, session.Channels.Count);
-            Send(session, new ChatProtocol(Now) { CommandType = CommandType.LeftChannel, ChannelName = channel, Body = Consts.JoinRefused });
+            RefuseJoin(session, channel);
             return;
         }
 
         if (!MayEnter(session.PlayerId, channel))
         {
             _log.LogWarning("Chat join of {Channel} by player {Player} refused: he is not in that squad room", channel, session.PlayerId);
-            Send(session, new ChatProtocol(Now) { CommandType = CommandType.LeftChannel, ChannelName = channel, Body = Consts.JoinRefused });
+            RefuseJoin(session, channel);
             return;
         }
 
