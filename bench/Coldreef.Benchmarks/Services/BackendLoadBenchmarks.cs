@@ -28,13 +28,17 @@ namespace Coldreef.Benchmarks.Services;
 /// the same minutes of the machine's load. PostgreSQL is the one COLDREEF_TEST_POSTGRES names, else a throw-away cluster made
 /// with .ci/pg-cluster; full sync means synchronous commits there.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: WarmupRuns, iterationCount: 3)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: WarmupRuns, iterationCount: MeasuredRuns)]
 public class BackendLoadBenchmarks
 {
     /// <summary>Runs left out of the figures. Each instance process compiles its code for itself, in
     /// the background and only once a method ran often: after one run of a few seconds, with its half
     /// of the players, an instance of two was still compiling through the next one.</summary>
     public const int WarmupRuns = 2;
+
+    /// <summary>Runs the figures come from. A run of 200 players is under a second: three of them put
+    /// the ratio of two instances to one anywhere from 1.4 to 1.8.</summary>
+    public const int MeasuredRuns = 10;
 
     public const int BatchesPerClient = 100;
     public const int CommandsPerBatch = 5;
