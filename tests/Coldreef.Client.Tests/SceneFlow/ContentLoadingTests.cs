@@ -170,8 +170,9 @@ public sealed class ContentLoadingTests : IDisposable
         _rig.Scenes.OnGameEndSignal();
         Assert.Equal("{\"LoadedScenes\":[10]}", Preferences.Default.GetString(SceneResourceLoadingService.SavedDataKey, ""));
 
+        // The fetch may end inside the call (the local server can answer before its first check), so
+        // the start is read from the log, not from the loading flag.
         _rig.Scenes.LoadUnavailableScenes();
-        Assert.True(_rig.Scenes.SceneIsLoading);
         Assert.Contains("start cache operation scene_atlanticmap AtlanticMap", _rig.Lines(LogLevel.Info));
         Assert.True(_rig.Pump(() => _rig.Scenes.IsReadyToPlayScene(SceneId.AtlanticMap) && !_rig.Scenes.SceneIsLoading));
 
