@@ -85,7 +85,7 @@ public class BackendLoadBenchmarks
         {
             // The load generator and the database keep to the processors no instance has, so the
             // second instance's processors are as much its own as the first's.
-            var rest = (2 * InstanceCores).ToString(CultureInfo.InvariantCulture) + "-" + (Environment.ProcessorCount - 1).ToString(CultureInfo.InvariantCulture);
+            var rest = Cores(2 * InstanceCores, Environment.ProcessorCount - 1);
             foreach (var pid in BenchPostgres.OwnProcesses().Prepend(Environment.ProcessId))
             {
                 if (!BackendInstanceProcess.Pin(pid, rest))
@@ -142,8 +142,12 @@ public class BackendLoadBenchmarks
     // database keep at least a quarter of the machine; where there are not that many, anywhere.
     private static string? CoresOf(int instance, int instances) =>
         InstanceCores > 0 && instances * InstanceCores <= Environment.ProcessorCount * 3 / 4
-            ? (instance * InstanceCores).ToString(CultureInfo.InvariantCulture) + "-" + ((instance + 1) * InstanceCores - 1).ToString(CultureInfo.InvariantCulture)
+            ? Cores(instance * InstanceCores, (instance + 1) * InstanceCores - 1)
             : null;
+
+    // Processors first to last, as taskset reads them.
+    private static string Cores(int first, int last) =>
+        first.ToString(CultureInfo.InvariantCulture) + "-" + last.ToString(CultureInfo.InvariantCulture);
 
     private async Task AddPostgres(int instances)
     {
