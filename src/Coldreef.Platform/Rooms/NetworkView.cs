@@ -14,6 +14,9 @@ public sealed class NetworkView
 
     public int OwnerActorNumber { get; set; }
 
+    /// <summary>The room server gave the view to another actor (a take-over: the master drives a bot's or a leaver's views).</summary>
+    public event Action<NetworkView>? OwnerChanged;
+
     /// <summary>Whose state this view carries; null sends and reads no state.</summary>
     public IViewObserver? Observed { get; set; }
 
@@ -44,4 +47,15 @@ public sealed class NetworkView
     public void RequestOwnership() => _client?.RequestOwnership(ViewId);
 
     internal void Bind(RoomClient? client) => _client = client;
+
+    internal void TakeOwner(int owner)
+    {
+        if (OwnerActorNumber == owner)
+        {
+            return;
+        }
+
+        OwnerActorNumber = owner;
+        OwnerChanged?.Invoke(this);
+    }
 }

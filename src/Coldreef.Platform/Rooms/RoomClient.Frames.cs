@@ -160,7 +160,7 @@ public partial class RoomClient
                 _viewOwners[viewId] = owner;
                 if (_views.TryGetValue(viewId, out var view))
                 {
-                    view.OwnerActorNumber = owner;
+                    view.TakeOwner(owner);
                 }
 
                 break;

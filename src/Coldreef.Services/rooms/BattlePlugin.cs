@@ -114,6 +114,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
 
     public override void OnActorJoined(RoomActor actor)
     {
+        HandBackOwnViews(actor);
         if (Humans.All(p => Room.FindActorByUser(p.UserId) is not null))
         {
             Send(new ServerMessage { PlayersJoined = new PlayersJoined() });
@@ -122,6 +123,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
 
     public override void OnActorRejoined(RoomActor actor)
     {
+        HandBackOwnViews(actor);
         var states = _players.Select(p => new ActualPlayerState
         {
             UserId = p.UserId,
@@ -134,10 +136,35 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             RejoinEvent = new RejoinEvent { ActualPlayerStates = states },
             UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } },
             UpdateControlPointOwners = _pointOwners.Count == 0 ? null : new UpdateControlPointOwners { ControlPointOwners = new Dictionary<int, int>(_pointOwners) },
-            OnViewsAllocated = _views.Count == 0 ? null : new OnViewsAllocated { AllocatedViewsData = new AllocatedViewsData { NetworkViews = new Dictionary<Descriptor, CeldraNetworkView>(_views) } },
+            OnViewsAllocated = _views.Count == 0 ? null : new OnViewsAllocated { AllocatedViewsData = new AllocatedViewsData { NetworkViews = _views.ToDictionary(v => v.Key, v => Current(v.Value)) } },
         };
         Send(message, [actor.Number]);
     }
+
+    /// <summary>
+    /// A player back in the room takes again the views of his own ship that the master drove while he
+    /// was away; a leaver's ship stays a bot of the master's.
+    /// </summary>
+    private void HandBackOwnViews(RoomActor actor)
+    {
+        if (Find(actor.UserId) is not { IsBot: false } player)
+        {
+            return;
+        }
+
+        var id = player.Data.PlayerId.ToString("D");
+        foreach (var (descriptor, view) in _views)
+        {
+            if (descriptor.OwnerUserId == id && Room.ViewOwner(view.ViewId) != actor.Number)
+            {
+                Room.SetViewOwner(view.ViewId, actor.Number);
+            }
+        }
+    }
+
+    /// <summary>The view with the actor that owns it now: the master took over those of bots and of players away.</summary>
+    private CeldraNetworkView Current(CeldraNetworkView view) =>
+        Room.ViewOwner(view.ViewId) == view.OwnerId ? view : new CeldraNetworkView { ViewId = view.ViewId, OwnerId = Room.ViewOwner(view.ViewId) };
 
     public override void OnActorLeftForever(RoomActor actor)
     {
@@ -363,7 +390,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
 
         if (message.RequestReleaseNetworkView is { Descriptors: { } released })
         {
-            foreach (var descriptor in released.Where(d => d is not null && _views.TryGetValue(d, out var v) && MayDrive(sender, v.OwnerId)))
+            foreach (var descriptor in released.Where(d => d is not null && _views.TryGetValue(d, out var v) && MayDrive(sender, Room.ViewOwner(v.ViewId))))
             {
                 _views.Remove(descriptor);
             }
@@ -509,8 +536,9 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
                     continue;
                 }
 
+                // A view named for a player who is away is the master's to drive until he is back.
                 _nextViewInBlock[request.Owner] = next + 1;
-                view = new CeldraNetworkView { ViewId = request.Owner * RoomLimits.ViewIdBlock + next, OwnerId = request.Owner };
+                view = new CeldraNetworkView { ViewId = request.Owner * RoomLimits.ViewIdBlock + next, OwnerId = owner.IsActive ? request.Owner : sender.Number };
                 _views[descriptor] = view;
                 Room.SetViewOwner(view.ViewId, view.OwnerId);
                 if (ship is { } shipId)
@@ -519,7 +547,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
                 }
             }
 
-            answer[descriptor] = view;
+            answer[descriptor] = Current(view);
         }
 
         if (answer.Count > 0)

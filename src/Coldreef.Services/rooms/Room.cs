@@ -173,6 +173,7 @@ public sealed class Room
         _frame.Start(RoomOperation.ActorJoined);
         WriteActor(_frame, actor);
         SendToActive(_frame.Written, except: actor.Number, reliable: true);
+        HandAwayViewsToMaster();
         if (rejoined)
         {
             Plugin.OnActorRejoined(actor);
@@ -214,6 +215,7 @@ public sealed class Room
             SwitchMaster();
         }
 
+        HandAwayViewsToMaster();
         if (!HasActive)
         {
             EmptySince = Now;
@@ -317,6 +319,33 @@ public sealed class Room
         }
 
         SetViewOwner(viewId, sender.Number);
+    }
+
+    /// <summary>
+    /// The master drives what nobody active owns: the views of the actor who just left or lost his
+    /// connection, and, when the master changed, every view the old one held for bots. From this frame
+    /// only the master's states, hits and calls count for them.
+    /// </summary>
+    private void HandAwayViewsToMaster()
+    {
+        if (FindActor(MasterActorNumber) is not { IsActive: true } master)
+        {
+            return;
+        }
+
+        List<int>? away = null;
+        foreach (var (view, owner) in _viewOwners)
+        {
+            if (owner != master.Number && FindActor(owner) is not { IsActive: true })
+            {
+                (away ??= new List<int>()).Add(view);
+            }
+        }
+
+        foreach (var view in away ?? [])
+        {
+            SetViewOwner(view, master.Number);
+        }
     }
 
     private void Route(RoomActor sender, RoomEventTarget target, int[]? actors, bool reliable)

@@ -1,4 +1,5 @@
 using CommonProtocol;
+using Coldreef.Platform.Rooms;
 using Coldreef.Rooms.Wire;
 using Coldreef.Services.Rooms;
 using GameServerProtocol;
@@ -186,6 +187,68 @@ public sealed class BattleRoomTests
         Assert.Single(refused, l => l.Contains($"actor {B()} for owner {A()} dropped", StringComparison.Ordinal));
         Assert.Single(refused, l => l.Contains($"actor {B()} for owner {B()} names views of another player's ship", StringComparison.Ordinal));
         Assert.Single(refused, l => l.Contains($"actor {A()} for owner {A()} names views of another player's ship", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task When_the_master_goes_the_new_one_drives_the_bots_and_his_ship_and_the_old_one_back_drives_only_his_own(bool drops)
+    {
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
+        var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false), (BattleSide.User("bot-1"), 2, true));
+        var (a, b) = StartedBattle(rig, drops ? "battle-drop" : "battle-leave", match: match);
+        var bot = new BattleSide(a.Client, match.TeamData![2]);
+        RequestShip(rig, a);
+        RequestShip(rig, b);
+        a.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [bot.ShipDescriptor], Owner = a.Client.LocalActorNumber } });
+        rig.Pump(() => bot.ShipView != 0);
+        var (masterA, actorB) = (a.Client.LocalActorNumber, b.Client.LocalActorNumber);
+
+        // The views of the old master's ship and of his bot are b's from the master's switch on, at every client.
+        var botAtB = new NetworkView { ViewId = bot.ShipView, OwnerActorNumber = masterA };
+        var shipOfAAtB = new NetworkView { ViewId = a.ShipView, OwnerActorNumber = masterA };
+        b.Client.RegisterView(botAtB);
+        b.Client.RegisterView(shipOfAAtB);
+        var changed = new List<int>();
+        botAtB.OwnerChanged += v => changed.Add(v.ViewId);
+        shipOfAAtB.OwnerChanged += v => changed.Add(v.ViewId);
+        if (drops)
+        {
+            a.Client.Disconnect();
+        }
+        else
+        {
+            a.Client.LeaveRoom();
+        }
+
+        rig.Pump(() => b.Client.IsMasterClient && botAtB.OwnerActorNumber == actorB && shipOfAAtB.OwnerActorNumber == actorB);
+        Assert.Equal(new[] { bot.ShipView, a.ShipView }.Order(), changed.Order());
+        Assert.True(botAtB.IsMine && shipOfAAtB.IsMine);
+
+        // The new master's hits of both are counted; no line says they were dropped.
+        b.Send(Damage(bot.ShipView, a.ShipView, 30));
+        b.Send(Damage(a.ShipView, bot.ShipView, 20));
+        rig.Pump(() => b.Received.Any(m => m.UpdateShipHealth is { Health: 70 } h && h.ViewId == a.ShipView)
+                       && b.Received.Any(m => m.UpdateShipHealth is { Health: 80 } h && h.ViewId == bot.ShipView));
+        Assert.DoesNotContain(rig.Log.Lines, l => l.Contains("does not drive", StringComparison.Ordinal));
+        if (!drops)
+        {
+            return;
+        }
+
+        // Back in the room, the old master takes his own ship again, but not the bot: its hits are refused.
+        a.Received.Clear();
+        rig.Pump(() => a.Client.ReconnectAndRejoin());
+        rig.Pump(() => a.Received.Any(m => m.RejoinEvent is not null) && shipOfAAtB.OwnerActorNumber == masterA);
+        Assert.Equal(actorB, botAtB.OwnerActorNumber);
+        Assert.False(a.Client.IsMasterClient);
+        var views = a.Received.Single(m => m.RejoinEvent is not null).OnViewsAllocated!.AllocatedViewsData!.NetworkViews!;
+        Assert.Equal((masterA, actorB), (views[a.ShipDescriptor].OwnerId, views[bot.ShipDescriptor].OwnerId));
+        a.Send(Damage(bot.ShipView, b.ShipView, 10));
+        rig.Pump(() => rig.Log.Lines.Any(l => l.Contains($"damage report of actor {masterA} for view {bot.ShipView}, which it does not drive", StringComparison.Ordinal)));
+        a.Send(Damage(a.ShipView, bot.ShipView, 10));
+        rig.Pump(() => b.Received.Any(m => m.UpdateShipHealth is { Health: 70 } h && h.ViewId == bot.ShipView));
+        Assert.DoesNotContain(b.Received, m => m.UpdateShipHealth is { } h && h.ViewId == b.ShipView && h.Health < 100);
     }
 
     /// <summary>Ship view keys after the player id that name ship 7 to a lax parse, or again after it sank.</summary>

@@ -198,6 +198,49 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// This client became the room master in the battle: the bots' ships it now owns get their AI as
+    /// the room hands it their views; here a bot without a ship afloat (sunk, or its respawn asked by
+    /// the old master, who may have left before the grant) gets its next one after the bots' wait,
+    /// unless a ship of it sails by then.
+    /// </summary>
+    public void TakeOverBots()
+    {
+        if (!GameInProgress)
+        {
+            return;
+        }
+
+        foreach (var entry in TeamData ?? [])
+        {
+            if (entry is { IsBot: true } && !Sails(entry.PlayerId))
+            {
+                var bot = entry;
+                Abilities.Ai.AIController.MakeActionWithDelay(() =>
+                {
+                    if (NetworkManager.Instance is { IsMasterClient: true } && GameInProgress && !Sails(bot.PlayerId))
+                    {
+                        OnDeadAIAction(bot);
+                    }
+                }, Random.Shared.Next(4, 7));
+            }
+        }
+    }
+
+    /// <summary>A ship of the player is afloat.</summary>
+    private static bool Sails(Guid playerId)
+    {
+        foreach (var ship in ShipController.ActiveShips)
+        {
+            if (ship.PlayerId == playerId && !ship.Dead)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Replays every player's state after this client rejoined the room.</summary>
     public void ReceiveActualDataAfterReJoin(RejoinEvent rejoin)
     {

@@ -57,6 +57,7 @@ public partial class ShipController
             CeldraView.SendsUnreliably = true;
             CeldraView.OwnershipTakeover = true;
             CeldraView.RegisterRpc(nameof(ApplyDamageRPC), OnApplyDamageRpc);
+            CeldraView.OwnerChanged += TakeControlOfOwner;
             Coldreef.Client.Battle.Weapons.ShotDownRelay.Answer(CeldraView);
         }
 
@@ -71,19 +72,24 @@ public partial class ShipController
         }
 
         NetworkManagerHelper.SendRequestShipHealth(view.ViewId);
-        if (PlayerId == FilledMatchData.LocalPlayerId())
+        TakeControlOfOwner();
+    }
+
+    /// <summary>
+    /// Another's ship is a bot run here while this client is the master and owns its view (a bot's, or
+    /// one the master took over from a player who left), and is only followed otherwise. Runs again
+    /// whenever the room hands the view to another actor, so a new master drives from that frame on.
+    /// </summary>
+    private void TakeControlOfOwner()
+    {
+        if (CeldraView is not { } view || PlayerId == FilledMatchData.LocalPlayerId() || !EngineObject.IsAlive(this))
         {
             return;
         }
 
-        if (NetworkManager.Instance is { IsMasterClient: true } network && view.OwnerId == network.LocalActorNumber)
-        {
-            GameManager.SetPlayerType(this, PlayerType.AI);
-        }
-        else
-        {
-            GameManager.SetPlayerType(this, PlayerType.None);
-        }
+        // A wreck is not steered: the new master's takeover of the bots sees to its next ship.
+        var runHere = NetworkManager.Instance is { IsMasterClient: true } network && view.OwnerId == network.LocalActorNumber && !Dead;
+        GameManager.SetPlayerType(this, runHere ? PlayerType.AI : PlayerType.None);
     }
 
     /// <summary>Adds the ship's state synchronisation and makes it what the view observes.</summary>

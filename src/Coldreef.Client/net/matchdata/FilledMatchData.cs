@@ -113,7 +113,10 @@ public static class FilledMatchData
         match.FirstDataRecieved = true;
     }
 
-    /// <summary>True for the local player; for a bot, true exactly on the room master, which drives all bots.</summary>
+    /// <summary>
+    /// True for the local player; for a bot, and for a player of the match who is away from the room
+    /// (his ship sails on as a bot), true exactly on the room master, which drives them all.
+    /// </summary>
     public static bool PlayerIsMine(Guid playerId)
     {
         var match = Match;
@@ -122,7 +125,9 @@ public static class FilledMatchData
             return true;
         }
 
-        return IsBot(match, playerId) && BattleSession.Current.Room.IsMasterClient;
+        // The room hands the views of a player who is away to the master: owning his ship's view is driving it.
+        return BattleSession.Current.Room.IsMasterClient
+               && (IsBot(match, playerId) || ShipController.GetShipByPlayerId(playerId)?.CeldraView is { IsMine: true });
     }
 
     public static bool IsBot(Guid playerId) => IsBot(Match, playerId);

@@ -13,6 +13,8 @@ namespace Coldreef.Client.Net;
 public class CeldraView : Behaviour
 {
     private readonly NetworkView _view = new();
+
+    public CeldraView() => _view.OwnerChanged += _ => OwnerChanged?.Invoke();
     private RoomClient? _client;
     private RoomClient? _bound;
 
@@ -43,6 +45,9 @@ public class CeldraView : Behaviour
             Bind();
         }
     }
+
+    /// <summary>The room server handed the view to another actor.</summary>
+    public event Action? OwnerChanged;
 
     /// <summary>The owning actor number.</summary>
     public int OwnerId

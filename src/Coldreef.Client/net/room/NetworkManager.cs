@@ -424,5 +424,12 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     private static void OnPlayerLeft(RoomPlayer player) =>
         DevLog.Info($"Player {player.ActorNumber} ({player.UserId}) {(player.IsInactive ? "is inactive" : "left")}");
 
-    private static void OnMasterClientSwitched(RoomPlayer master) => DevLog.Info("Master client switched to " + master.ActorNumber);
+    private static void OnMasterClientSwitched(RoomPlayer master)
+    {
+        DevLog.Info("Master client switched to " + master.ActorNumber);
+        if (master.IsLocal && GameManager.Instance is { } game && EngineObject.IsAlive(game))
+        {
+            game.TakeOverBots();
+        }
+    }
 }
