@@ -61,6 +61,12 @@ public sealed class BattleResultClampTests
             Assert.Equal(24, claimed.TurretHits);
             Assert.Equal(4, rig.RecordLine(local.PlayerId).Hits);
             Assert.True(rig.TookCorrectedState(), "the backend's clamped state was not taken");
+
+            // The backend's warning of the clamp is in the game's log file with the client's lines.
+            lock (rig.Log)
+            {
+                Assert.Contains(rig.Log, l => l.StartsWith("Warning: Batch of player " + local.PlayerId + " stored with", StringComparison.Ordinal));
+            }
         });
     }
 
