@@ -19,11 +19,7 @@ public sealed class BattleResultTests
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(20) };
         try
         {
-            await using var rig = await GameRig.StartAsync();
-            rig.AcceptConsent();
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            rig.Settle(30);
+            await using var rig = await InPortAsync();
             var softBefore = global::Backend.SharedLogic!.GetModule<CurrencyModule>().Soft;
 
             rig.Click(rig.Find<StartBattleButton>()!._Button!);
@@ -84,11 +80,7 @@ public sealed class BattleResultTests
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
         try
         {
-            await using var rig = await GameRig.StartAsync();
-            rig.AcceptConsent();
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            rig.Settle(30);
+            await using var rig = await InPortAsync();
             var softBefore = global::Backend.SharedLogic!.GetModule<CurrencyModule>().Soft;
 
             rig.Click(rig.Find<StartBattleButton>()!._Button!);
@@ -133,11 +125,7 @@ public sealed class BattleResultTests
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(30) };
         try
         {
-            await using var rig = await GameRig.StartAsync();
-            rig.AcceptConsent();
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            rig.Settle(30);
+            await using var rig = await InPortAsync();
 
             rig.PressBattleAndWaitForIt();
             rig.HoldBots();
@@ -177,6 +165,25 @@ public sealed class BattleResultTests
 
     private static Damage TurretHit(ShipController shooter, ShipController target) =>
         new(0.3f * target.MaxHealth, shooter.ShipInfo) { PlayerId = shooter.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common };
+
+    /// <summary>A new player's game in the port, the terms accepted and the state confirmed.</summary>
+    private static async Task<GameRig> InPortAsync()
+    {
+        var rig = await GameRig.StartAsync();
+        try
+        {
+            rig.AcceptConsent();
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            rig.Settle(30);
+            return rig;
+        }
+        catch
+        {
+            await rig.DisposeAsync();
+            throw;
+        }
+    }
 
     private static IEnumerable<ShipController> GameRuntimeShips() =>
         Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<ShipController>();
