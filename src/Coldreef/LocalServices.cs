@@ -76,6 +76,9 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>The embedded friends server's clock; the wall clock when null. A test moves it to make a friendship a day old.</summary>
     internal static Func<DateTimeOffset>? FriendsClock { get; set; }
 
+    /// <summary>What stands between the room server and the embedded backend; none: the backend itself. A test puts a record's hand-over after the result it pays.</summary>
+    internal static Func<IBattleRecordSink, IBattleRecordSink>? RecordSinkOf { get; set; }
+
     /// <summary>The embedded matchmaker, pairing this game's battle searches and those of clients pointed at it; null when one was named.</summary>
     public MatchmakerServer? Matchmaker { get; }
 
@@ -182,7 +185,8 @@ public sealed class LocalServices : IAsyncDisposable
             {
                 // Battle records go to the embedded backend, or through its API to the one named.
                 recordSink = backend is null ? new BackendRecordSink(backendUrl!, roomsLog.CreateLogger("Rooms")) : null;
-                var records = new BattleRecorder(sharedKey, recordSink ?? (IBattleRecordSink)backend!.Service);
+                var sink = recordSink ?? (IBattleRecordSink)backend!.Service;
+                var records = new BattleRecorder(sharedKey, RecordSinkOf?.Invoke(sink) ?? sink);
                 rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, bounds is null ? GeneralRules : GeneralRules with { Bounds = bounds }), Key = sharedKey, Clock = RoomClock, Pumped = PumpRooms }, roomsLog.CreateLogger("Rooms"));
             }
         }
@@ -394,5 +398,7 @@ public sealed class LocalServices : IAsyncDisposable
     }
 
     // The services log through the game's own log; ASP.NET's console chatter stays out of it.
-    private static void WarningsOnly(ILoggingBuilder logging) => logging.ClearProviders().AddConsole().SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Warning);
+    private static void WarningsOnly(ILoggingBuilder logging) => logging.ClearProviders()
+        .AddProvider(new GameLogLoggerProvider(Microsoft.Extensions.Logging.LogLevel.Warning))
+        .SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Warning);
 }

@@ -150,6 +150,91 @@ public class BattleRecordTests
         Assert.Contains(backend.Log, line => line.Contains("waited", StringComparison.Ordinal) && line.Contains("found", StringComparison.Ordinal));
     }
 
+    // Two unused records of the player's earlier battles: one whose result never came (it would pay more) and,
+    // the latest, one left from its menu (it pays nothing). The result names its battle, and that battle's
+    // record alone pays it, whether the room hands it in before the result or while the result waits.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_result_naming_its_battle_is_paid_from_that_battles_record_whichever_reaches_the_backend_first(bool recordFirst)
+    {
+        await using var backend = await StartAsync(recordWaitSeconds: 10);
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+        var unpaid = Record(player.Id) with
+        {
+            FinishedAt = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds(), WinnerTeam = 1,
+            Players = [new BattleRecordPlayer { PlayerId = player.Id, Team = 1, Won = true, EnemyDamageShare = 1m, Hits = 50, Kills = 6, KillAssists = 3, TeamCaptures = 4 }],
+        };
+        var left = Record(player.Id) with
+        {
+            FinishedAt = DateTimeOffset.UtcNow.AddMinutes(-90).ToUnixTimeMilliseconds(), EndReason = "Leave",
+            Players = [new BattleRecordPlayer { PlayerId = player.Id, Team = 1, Left = true }],
+        };
+        Assert.True(backend.Service.AcceptBattleRecord(unpaid.Seal(TestSetup.ServicesKey)));
+        Assert.True(backend.Service.AcceptBattleRecord(left.Seal(TestSetup.ServicesKey)));
+        var battle = Record(player.Id);
+
+        ProbeAnswer answer;
+        var result = player.Run(Reward(Fair), battle.BattleId.ToString("D"));
+        if (recordFirst)
+        {
+            Assert.True(backend.Service.AcceptBattleRecord(battle.Seal(TestSetup.ServicesKey)));
+            answer = await player.SendAsync([result]);
+        }
+        else
+        {
+            var sending = player.SendAsync([result]);
+            await Until(() => backend.Service.AwaitingRecords > 0 || sending.IsCompleted);
+            Assert.False(sending.IsCompleted, "the result did not wait for its battle's record");
+            Assert.True(backend.Service.AcceptBattleRecord(battle.Seal(TestSetup.ServicesKey)));
+            answer = await sending;
+        }
+
+        // Taken as the client ran it: no correction, the stored rewards the client's own.
+        Assert.Equal(ResponseCode.OK, answer.Response!.ResponseCode);
+        Assert.Null(answer.Response.ActualUserProfile);
+        Assert.Equal(player.Engine.GetModule<BattleRewardModule>().LastBattleReward!.Select(i => (i.ItemId, i.Count)).ToList(), Rewards(backend, player.Id));
+
+        // A battle pays one result.
+        var again = await player.SendAsync([player.Next(Reward(Fair), battle.BattleId.ToString("D"))]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, again.Response!.ResponseCode);
+        Assert.Contains("a second battle result for one battle", again.Response.ServerStackTrace, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_result_whose_battle_never_gets_a_record_is_refused_and_never_paid_from_another_battle()
+    {
+        await using var backend = await StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+        var other = Record(player.Id);
+        Assert.True(backend.Service.AcceptBattleRecord(other.Seal(TestSetup.ServicesKey)));
+
+        var before = backend.Player(player.Id)!;
+        var refused = await player.SendAsync([player.Next(Reward(Fair), Guid.NewGuid().ToString("D"))]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, refused.Response!.ResponseCode);
+        Assert.Contains("without the room server's record", refused.Response.ServerStackTrace, StringComparison.Ordinal);
+        Assert.Equal(before.State, backend.Player(player.Id)!.State);
+
+        // The other battle's record is still there for its own result.
+        var paid = await player.SendAsync([player.Run(Reward(Fair), other.BattleId.ToString("D"))]);
+        Assert.Equal(ResponseCode.OK, paid.Response!.ResponseCode);
+        Assert.Null(paid.Response.ActualUserProfile);
+    }
+
+    private static async Task Until(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out");
+            await Task.Delay(10);
+        }
+    }
+
     [Fact]
     public async Task A_record_not_sealed_with_the_services_key_is_refused_and_gives_no_result()
     {

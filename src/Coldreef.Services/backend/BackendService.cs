@@ -49,6 +49,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
     private readonly ChatComplaintStore _complaints;
     private readonly ProfileStore _profiles;
     private readonly Dictionary<string, Func<BackendCall, CancellationToken, Task<BackendReply>>> _methods;
+    private int _awaitingRecords;
 
     public BackendService(BackendSettings settings, DefinitionsSource definitions, ILogger log)
     {
@@ -127,6 +128,9 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
     /// <summary>The key this backend signs room tickets with and checks battle records by; a room server in the
     /// same process is given it.</summary>
     public ServicesKey ServicesKey { get; }
+
+    /// <summary>Batches waiting now for the record of another service (a battle's, a chat complaint's) that they need.</summary>
+    public int AwaitingRecords => Volatile.Read(ref _awaitingRecords);
 
     /// <summary>Takes the room server's sealed record of a finished battle; the players' battle results are then held to it.</summary>
     public bool AcceptBattleRecord(byte[] sealedRecord) => _battles.Accept(sealedRecord);
@@ -430,10 +434,18 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             // as it passes them on: give the record a moment to arrive.
             var waited = System.Diagnostics.Stopwatch.StartNew();
             _log.LogInformation("Batch of player {Player} waits up to {Seconds} s for another service's record", id, _settings.Screening.BattleRecordWait.TotalSeconds);
-            while (outcome.AwaitsRecord && waited.Elapsed < _settings.Screening.BattleRecordWait)
+            Interlocked.Increment(ref _awaitingRecords);
+            try
             {
-                await Task.Delay(_settings.Screening.BattleRecordPoll).ConfigureAwait(false);
-                outcome = _replayer.Replay(player, batch, request.hashCode, request.CommandCount, _developers.Contains(id), call.State);
+                while (outcome.AwaitsRecord && waited.Elapsed < _settings.Screening.BattleRecordWait)
+                {
+                    await Task.Delay(_settings.Screening.BattleRecordPoll).ConfigureAwait(false);
+                    outcome = _replayer.Replay(player, batch, request.hashCode, request.CommandCount, _developers.Contains(id), call.State);
+                }
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _awaitingRecords);
             }
 
             _log.LogInformation("Batch of player {Player} waited {Milliseconds} ms for another service's record: {Found}", id, waited.ElapsedMilliseconds, outcome.AwaitsRecord ? "not found" : "found");

@@ -48,6 +48,17 @@ public sealed class BattleRecordStore(BackendDatabase db, ServicesKey key, ILogg
         .ToList();
 
     /// <summary>
+    /// The player's line of one battle, with whether a batch used it already and whether a paid rating
+    /// start has paid it; null while the room has not handed that battle's record in.
+    /// </summary>
+    public (BattleRecord Record, BattleRecordPlayer Line, bool Used, bool RatingPaid)? Find(Guid battleId, Guid playerId) => db.Use(scope => scope.Rows(
+            "SELECT record, consumed, rating_paid FROM battle_records WHERE battle_id = @battle AND player_id = @player",
+            r => (Record: JsonSerializer.Deserialize<BattleRecord>(r.GetString(0))!, Used: Flag(r, 1), Paid: Flag(r, 2)),
+            ("@battle", battleId.ToString("D")), ("@player", PlayerStore.Key(playerId))))
+        .Select(r => ((BattleRecord, BattleRecordPlayer, bool, bool)?)(r.Record, r.Record.Players.First(p => p.PlayerId == playerId), r.Used, r.Paid))
+        .FirstOrDefault();
+
+    /// <summary>
     /// The player's records of battles that ended from <paramref name="since"/> (Unix ms) on, used or
     /// not, oldest first, with what each has paid of challenge progress and whether a paid rating start
     /// has paid it; and what the player owes.

@@ -299,18 +299,42 @@ public sealed class CommandReplayer
                         continue;
                     }
 
-                    // The player's latest unused record of a battle that ended before the command was made: the
-                    // result is made as its battle ends, and an older record is of a battle whose result never came.
-                    unused ??= _battles?.Unused(playerId, CommandTime(command.Timestamp) - (long)_screening.MaxBatchAge.TotalMilliseconds) ?? new();
-                    var latest = CommandTime(command.Timestamp) + (long)_screening.FutureTolerance.TotalMilliseconds;
-                    var match = unused.FindLastIndex(r => r.Record.FinishedAt <= latest && !battles.Contains(r.Record.BattleId));
-                    if (match < 0)
+                    Rooms.BattleRecord record;
+                    Rooms.BattleRecordPlayer line;
+                    bool ratingPaid;
+                    if (ReportedBattle(command) is { } battleId)
                     {
-                        var refusal = Refuse("a battle result without the room server's record of the battle");
-                        return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = true }, promos, receipts, battles, false, null);
+                        // The result names its battle: only that battle's record pays it, whenever the room hands it in.
+                        var found = _battles?.Find(battleId, playerId);
+                        if (battles.Contains(battleId) || found is { Used: true })
+                        {
+                            return new ScreenOutcome(Refuse("a second battle result for one battle"), promos, receipts, battles, false, null);
+                        }
+
+                        if (found is null)
+                        {
+                            var refusal = Refuse("a battle result without the room server's record of the battle");
+                            return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = true }, promos, receipts, battles, false, null);
+                        }
+
+                        (record, line, ratingPaid) = (found.Value.Record, found.Value.Line, found.Value.RatingPaid);
+                    }
+                    else
+                    {
+                        // A result of a client that does not name its battle: the player's latest unused record of a battle that
+                        // ended before the command was made; an older record is of a battle whose result never came.
+                        unused ??= _battles?.Unused(playerId, CommandTime(command.Timestamp) - (long)_screening.MaxBatchAge.TotalMilliseconds) ?? new();
+                        var latest = CommandTime(command.Timestamp) + (long)_screening.FutureTolerance.TotalMilliseconds;
+                        var match = unused.FindLastIndex(r => r.Record.FinishedAt <= latest && !battles.Contains(r.Record.BattleId));
+                        if (match < 0)
+                        {
+                            var refusal = Refuse("a battle result without the room server's record of the battle");
+                            return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = true }, promos, receipts, battles, false, null);
+                        }
+
+                        (record, line, ratingPaid) = unused[match];
                     }
 
-                    var (record, line, ratingPaid) = unused[match];
                     battles.Add(record.BattleId);
                     payments.Matched(command.SerialNumber, record.BattleId, ratingPaid);
                     reward.battleResult = BattleResultClamp.Clamp(
@@ -435,6 +459,10 @@ public sealed class CommandReplayer
 
         return false;
     }
+
+    /// <summary>The battle a battle-reward command reports: its container carries the battle's id (its room's name) beside the record.</summary>
+    private static Guid? ReportedBattle(Command command) =>
+        Wire.Read<CommandContainer>(command.SerializedCommandData!)?.DebugInfo is { } text && Guid.TryParse(text, out var id) ? id : null;
 
     private static long CommandTime(long ticks) => new DateTimeOffset(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), TimeSpan.Zero).ToUnixTimeMilliseconds();
 

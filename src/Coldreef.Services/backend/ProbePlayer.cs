@@ -69,36 +69,38 @@ public sealed class ProbePlayer
         return answer;
     }
 
-    /// <summary>Runs a command record on the local engine and returns the command as it is sent.</summary>
-    public Command Run<TRecord>(TRecord record)
+    /// <summary>Runs a command record on the local engine and returns the command as it is sent; a
+    /// battle result names its battle by <paramref name="note"/>, as the game's client does.</summary>
+    public Command Run<TRecord>(TRecord record, string? note = null)
     {
         _clock = new DateTime(Math.Max(_clock.Ticks + 1, Math.Min(_clock.AddSeconds(1).Ticks, DateTime.UtcNow.Ticks)), DateTimeKind.Utc);
-        return Execute(Engine, _clock, record);
+        return Execute(Engine, _clock, record, note);
     }
 
     /// <summary>Runs a command record on an engine as the client's command processor does: the next
     /// serial number, the given time; returns the command as it is logged and sent.</summary>
-    public static Command Execute<TRecord>(ISharedLogic engine, DateTime time, TRecord record)
+    public static Command Execute<TRecord>(ISharedLogic engine, DateTime time, TRecord record, string? note = null)
     {
-        var command = Build(engine.CommandSerialNumber + 1, time, record);
+        var command = Build(engine.CommandSerialNumber + 1, time, record, note);
         engine.Process<object>(command);
         return command;
     }
 
     /// <summary>The command of a record as it travels, without running it anywhere.</summary>
-    public static Command Build<TRecord>(int serialNumber, DateTime time, TRecord record) => new()
+    public static Command Build<TRecord>(int serialNumber, DateTime time, TRecord record, string? note = null) => new()
     {
         Timestamp = time.Ticks,
         SerialNumber = serialNumber,
         SerializedCommandData = Serializer.Serialize(new CommandContainer
         {
             CommandId = CommandCode.CodeByName(typeof(TRecord).Name),
+            DebugInfo = note,
             CommandData = Serializer.Serialize(record),
         }),
     };
 
     /// <summary>The next command of a record, not run locally: for commands the server is to refuse.</summary>
-    public Command Next<TRecord>(TRecord record) => Build(Engine.CommandSerialNumber + 1, _clock.AddSeconds(1), record);
+    public Command Next<TRecord>(TRecord record, string? note = null) => Build(Engine.CommandSerialNumber + 1, _clock.AddSeconds(1), record, note);
 
     /// <summary>Sends commands as one batch with the engine's hash (or the given one), to the backend
     /// it logged in to or through <paramref name="via"/> (another instance on the same store).</summary>

@@ -245,8 +245,11 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         }
     }
 
-    /// <summary>One id for every record of the battle: a leaver's line and the end's.</summary>
-    private Guid BattleId => Placement?.MatchId ?? _unplacedBattleId;
+    /// <summary>
+    /// One id for every record of the battle: a leaver's line and the end's. It is the room's name, which
+    /// the client's result names too: the match id, or the new id a tutorial or test-drive room is named by.
+    /// </summary>
+    private Guid BattleId => Placement?.MatchId ?? (Guid.TryParse(Room.Name, out var named) ? named : _unplacedBattleId);
 
     private IEnumerable<BattleParticipant> Humans => _players.Where(p => !p.Data.IsBot);
 

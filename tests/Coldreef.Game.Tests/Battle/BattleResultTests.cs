@@ -19,11 +19,7 @@ public sealed class BattleResultTests
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(20) };
         try
         {
-            await using var rig = await GameRig.StartAsync();
-            rig.AcceptConsent();
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            rig.Settle(30);
+            await using var rig = await InPortAsync();
             var softBefore = global::Backend.SharedLogic!.GetModule<CurrencyModule>().Soft;
 
             rig.Click(rig.Find<StartBattleButton>()!._Button!);
@@ -84,11 +80,7 @@ public sealed class BattleResultTests
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
         try
         {
-            await using var rig = await GameRig.StartAsync();
-            rig.AcceptConsent();
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            rig.Settle(30);
+            await using var rig = await InPortAsync();
             var softBefore = global::Backend.SharedLogic!.GetModule<CurrencyModule>().Soft;
 
             rig.Click(rig.Find<StartBattleButton>()!._Button!);
@@ -124,6 +116,72 @@ public sealed class BattleResultTests
         finally
         {
             LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    [Fact]
+    public async Task A_kill_assist_the_room_counts_is_on_the_result_screen_of_a_player_whose_ship_sank_before_the_kill()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(30) };
+        try
+        {
+            await using var rig = await InPortAsync();
+
+            rig.PressBattleAndWaitForIt();
+            rig.HoldBots();
+            var local = ShipController.LocalPlayerShip!;
+            var victim = GameRuntimeShips().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
+            var ally = GameRuntimeShips().First(s => s.TeamIndex == local.TeamIndex && s.IsBot && !s.Dead);
+            var killer = GameRuntimeShips().First(s => s.TeamIndex != local.TeamIndex && !s.Dead && s != victim);
+
+            // The player deals 60 % of the victim's health, sinks, and an allied bot finishes the victim off.
+            for (var i = 0; i < 2; i++)
+            {
+                victim.ApplyDamage(TurretHit(local, victim));
+                rig.Settle(2);
+            }
+
+            rig.SinkUnderFireOf(killer, local);
+            rig.PumpUntil(() => local.Dead, "the player's ship to sink", 10);
+            for (var i = 0; i < 4 && !victim.Dead; i++)
+            {
+                victim.ApplyDamage(TurretHit(ally, victim));
+                rig.Settle(2);
+            }
+
+            rig.PumpUntil(() => victim.Dead, "the ally's kill", 10);
+            var panel = rig.WaitForResultScreen(60);
+            var line = rig.RecordLine(local.PlayerId);
+            Assert.Equal(1, line.KillAssists);
+            Assert.Equal(line.KillAssists, panel.Result!.BattleResultData!.KillAssist);
+            rig.Settle(120);
+            Assert.Contains("KillAssist", panel.AchivmentsGroup!.Transform.Children.Select(c => c.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    private static Damage TurretHit(ShipController shooter, ShipController target) =>
+        new(0.3f * target.MaxHealth, shooter.ShipInfo) { PlayerId = shooter.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common };
+
+    /// <summary>A new player's game in the port, the terms accepted and the state confirmed.</summary>
+    private static async Task<GameRig> InPortAsync()
+    {
+        var rig = await GameRig.StartAsync();
+        try
+        {
+            rig.AcceptConsent();
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            rig.Settle(30);
+            return rig;
+        }
+        catch
+        {
+            await rig.DisposeAsync();
+            throw;
         }
     }
 

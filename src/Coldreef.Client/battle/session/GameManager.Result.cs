@@ -90,7 +90,10 @@ public sealed partial class GameManager
         decimal quality;
         try
         {
-            quality = SharedLogicCommand.BattleRewardModule.CalculateBattleReward(sent);
+            // The result names its battle by the room's name, the id the room's record of the battle carries:
+            // the backend pays it from that record alone, whichever of the two reaches it first.
+            quality = CommandProcessor.Process<S.BattleRewardModule_CalculateBattleReward, decimal>(
+                new S.BattleRewardModule_CalculateBattleReward { battleResult = sent }, NetworkManager.Instance?.MatchId);
         }
         catch (CommandExecutionException e)
         {

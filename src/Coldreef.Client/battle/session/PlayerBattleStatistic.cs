@@ -195,7 +195,7 @@ public class PlayerBattleStatistic
     }
 
     /// <summary>Earns an assist when this player dealt at least 15 % of the dead ship's maximum health.</summary>
-    public void KillAssist(ShipInfo deadShip, ShipInfo assistingShip)
+    public void KillAssist(ShipInfo deadShip)
     {
         var target = deadShip.BattleShipId ?? string.Empty;
         float sum = 0;
@@ -210,7 +210,7 @@ public class PlayerBattleStatistic
         }
 
         AddAchievement(AchievementType.KillAssist, 1);
-        if (assistingShip.PlayerId == FilledMatchData.LocalPlayerId())
+        if (_PlayerId == FilledMatchData.LocalPlayerId())
         {
             ChallengeStats?.AddChallegeStat(ChallengeType.kill_assist_shiptype, deadShip.ShipType.ToString(), 1);
         }

@@ -201,11 +201,13 @@ public partial class ShipController
             AddKillChallenges();
         }
 
-        foreach (var ship in Registry.ActiveShips)
+        // Every participant who dealt the share earns the assist, as the room counts it: also one whose
+        // ship sank before this one or waits to sail again.
+        foreach (var (playerId, statistic) in StaticPlayerBattleStatistic.StatisticsPerPlayer)
         {
-            if (ship.PlayerId != killerId)
+            if (playerId != killerId)
             {
-                ship.ShipBattleStatistic.KillAssist(ShipInfo, ship.ShipInfo);
+                statistic.KillAssist(ShipInfo);
             }
         }
 

@@ -81,21 +81,22 @@ public partial class CommandProcessor : Behaviour
 
     private long CommandTimestamp => _sharedTime is not null ? _sharedTime.Now.Ticks : DeviceClock.GetUtcNow().UtcTicks;
 
-    /// <summary>Submits a ready command record.</summary>
-    public static TResult Process<TCmd, TResult>(TCmd command)
+    /// <summary>Submits a ready command record; <paramref name="note"/> travels in its container for the
+    /// backend (the battle a result reports), which the shared logic never reads.</summary>
+    public static TResult Process<TCmd, TResult>(TCmd command, string? note = null)
     {
         if (!IsAlive(_instance))
         {
             _instance = ContainerHolder.Container.Resolve<CommandProcessor>();
         }
 
-        return _instance!.ExecuteCommand<TResult>(Pack(CommandCode.CodeByName(typeof(TCmd).Name), command));
+        return _instance!.ExecuteCommand<TResult>(Pack(CommandCode.CodeByName(typeof(TCmd).Name), command, note));
     }
 
     /// <summary>The serialized container of one command record.</summary>
-    internal static byte[] Pack<TCmd>(int commandId, TCmd command)
+    internal static byte[] Pack<TCmd>(int commandId, TCmd command, string? note = null)
     {
-        var commandContainer = new CommandContainer { CommandId = commandId };
+        var commandContainer = new CommandContainer { CommandId = commandId, DebugInfo = note };
         commandContainer.CommandData = Serializer.Serialize(command);
         return Serializer.Serialize(commandContainer);
     }

@@ -84,7 +84,7 @@ public sealed class BattleStatisticTests : IDisposable
         var statistic = StaticPlayerBattleStatistic.GetOrCreate(Local);
         statistic.AddDamage(new Damage(dealt, assistant), victim.BattleShipId!, dealt);
 
-        statistic.KillAssist(victim, assistant);
+        statistic.KillAssist(victim);
 
         Assert.Equal(assists, statistic.BattleResultData.KillAssist);
         Assert.Equal(assists, statistic.Achievements[AchievementType.KillAssist]);
