@@ -11,11 +11,11 @@ using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Game.Tests.Battle;
 
-/// <summary>The battle's minimap through a player's deaths: after a respawn and in the observer view it still draws every ship and point.</summary>
+/// <summary>The battle's minimap and camera through a player's deaths: after a respawn and in the observer view the map still draws every ship and point.</summary>
 public sealed class MinimapRespawnTests
 {
     [Fact]
-    public async Task After_a_respawn_and_in_the_observer_view_the_minimap_draws_every_ship_and_point_and_the_players_icon_follows_his_ship()
+    public async Task After_a_respawn_the_camera_is_behind_the_new_ship_and_there_and_in_the_observer_view_the_minimap_draws_every_ship_and_point_and_the_players_icon_follows_his_ship()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
         try
@@ -47,6 +47,12 @@ public sealed class MinimapRespawnTests
             rig.PumpUntil(() => respawn.SpawnButton!.Interactable, "the respawn button", 10);
             rig.Click(respawn.SpawnButton!);
             rig.WaitForLocalShip(first);
+
+            // The new ship is seen from behind, whatever way the camera looked at the old one.
+            var seen = Coldreef.Platform.Rendering.Camera.Main!.Transform.Forward;
+            var bow = ShipController.LocalPlayerShip!.Transform.Forward;
+            var off = MathF.Atan2((seen.Z * bow.X) - (seen.X * bow.Z), (seen.X * bow.X) + (seen.Z * bow.Z)) * 180f / MathF.PI;
+            Assert.True(MathF.Abs(off) < 3f, $"after the respawn the camera looks {off:0.0} degrees off the new ship's bow");
             AssertDrawsEveryShipAndPoint(rig, minimap, "after the respawn");
 
             // Under way: the player's icon keeps to his ship.
