@@ -39,7 +39,9 @@ public sealed class MinimapRespawnTests
             var minimap = rig.Host.Runtime.FindObjectsOfType<MiniMapManager>().Single(m => !m.IsSpawnMinimap);
             AssertDrawsEveryShipAndPoint(rig, minimap, "at the start");
 
-            // Lost through the menu: the respawn panel's own map shows the ships and points, half transparent.
+            // The view dragged well off the bow, then the ship lost through the menu: the respawn panel's own
+            // map shows the ships and points, half transparent.
+            rig.DragCamera(rig.CameraAreaPoint(new Vector2(0.3f, 0.45f)), new Vector2(10f, 0f), 25, () => { });
             var respawn = rig.SelfDestructThroughMenu();
             var spawnMap = respawn.SceneObject.GetComponentInChildren<MiniMapManager>()!;
             Assert.True(spawnMap.IsSpawnMinimap);
