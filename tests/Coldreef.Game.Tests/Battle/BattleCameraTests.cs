@@ -151,8 +151,8 @@ public sealed class BattleCameraTests
             Assert.True(Turn(look, arm.LookDirection) > 20f, $"the drag turns the view ({Turn(look, arm.LookDirection):0.0} degrees)");
             Assert.True(off > 0.03f, $"the drag leaves the ship beside the middle ({off:0.000} of the frame at most)");
 
-            // The mouse is let go: once the drag's easing has run out, the frames bring the ship back while
-            // the view keeps the look it was dragged to.
+            // The mouse is let go: the view keeps the look it was dragged to while the player may still aim
+            // (a second and a half), then comes back behind the ship, the ship in the middle of the frame.
             var seconds = rig.Host.Runtime.Time.Elapsed;
             while (rig.Host.Runtime.Time.Elapsed < seconds + 0.5f)
             {
@@ -160,13 +160,19 @@ public sealed class BattleCameraTests
             }
 
             look = arm.LookDirection;
-            while (rig.Host.Runtime.Time.Elapsed < seconds + 3f)
+            while (rig.Host.Runtime.Time.Elapsed < seconds + 1.5f)
             {
                 rig.Step();
             }
 
-            Assert.True(MathF.Abs(Turn(look, arm.LookDirection)) < 1f, "the view turned on by itself after the drag");
-            Assert.True(MathF.Abs(Across()) < 0.01f, $"3 s after the drag the ship is {Across():0.000} of the frame off its middle ({off:0.000} during it)");
+            Assert.True(MathF.Abs(Turn(look, arm.LookDirection)) < 1f, "the view turned on by itself while the player could still aim");
+            while (rig.Host.Runtime.Time.Elapsed < seconds + 5f)
+            {
+                rig.Step();
+            }
+
+            Assert.True(MathF.Abs(Turn(ship.Transform.Forward, arm.LookDirection)) < 2f, $"5 s after the drag the view looks {Turn(ship.Transform.Forward, arm.LookDirection):0.0} degrees off the bow");
+            Assert.True(MathF.Abs(Across()) < 0.01f, $"5 s after the drag the ship is {Across():0.000} of the frame off its middle ({off:0.000} during it)");
             var aim = PlatformCamera.Main!.WorldToViewportPoint(arm.GetCenterPoint());
             Assert.True(MathF.Abs(aim.X - 0.5f) < 0.002f && MathF.Abs(aim.Y - 0.5f) < 0.002f, $"the aim point is at {aim} of the frame, not its centre");
         }
@@ -174,6 +180,121 @@ public sealed class BattleCameraTests
         {
             LocalServices.GeneralRules = BattleRules.General;
         }
+    }
+
+    /// <summary>
+    /// A drag turns the view a fifth of a degree a pixel, the view itself no farther, so that short drags put
+    /// the crosshair on a ship 10 km off; let go, the view holds there while the player may fire, then comes
+    /// back behind the ship. Under way and turning, the view follows the bow round.
+    /// </summary>
+    [Fact]
+    public async Task A_drag_puts_the_crosshair_on_a_ship_10_km_off_the_view_holds_it_then_comes_back_behind_the_ship_as_after_a_turn()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(5) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.Settle(30);
+            var ship = rig.EnterMatchmadeBattle();
+            var arm = CameraArm.Instance!;
+            rig.HoldBots();
+            rig.PlaceInOpenWater(ship, 100f);
+            rig.Settle(120);
+            Assert.True(MathF.Abs(Turn(ship.Transform.Forward, Seen())) < 1f, "the view starts behind the ship");
+
+            // An enemy broadside 500 m of the map (10 km) away, 25 degrees right of the bow.
+            var enemy = ShipController.ActiveShips.First(s => s.TeamIndex != ship.TeamIndex && !s.Dead);
+            var yaw = MathF.Atan2(ship.Transform.Forward.X, ship.Transform.Forward.Z) * 180f / MathF.PI;
+            var bearing = Vector3.Transform(ship.Transform.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 25f * MathF.PI / 180f));
+            GameRig.Place(enemy, ship.Transform.Position + (bearing * 500f), yaw + 25f + 90f);
+            rig.Settle(2);
+            var box = ModelBox(enemy);
+
+            // Dragged three pixels a frame to the right until the crosshair is over the enemy, then let go.
+            var from = rig.CameraAreaPoint(new Vector2(0.3f, 0.45f));
+            var start = Seen();
+            rig.Device.PointerDown(from);
+            rig.Step();
+            var moved = 0f;
+            while (!Crosshair(enemy, box).On)
+            {
+                Assert.True(moved < 400f, $"400 px of drag never put the crosshair on the enemy 10 km off (it is at {Crosshair(enemy, box).Across:0.000} of its length from it)");
+                moved += 3f;
+                rig.Device.PointerMove(from + new Vector2(moved, 0f));
+                rig.Step();
+            }
+
+            rig.Device.PointerUp();
+            var released = rig.Host.Runtime.Time.Elapsed;
+            rig.Step();
+            var turned = Turn(start, Seen());
+            Assert.True(MathF.Abs(turned - (0.2f * moved)) < 0.15f * 0.2f * moved, $"{moved} px of drag turn the view {turned:0.0} degrees, not a fifth of a degree a pixel");
+
+            // The view holds the enemy under the crosshair while the player may fire, then comes back behind the ship.
+            while (rig.Host.Runtime.Time.Elapsed < released + 1.5f)
+            {
+                rig.Step();
+                Assert.True(Crosshair(enemy, box).On, $"{rig.Host.Runtime.Time.Elapsed - released:0.00} s after the drag the crosshair left the enemy ({Crosshair(enemy, box).Across:0.000})");
+            }
+
+            while (rig.Host.Runtime.Time.Elapsed < released + 5f)
+            {
+                rig.Step();
+            }
+
+            Assert.True(MathF.Abs(Turn(ship.Transform.Forward, Seen())) < 2f, $"5 s after the drag the view looks {Turn(ship.Transform.Forward, Seen()):0.0} degrees off the bow");
+
+            // Full ahead, then hard to port for fifteen seconds: the view follows the bow round and is behind it soon after.
+            for (var i = 0; i < 4; i++)
+            {
+                rig.TapKey(Key.W);
+            }
+
+            rig.Sail(5f);
+            var heading = ship.Transform.Forward;
+            rig.Device.KeyDown(Key.A);
+            var lag = 0f;
+            var turning = rig.Host.Runtime.Time.Elapsed;
+            while (rig.Host.Runtime.Time.Elapsed < turning + 15f)
+            {
+                rig.Step();
+                lag = MathF.Max(lag, MathF.Abs(Turn(ship.Transform.Forward, Seen())));
+            }
+
+            rig.Device.KeyUp(Key.A);
+            Assert.True(Turn(heading, ship.Transform.Forward) < -20f, $"the ship turns to port ({Turn(heading, ship.Transform.Forward):0.0} degrees)");
+            Assert.True(lag < 15f, $"turning, the view fell {lag:0.0} degrees behind the bow");
+            var straight = rig.Host.Runtime.Time.Elapsed;
+            while (rig.Host.Runtime.Time.Elapsed < straight + 3f)
+            {
+                rig.Step();
+            }
+
+            Assert.True(MathF.Abs(Turn(ship.Transform.Forward, Seen())) < 2f, $"3 s after the turn the view looks {Turn(ship.Transform.Forward, Seen()):0.0} degrees off the bow");
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>Where the main camera looks, flat.</summary>
+    private static Vector3 Seen() => PlatformCamera.Main!.Transform.Forward with { Y = 0f };
+
+    /// <summary>Whether the screen's centre lies across the ship's box as drawn, and how far off its middle it is (in its drawn widths).</summary>
+    private static (bool On, float Across) Crosshair(ShipController ship, Bounds box)
+    {
+        var camera = PlatformCamera.Main!;
+        var (min, max) = (float.MaxValue, float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var x = camera.WorldToViewportPoint(ship.Transform.TransformPoint(corner)).X;
+            (min, max) = (MathF.Min(min, x), MathF.Max(max, x));
+        }
+
+        return (min <= 0.5f && 0.5f <= max, (0.5f - ((min + max) / 2f)) / MathF.Max(max - min, 1e-6f));
     }
 
     /// <summary>Every corner of the ship's box is in the main camera's view and in front of it, and the camera is outside the box.</summary>

@@ -48,6 +48,7 @@ public class FireButton : ColorizedButton
 
         var now = TimeSinceLoad;
         var oneShot = now - _LastClickTime > DoubleClickInterval + ClockTolerance;
+        Battle.Hud.Camera.CameraArm.Instance?.KeepAim();
         ship.Fire(oneShot);
         OnFire?.Invoke(oneShot);
         _LastClickTime = now;

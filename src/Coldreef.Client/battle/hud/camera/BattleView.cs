@@ -23,6 +23,9 @@ internal readonly struct BattleView
 
     public bool AviationSelected { get; init; }
 
+    /// <summary>The player holds the rudder over.</summary>
+    public bool Steering { get; init; }
+
     /// <summary>The maximum range of the primary turret group (0 when it has none); the stat blocks' fields stay 0, the groups hold the buffed ranges.</summary>
     public float PrimaryRange { get; init; }
 
@@ -65,6 +68,7 @@ internal readonly struct BattleView
             HasPlayerController = focus is not null,
             OfflineBattle = offline,
             AviationSelected = selected.IsAviation,
+            Steering = MathF.Abs(ship.Rudder) > 0.01f,
             PrimaryRange = ship.TurretController?.MaxFireRange ?? 0f,
             GroupRange = ship.CurrentWeaponController?.MaxFireRange ?? 0f,
             MapRight = right,

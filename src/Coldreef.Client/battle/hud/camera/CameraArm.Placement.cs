@@ -113,14 +113,19 @@ public partial class CameraArm
     /// wheel's zoom; an island behind shortens the arm, never to inside the ship. The line turns about
     /// the pivot's up from the pivot's forward until it passes over the ship's middle, eased, so that the
     /// aim stays at the view's centre and the ship, which the view rail puts to one side when the view
-    /// looks past it obliquely, comes back to the middle of the frame after a drag. In aviation mode, or
+    /// looks past it obliquely, comes back to the middle of the frame after a drag; the turn holds still
+    /// while the player aims, so that a drag turns the view by its own amount. In aviation mode, or
     /// with a spawn point followed, the cameras sit at the pivot.
     /// </summary>
     private void ProcessArm(float dt)
     {
         var ship = CurrentMode == CameraMode.Normal && Target is ShipController { Dead: false } followed ? followed : null;
         var aim = AimDistance();
-        _Recentre = VarnokMathf.Lerp(_Recentre, ship is null ? 0f : RecentreAngle(ship, aim), dt * RecentreDamping);
+        // While the player aims the view turns by his drag alone: a recentring turn on top would swing it twice as far.
+        if (!Aiming || ship is null)
+        {
+            _Recentre = VarnokMathf.Lerp(_Recentre, ship is null ? 0f : RecentreAngle(ship, aim), dt * RecentreDamping);
+        }
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _Recentre * MathUtil.Deg2Rad);
         var along = Vector3.Transform(Vector3.UnitZ, turn);
 

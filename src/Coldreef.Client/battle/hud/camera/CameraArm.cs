@@ -18,6 +18,9 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
     public const float MinFOV = 15f;
     public const float AviationFOV = 65f;
 
+    /// <summary>A drag's eased delta below this (pixels a frame) is the drag dying out, not the player aiming.</summary>
+    private const float MinAimDelta = 0.05f;
+
     /// <summary>How far ahead the view meets the water when the main battery's range is 0.</summary>
     public const float DefaultLookRange = 200f;
 
@@ -43,6 +46,9 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
     private float _Arm;
     private float _ArmZoom = 1.3f;
     private float _Recentre;
+    private float _SinceAim = float.MaxValue;
+    private bool _AimOnShip;
+    private object? _LastFollowedShip;
 
     // The aim distances the view line is turned for: nearer, the turn would swing the frame; farther, it is all but parallel.
     private const float MinRecentreAim = 40f;
@@ -75,6 +81,12 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
     /// <summary>The largest turn (degrees) of the cameras' view line off the pivot's forward.</summary>
     public float MaxRecentre = 30f;
 
+    /// <summary>Seconds the view keeps the bearing a drag (or a shot) left it at before it turns back behind the ship.</summary>
+    public float AimHoldTime = 2f;
+
+    /// <summary>Damping of the turn back behind the ship once the aim is let go (behind within about 2 s).</summary>
+    public float ReturnDamping = 2.5f;
+
     /// <summary>The wheel's range: the arm is between 1 and this many times what frames the ship.</summary>
     public float MaxArmZoom = 3f;
 
@@ -82,6 +94,12 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
     public float ArmZoomStep = 0.1f;
 
     public ICameraTarget? Target { get; private set; }
+
+    /// <summary>
+    /// The view is held where the player aimed it, not turning back behind the ship: for <see cref="AimHoldTime"/>
+    /// after a drag, a held press or a shot, and for as long as the aim rests on an enemy within reach, until he steers.
+    /// </summary>
+    public bool Aiming => _SinceAim < AimHoldTime || _AimOnShip;
 
     public CameraMode CurrentMode { get; private set; } = CameraMode.Normal;
 
@@ -132,6 +150,7 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
 
         _CameraForward = Flat(direction, _CameraForward);
         _LastHorizontalFocusAngle = GetHorizontalAngle(view.FocusedPosition);
+        KeepAim();
     }
 
     /// <summary>Sets the target at once; null is allowed (while a ship is re-spawned).</summary>
@@ -155,6 +174,9 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
     }
 
     public void SetTouchDelta(float x, float y) => _TouchDelta = new Vector2(x, y);
+
+    /// <summary>The player aims now (a press held on the sea, a shot): the view stays on its bearing a while longer.</summary>
+    public void KeepAim() => _SinceAim = 0f;
 
     /// <summary>The aim point: where the pivot's forward line meets the water plane (behind it too).</summary>
     public Vector3 GetCenterPoint()
@@ -236,6 +258,15 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
         if (ReferenceEquals(Target, _spawnPoint) && view.LocalShip is not null)
         {
             Target = view.LocalShip;
+        }
+
+        // A new ship of the player's (the first, or one after a respawn) is seen from behind at once.
+        if (view.LocalShip is { } local && ReferenceEquals(Target, local) && !ReferenceEquals(local, _LastFollowedShip))
+        {
+            _LastFollowedShip = local;
+            _CameraForward = Flat(local.Forward, _CameraForward);
+            _SinceAim = float.MaxValue;
+            _AimOnShip = false;
         }
 
         AviationDistance = AviationHeight / MathF.Tan(AviationAngle * MathF.PI / 180f);
@@ -364,15 +395,45 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
             _LastFocusedShip = view.FocusedShip;
         }
 
+        if (MathF.Abs(_TouchDelta.X) > MinAimDelta)
+        {
+            _SinceAim = 0f;
+        }
+        else if (_SinceAim < float.MaxValue)
+        {
+            _SinceAim += dt;
+        }
+
+        // An aim left on an enemy in reach stays on him; the rudder, or the enemy leaving the aim, lets it go.
+        if (view.Steering || focused is null || !view.FocusedReachable)
+        {
+            _AimOnShip = false;
+        }
+        else if (_SinceAim < AimHoldTime)
+        {
+            _AimOnShip = true;
+        }
+
+        // While the player aims, a focused ship is held at the bearing he left it at; once he lets go,
+        // the view turns back behind the ship, eased, and the held bearing follows the view.
         var c = 0f;
         if (focused is not null)
         {
             _LastHorizontalFocusAngle -= k * _TouchDelta.X;
-            c = Math.Clamp(a - _LastHorizontalFocusAngle, -1.5f, 1.5f);
+            c = Aiming ? Math.Clamp(a - _LastHorizontalFocusAngle, -1.5f, 1.5f) : 0f;
         }
 
         var angle = (k * _TouchDelta.X) + c;
+        if (!Aiming && view.LocalShip is { RequiresFollowing: true } ship && ReferenceEquals(Target, ship))
+        {
+            angle += SignedAngle(_CameraForward, Flat(ship.Forward, _CameraForward)) * Math.Clamp(dt * ReturnDamping, 0f, 1f);
+        }
+
         _CameraForward = Vector3.Transform(_CameraForward, Quaternion.CreateFromAxisAngle(_CameraUp, angle * MathUtil.Deg2Rad));
+        if (focused is not null && !Aiming)
+        {
+            _LastHorizontalFocusAngle = GetHorizontalAngle(focused);
+        }
     }
 
     /// <summary>Bearing of a point from the pivot relative to the forward, positive to the right.</summary>

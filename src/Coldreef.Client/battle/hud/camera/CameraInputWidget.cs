@@ -91,6 +91,12 @@ public sealed class CameraInputWidget : Behaviour, IPointerDownHandler, IPointer
             VarnokMathf.Lerp(_CurrentTouchDelta.Y, _TargetTouchDelta.Y, k));
         if (arm is not null && IsAlive(arm))
         {
+            // A press held still on the sea keeps the view where the player has it.
+            if (_HasTouch)
+            {
+                arm.KeepAim();
+            }
+
             arm.SetTouchDelta(_CurrentTouchDelta.X, _CurrentTouchDelta.Y);
             arm.AviationTargetPoint?.SetTouchDelta(_CurrentTouchDelta);
         }

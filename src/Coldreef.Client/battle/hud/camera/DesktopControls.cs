@@ -47,6 +47,7 @@ public sealed class DesktopControls : Behaviour
             }
             else
             {
+                CameraArm.Instance?.KeepAim();
                 ship.Fire(oneShot: false);
             }
         }
@@ -73,6 +74,7 @@ public sealed class DesktopControls : Behaviour
                 return;
             }
 
+            CameraArm.Instance?.KeepAim();
             ship.Fire(oneShot: true);
         }
     }

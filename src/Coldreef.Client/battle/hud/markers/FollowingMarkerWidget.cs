@@ -37,6 +37,13 @@ public abstract class FollowingMarkerWidget<TProvider, TData> : Behaviour
     {
         _RectTransform = GetComponent<RectTransform>();
         _Animator = GetComponent<MarkerAnimator>();
+
+        // A manager that rebuilds its icons as its panel comes back shows them before they wake (the
+        // mask they hang under is activated after the manager): the animator must still fade them in.
+        if (_Visible)
+        {
+            _Animator?.SetBool(MarkerAnimator.VisibleParameter, true);
+        }
     }
 
     protected override void OnDestroy()

@@ -59,11 +59,15 @@ public sealed class MiniMapManager : Behaviour
 
         for (var i = 0; i < _MiniMapManagers.Count; i++)
         {
-            var manager = _MiniMapManagers[i];
-            if (manager.SceneObject.ActiveInHierarchy)
-            {
-                manager.GetMarker(provider.RequiredMarkerType())?.AssignProvider(provider);
-            }
+            _MiniMapManagers[i].ShowIcon(provider);
+        }
+    }
+
+    private void ShowIcon(MiniMapMarkerProvider provider)
+    {
+        if (provider.Visible && SceneObject.ActiveInHierarchy)
+        {
+            GetMarker(provider.RequiredMarkerType())?.AssignProvider(provider);
         }
     }
 
@@ -131,7 +135,14 @@ public sealed class MiniMapManager : Behaviour
 
         _SortedWidgetGroups.Clear();
         _MarkerWidgets = new List<MiniMapMarkerWidget>();
-        _MarkerProviders.AnnounceAll();
+
+        // Only this manager's icons are rebuilt: another minimap still shown (the battle's, while the
+        // respawn screen fades in over it) keeps the icons it has instead of getting a second set.
+        var providers = _MarkerProviders.Items;
+        for (var i = 0; i < providers.Count; i++)
+        {
+            ShowIcon(providers[i]);
+        }
     }
 
     protected override void OnEnable()
