@@ -45,7 +45,11 @@ public static class RenderHostProgram
             Console.Error.WriteLine("usage: --scene NAME --frames N --screenshot FILE");
             return 2;
         }
-        using var runtime = new GameRuntime(new ManualClock());
+        // Real time goes with the drawn frames, as in the headless twin the tests compare with: a wait
+        // for real seconds (a dialog's typing, a toast's life) ends after as many frames in both.
+        GameRuntime? ticked = null;
+        using var runtime = new GameRuntime(new FrameClock(() => ticked?.Time.UnscaledElapsedPrecise ?? 0d));
+        ticked = runtime;
         runtime.MakeCurrent();
         using var host = new RaylibHost(new WindowOptions
         {
@@ -76,4 +80,10 @@ public static class RenderHostProgram
         host.Run(frames, screenshot, 1.0 / 60.0);
         return 0;
     }
+}
+
+/// <summary>A clock that reads the real seconds the frames have ticked.</summary>
+internal sealed class FrameClock(Func<double> now) : IClock
+{
+    public double Now => now();
 }

@@ -35,6 +35,11 @@ public static class TutorialTemplates
     public const int MaskSortingOrder = 10;
     public const int HintSortingOrder = 20;
     public const int DialogSortingOrder = 30;
+
+    /// <summary>The dialog panel's top, below the top of the screen, and its size.</summary>
+    public const float DialogTop = 152f;
+
+    public static readonly Vector2 DialogSize = new(1140f, 220f);
     public const int GestureSortingOrder = 40;
     public const int BlockerSortingOrder = 50;
 
@@ -161,7 +166,9 @@ public static class TutorialTemplates
     {
         Layer(root, DialogSortingOrder);
         var panel = UiLayout.Child(root, "DialogPanel");
-        UiLayout.Box(panel, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1200f, 230f));
+        // Below the port's top bar (the captain's card with its experience bar reaches 145 down), above
+        // its side columns on a 4:3 screen and between them on a wide one: nothing of theirs is covered.
+        UiLayout.Box(panel, new Vector2(0.5f, 1f), new Vector2(0f, -(DialogTop + (DialogSize.Y / 2f))), DialogSize);
         UiLayout.Image(panel, PanelColor).RaycastTarget = false;
         var widget = panel.AddComponent<DialogWidget>();
         widget.Animator = panel.AddComponent<TutorialPanelAnimator>();

@@ -38,6 +38,24 @@ public abstract class BaseWindow : Behaviour
 
     public bool IsVisible { get; protected set; }
 
+    private RectTransform? _header;
+    private bool _headerSought;
+
+    /// <summary>The title bar of a window built on the dialogs' frame ("Frame/Header"), looked up once; null for a window without one.</summary>
+    public RectTransform? TitleBar
+    {
+        get
+        {
+            if (!_headerSought)
+            {
+                _headerSought = true;
+                _header = Transform.Find("Frame/Header")?.GetComponent<RectTransform>();
+            }
+
+            return _header;
+        }
+    }
+
     /// <summary>When true, the manager hands this window out again even while it is visible.</summary>
     public virtual bool Singltone => false;
 

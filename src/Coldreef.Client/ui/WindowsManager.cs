@@ -128,6 +128,31 @@ public sealed class WindowsManager : SingletonBehaviour<WindowsManager>
         return false;
     }
 
+    /// <summary>
+    /// The lowest foot of the title bars of the visible windows, in <paramref name="space"/>'s own
+    /// coordinates; false when no visible window has one. Asked every frame by the toasts: no allocation.
+    /// </summary>
+    public bool LowestVisibleHeaderFoot(RectTransform space, out float foot)
+    {
+        foot = float.PositiveInfinity;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        for (var i = 0; i < _Windows.Count; i++)
+        {
+            if (!_Windows[i].IsVisible || _Windows[i].TitleBar is not { } header || !header.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            header.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                foot = MathF.Min(foot, space.WorldToLocal(new System.Numerics.Vector2(corner.X, corner.Y)).Y);
+            }
+        }
+
+        return foot < float.PositiveInfinity;
+    }
+
     public void HideAllWindows()
     {
         foreach (var window in _Windows.ToArray())

@@ -335,6 +335,8 @@ public sealed class InputField : Selectable
         var caret = Mark(ref _caretImage, "Caret", label, CaretColor);
         var labelRect = label.RectTransform.Rect;
         var position = label.CaretPosition(_caret - _view.Start, out var height);
+        if (_text.Length == 0)
+            position.X = MathF.Min(position.X, BeforePlaceholder(label));
         caret.RectTransform.SizeDelta = new Vector2(2f, height);
         caret.RectTransform.AnchoredPosition = position - labelRect.Center;
         var blinkOn = CaretBlinkRate <= 0
@@ -353,6 +355,22 @@ public sealed class InputField : Selectable
             selection.RectTransform.AnchoredPosition = new Vector2((from.X + to.X) / 2f, from.Y) - labelRect.Center;
         }
     }
+
+    /// <summary>
+    /// Where the caret of an empty field stands so that it is not drawn inside the placeholder's text:
+    /// a little before its first character, in the typed label's space (no limit without a shown placeholder text).
+    /// </summary>
+    private float BeforePlaceholder(Label label)
+    {
+        if (Placeholder is not Label { IsDestroyed: false, IsActiveAndEnabled: true } hint || hint.Layout.Glyphs.Count == 0)
+            return float.PositiveInfinity;
+        var start = hint.CaretPosition(0, out _);
+        var world = hint.Transform.TransformPoint(new Vector3(start, 0f));
+        return label.Transform.InverseTransformPoint(world).X - PlaceholderGap;
+    }
+
+    // Room between an empty field's caret and its placeholder's first character.
+    private const float PlaceholderGap = 6f;
 
     /// <summary>A plain image on the text, sized by the caller from its bottom middle (the caret, the selection).</summary>
     private static Image Mark(ref Image? image, string name, Label label, Color color)

@@ -5,8 +5,9 @@ namespace Coldreef.Platform.Ui;
 
 /// <summary>
 /// Lays text out in a box: line feeds, word wrapping (words longer than a line break between
-/// characters), alignment, line spacing, vertical truncation and best fit (the largest whole size
-/// between the minimum and maximum at which the text fits). With rich text on, the markup of
+/// characters), alignment, line spacing, vertical truncation (the last line shown ends in an
+/// ellipsis) and best fit (the largest whole size between the minimum and maximum at which the
+/// text fits). With rich text on, the markup of
 /// <see cref="RichText"/> is taken out and its sizes, bold face and colours are measured and placed
 /// with the rest (best fit scales tagged sizes with the text's own). Pure measurement; nothing is
 /// drawn. Laying out into a layout that is kept (a label's) reuses its buffers, so text changes of
@@ -225,9 +226,18 @@ public static class TextGenerator
         glyphs.EnsureCapacity(chars.Length);
         var widest = 0f;
         var lineTop = 0f;
+        // Lines cut off below end the last one shown in an ellipsis, so a cut text never reads as whole.
+        var cutLine = shownCount > 0 && shownCount < lines.Count ? shownCount - 1 : -1;
+        var wrap = s.HorizontalOverflow == HorizontalWrapMode.Wrap && box.X > 0;
         for (var li = 0; li < shownCount; li++)
         {
             var line = lines[li];
+            var ellipsisAt = -1;
+            if (li == cutLine)
+            {
+                ellipsisAt = EllipsisCut(chars, shown, s, line, size, wrap ? box.X : float.PositiveInfinity, out var cutWidth);
+                line = line with { End = ellipsisAt, Width = cutWidth };
+            }
             widest = MathF.Max(widest, line.Width);
             var x = (box.X - line.Width) * hAlign;
             var height = uniform ? lineHeight : LineHeight(s, line.Size);
@@ -256,8 +266,40 @@ public static class TextGenerator
                 previousSize = glyphSize;
                 i += consumed;
             }
+            if (ellipsisAt >= 0)
+            {
+                var style = shown is { Styled: true } && ellipsisAt > line.Start ? shown.Styles[ellipsisAt - 1] : TextStyle.Plain;
+                var glyphSize = SizeOf(style, size, s.FontSize);
+                var index = ellipsisAt < chars.Length ? (shown is null ? ellipsisAt : shown.Index[ellipsisAt]) : text.Length;
+                glyphs.Add(new PlacedGlyph(index, Ellipsis, x, baseline, (style.Bold ? font.BoldFace : font).AdvanceAt(Ellipsis, glyphSize)) { Size = glyphSize, Style = style });
+            }
         }
         layout.Set(size, shownCount, lines.Count, widest, totalHeight, lineHeight);
+    }
+
+    /// <summary>The character that ends a line whose followers were cut off.</summary>
+    public const char Ellipsis = '\u2026';
+
+    /// <summary>
+    /// Where a cut line stops so that it and an ellipsis fit <paramref name="maxWidth"/>: its whole
+    /// shown part when that fits, else as many characters as leave room (spaces before the ellipsis dropped).
+    /// </summary>
+    private static int EllipsisCut(ReadOnlySpan<char> chars, Shown? shown, TextSettings s, Line line, float size, float maxWidth, out float width)
+    {
+        var style = shown is { Styled: true } && line.End > line.Start ? shown.Styles[line.End - 1] : TextStyle.Plain;
+        var ellipsis = (style.Bold ? s.Font.BoldFace : s.Font).AdvanceAt(Ellipsis, SizeOf(style, size, s.FontSize));
+        var end = TrimEnd(chars, line.Start, line.End);
+        while (true)
+        {
+            width = Width(chars, shown, s, line.Start, end, size) + ellipsis;
+            if (width <= maxWidth + 0.01f || end <= line.Start)
+                return end;
+            end--;
+            // Never split a surrogate pair.
+            if (end > line.Start && char.IsLowSurrogate(chars[end]) && char.IsHighSurrogate(chars[end - 1]))
+                end--;
+            end = TrimEnd(chars, line.Start, end);
+        }
     }
 
     /// <summary>A tagged size follows the text's when best fit changes it; untagged text takes the text's size.</summary>

@@ -91,6 +91,37 @@ public class ControlTests
     }
 
     [Theory]
+    [InlineData(TextAnchor.MiddleCenter)]
+    [InlineData(TextAnchor.MiddleLeft)]
+    public void An_empty_fields_caret_stands_before_its_placeholder_text_and_goes_with_the_typing(TextAnchor alignment)
+    {
+        using var scene = new UiScene();
+        var field = Field(scene);
+        field.TextComponent!.Alignment = alignment;
+        var hintRect = UiScene.Rect("Placeholder", field.GetComponent<RectTransform>()!, Vector2.Zero, Vector2.One, size: Vector2.Zero);
+        var hint = hintRect.SceneObject.AddComponent<Label>();
+        hint.Alignment = alignment;
+        hint.Text = "Enter a name";
+        field.Placeholder = hint;
+        field.ActivateInputField();
+        scene.Frame();
+
+        var caret = field.TextComponent.Transform.Find("Caret")!.GetComponent<RectTransform>()!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        caret.GetWorldCorners(corners);
+        var caretRight = corners[2].X;
+        hintRect.GetWorldCorners(corners);
+        var hintStart = corners[0].X + hint.Layout.Glyphs[0].X;
+        Assert.True(caretRight < hintStart, $"the caret ends at {caretRight}, inside the placeholder that starts at {hintStart}");
+
+        scene.Input.Type("Ann");
+        scene.Frame();
+        caret.GetWorldCorners(corners);
+        Assert.False(hint.Enabled);
+        Assert.True(corners[0].X > hintStart, "the caret stayed before the placeholder's place once text was typed");
+    }
+
+    [Theory]
     [InlineData(InputContentType.IntegerNumber, "-12a-3.5", "-1235")]
     [InlineData(InputContentType.DecimalNumber, "-1.2.5x", "-1.25")]
     [InlineData(InputContentType.Pin, "12ab34", "1234")]

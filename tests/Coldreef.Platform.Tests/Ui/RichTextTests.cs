@@ -113,11 +113,11 @@ public class RichTextTests
         var baselines = layout.Glyphs.Select(g => g.Baseline).Distinct().ToArray();
         Assert.Equal(2, baselines.Length);
 
-        // A box with room for the first line only shows that one.
+        // A box with room for the first line only shows that one, ended in an ellipsis.
         var box = new Vector2(width, Font.LineHeightAt(20) + Font.LineHeightAt(40) - 1);
         var truncated = TextGenerator.Generate("one two <size=40>three</size> four", Settings(), box);
         Assert.Equal(1, truncated.LineCount);
-        Assert.Equal("onetwo", string.Concat(truncated.Glyphs.Where(g => g.Codepoint != ' ').Select(g => (char)g.Codepoint)));
+        Assert.Equal("onetwo…", string.Concat(truncated.Glyphs.Where(g => g.Codepoint != ' ').Select(g => (char)g.Codepoint)));
     }
 
     [Fact]

@@ -140,6 +140,25 @@ public class TextTests
         Assert.Equal(5 * 2 * lineHeight, spaced.Height, 2);
     }
 
+    [Theory]
+    [InlineData("DAUNTLESS 20", 60f, 1, "DA")]
+    [InlineData("1\n2\n3", 100f, 2, "1\n2")]
+    [InlineData("a few words that wrap onto more lines than the box holds", 150f, 2, "a few words")]
+    public void A_text_cut_off_below_ends_its_last_shown_line_in_an_ellipsis_within_the_box(string text, float width, int lines, string starts)
+    {
+        var box = new Vector2(width, Font.LineHeightAt(20) * (lines + 0.5f));
+        var layout = TextGenerator.Generate(text, Settings(), box);
+        Assert.True(layout.Truncated);
+        Assert.Equal(lines, layout.LineCount);
+        var last = layout.Glyphs[^1];
+        Assert.Equal(TextGenerator.Ellipsis, last.Codepoint);
+        Assert.True(last.X + last.Advance <= width + 0.01f, $"the ellipsis ends at {last.X + last.Advance}, past {width}");
+        Assert.Equal(1, layout.Glyphs.Count(g => g.Codepoint == TextGenerator.Ellipsis));
+        var placed = string.Concat(layout.Glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint)));
+        Assert.StartsWith(starts.Replace("\n", ""), placed);
+        Assert.DoesNotContain(TextGenerator.Ellipsis, TextGenerator.Generate(text, Settings(), box with { Y = 1000f }).Glyphs.Select(g => g.Codepoint));
+    }
+
     [Fact]
     public void A_label_draws_its_glyphs_from_the_atlas_inside_its_rectangle()
     {

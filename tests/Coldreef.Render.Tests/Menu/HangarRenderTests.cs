@@ -80,6 +80,17 @@ public sealed class HangarRenderTests : IDisposable
         bool Chosen(ImageResult image) => Count(image, noShip, Gold) > 200;
         game.ClickUntil(screen.FromCentre(430 - 960, 275 - 540), Chosen, "the chosen no-ship card", untaken: Port);
         game.TakeWhen("hangar-change-ship.png", Chosen, "the chosen no-ship card");
+
+        // With no ship waiting outside a slot, the card after the no-ship one says so and no empty box stands
+        // beside them; the cards (their tops 180 above the middle) stay clear of the title bar (its foot at 210).
+        // The window's ground shows in the 20 between two cards, 265 right of the middle.
+        game.TakeWhenPassing("hangar-change-ship-empty.png", "the no-spare-ship hint and the gap under the title bar", choice =>
+        {
+            var ground = WindowDriver.PixelAt(choice, screen.FromCentre(265, 5));
+            Assert.True(Count(choice, screen.Area(-5, 5, 420, 200), c => c.R > 0.5f && c.G > 0.5f && c.B > 0.5f) > 200, "the second cell holds no hint");
+            Assert.True(Count(choice, screen.Area(535, 5, 480, 320), c => !RenderProcess.Near(c, ground, 0.03f)) < 20, "the third cell is an empty box");
+            Assert.True(Count(choice, screen.Area(0, 195, 1560, 14), c => !RenderProcess.Near(c, ground, 0.03f)) < 20, "the cards touch the title bar");
+        });
     }
 
     private static bool Light(Color c) => c.R > 0.75f && c.G > 0.75f && c.B > 0.75f;

@@ -49,6 +49,12 @@ public sealed class DailyBonusRenderTests : IDisposable
             {
                 Assert.True(Drawn(week, screen, -700 + (day * 212), 90, 165) > 200, $"day {day + 1} shows no picture");
             }
+
+            // Every day's header (260 above the middle) names its day: the ship's seventh as well as the sixth.
+            foreach (var (x, day) in new[] { (-700f + (5 * 212), 6), (652f, 7) })
+            {
+                Assert.True(Count(week, screen.Area(x, 260, 60, 34), c => c.R > 0.7f && c.G > 0.7f && c.B > 0.7f) > 10, $"day {day}'s header is blank");
+            }
         }, 30);
     }
 

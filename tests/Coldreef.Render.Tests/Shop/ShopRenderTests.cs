@@ -76,6 +76,13 @@ public sealed class ShopRenderTests : IDisposable
                 for (var i = 0; i < cards; i++)
                 {
                     Assert.True(Count(image, screen.Area(start + (i * width), 110, 240, 240), Picture) > 300, $"the {name} card {i} has no picture");
+                    if (name == "soft")
+                    {
+                        // Over a credits card's picture (its top edge 235 above the middle) the card's ground stays bare:
+                        // no line of the picture's bottom row blended into its top edge.
+                        var ground = WindowDriver.PixelAt(image, screen.FromCentre(start + (i * width) - 125, 240));
+                        Assert.Equal(0, Count(image, screen.Area(start + (i * width), 240, 240, 20), c => !RenderProcess.Near(c, ground, 0.02f)));
+                    }
                 }
             });
             previous = tab;

@@ -53,6 +53,16 @@ public class TutorialRenderTests
         Assert.True(cap > 150 && face > 150, $"the portrait shows {cap} pixels of the cap's white and {face} of the face");
         var panelPixel = RenderProcess.Pixel(image, (int)panel.XMax - 10, (int)panel.YMin + 10);
         Assert.True(Near(panelPixel, TutorialTemplates.PanelColor, 0.1f), $"the dialog panel: {panelPixel}");
+
+        // The dialog leaves the captain's card with its experience bar uncovered, and the bar is drawn.
+        var profile = UIManager.Instance!.GetComponentInChildren<Coldreef.Client.Menu.Profile.ProfileWidget>()!;
+        var bar = profile.ExpProgressBar!.GetComponent<RectTransform>()!.WorldRect;
+        var captain = profile.GetComponent<RectTransform>()!.WorldRect;
+        Assert.False(panel.Overlaps(bar) || panel.Overlaps(captain), $"the dialog {panel} lies over the captain's card {captain} or its experience bar {bar}");
+        var below = SceneUtils.FindDeepChild(UIManager.Instance!.Transform, Coldreef.Client.Menu.Upgrades.UpgradeTemplates.CaptainButtonName)!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.False(panel.Overlaps(below), $"the dialog {panel} lies over the captain button {below}");
+        var barPixel = RenderProcess.Pixel(image, (int)bar.Center.X, (int)bar.Center.Y);
+        Assert.False(Near(barPixel, TutorialTemplates.PanelColor, 0.03f), $"the experience bar's middle shows the dialog's colour: {barPixel}");
     }
 
     private static Color Mix(Color under, Color over, float alpha) =>

@@ -42,6 +42,24 @@ public class RichTextRenderTests
         Assert.InRange(small / big, 0.3f, 0.5f);
     }
 
+    [RenderFact]
+    public void A_name_too_wide_for_its_one_line_box_is_drawn_cut_with_an_ellipsis_inside_the_box()
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "ui-cut-name.png", "--scene", CutNameScene.Name, "--frames", "3");
+        RenderProcess.KeepArtifact("ui-cut-name.png");
+        using var headless = RenderProcess.Twin(CutNameScene.Name, CutNameScene.Build, 3);
+        var (box, glyphs, scale) = Layout(headless, "CardName");
+        Assert.Equal(TextGenerator.Ellipsis, glyphs[^1].Codepoint);
+
+        // The ellipsis's dots are drawn at its place, within the box, and no ink lies past the box.
+        static bool IsWhite(Color c) => c.R > 0.7f && c.G > 0.7f && c.B > 0.7f;
+        var dots = new Rect(box.X + (glyphs[^1].X * scale), box.Y, glyphs[^1].Advance * scale, box.Height);
+        Assert.True(dots.XMax <= box.XMax + 1f, $"the ellipsis {dots} ends past the box {box}");
+        Assert.True(RenderProcess.Count(image, dots, IsWhite) > 6, "the ellipsis is not drawn");
+        Assert.Equal(0, RenderProcess.Count(image, new Rect(box.XMax + 1f, box.Y, 60f, box.Height), IsWhite));
+    }
+
     private static (Rect Rect, IReadOnlyList<PlacedGlyph> Glyphs, float Scale) Layout(Platform.Hosting.HeadlessHost headless, string name)
     {
         var label = headless.Runtime.Find(name)!.GetComponent<Label>()!;

@@ -65,4 +65,23 @@ public class ToastRenderTests
         // The toast itself is drawn where the interface has it: its words within its box.
         Assert.True(RenderProcess.Count(image, toast, Light) > 8, "the toast's words are not drawn");
     }
+
+    [RenderFact]
+    public void A_toast_raised_over_a_dialog_stands_below_its_title_bar()
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "toast-over-dialog.png", "--scene", ToastDialogScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
+        RenderProcess.KeepArtifact("toast-over-dialog.png");
+
+        using var headless = RenderProcess.Twin(ToastDialogScene.Name, ToastDialogScene.Build, Frames);
+        var toast = NotificationCenterHost.Instance!.OnScreen.Single().GetComponent<RectTransform>()!.WorldRect;
+        var dialog = headless.Runtime.FindObjectsOfType<Coldreef.Client.Ui.BaseWindow>().Single(w => w.IsVisible);
+        var title = dialog.TitleBar!.WorldRect;
+        Assert.False(title.Overlaps(toast), $"the toast {toast} lies over the dialog's title bar {title}");
+
+        // The title's words and the toast's are both drawn where the layout puts them.
+        static bool Light(Color c) => c.R > 0.6f && c.G > 0.6f && c.B > 0.6f;
+        Assert.True(RenderProcess.Count(image, title, Light) > 8, "the dialog's title is not drawn");
+        Assert.True(RenderProcess.Count(image, toast, Light) > 8, "the toast's words are not drawn");
+    }
 }

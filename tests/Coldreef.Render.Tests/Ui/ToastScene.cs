@@ -16,13 +16,19 @@ public static class ToastScene
 
     public static void Build()
     {
-        NoticeWindowScene.GreyEnglishScreen("toast");
+        BuildPort("toast");
+        NotificationCenterHost.AddNotification(new TextNotificationData(NoticeKey, false));
+    }
+
+    /// <summary>The port interface on a grey screen, with no toast queued.</summary>
+    public static void BuildPort(string tag)
+    {
+        NoticeWindowScene.GreyEnglishScreen(tag);
         NotificationCenterHost.ClearQueue();
         var assets = GameRuntime.Current.Assets;
         WindowTemplates.Register(assets);
         MenuTemplates.Register(assets);
         Coldreef.Client.App.Assets.TextureContent.Register(assets, ContentStore.Default);
         assets.Instantiate(MenuManagersInitializer.MainMenuUITemplate);
-        NotificationCenterHost.AddNotification(new TextNotificationData(NoticeKey, false));
     }
 }

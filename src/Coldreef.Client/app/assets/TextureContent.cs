@@ -35,6 +35,8 @@ public static class TextureContent
     public static ResourceAsset Load(ContentStore content, string path)
     {
         var texture = Texture2D.FromPngFile(() => content.ReadBytes(path + ".png"), Path.GetFileName(path));
+        // Pictures are drawn whole, never tiled: a repeating texture would blend a picture's bottom row into its top edge.
+        texture.Wrap = WrapMode.Clamp;
         var sheetFile = path + SheetSuffix;
         if (!content.Exists(sheetFile))
         {

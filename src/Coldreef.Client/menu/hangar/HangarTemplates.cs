@@ -39,6 +39,7 @@ public static class HangarTemplates
     public const string FilterResetKey = "Windows/ShipsFilterWindow/Reset";
     public const string InstallHeaderKey = "Windows/InstallToSlotWindow/Header";
     public const string NoShipKey = "MainMenu/ChangeShipWindow/NoShip";
+    public const string NoSpareShipKey = "MainMenu/ChangeShipWindow/NoSpareShip";
     public const string ApplyKey = "OverTexts/Confirm";
     public const string DiscardKey = "OverTexts/Discard";
 
@@ -346,9 +347,13 @@ public static class HangarTemplates
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
         rect.SizeDelta = ChangeCellSize;
-        UiLayout.Image(root, Shade);
         var cell = root.AddComponent<ChangeShipWidgetHost>();
+        cell.Ground = UiLayout.Image(root, Shade);
         cell.ChangeShipWidgetPrefab = ChangeShipCardTemplate;
+        var hint = UiLayout.Label(root, "NoSpareShipHint", Vector2.Zero, ChangeCellSize - new Vector2(60f, 60f), 32f, Text.WithAlpha(0.7f));
+        Localize(hint, NoSpareShipKey);
+        hint.SceneObject.SetActive(false);
+        cell.NoSpareShipHint = hint.SceneObject;
         var frame = UiLayout.Child(root, "SelectionFrame");
         UiLayout.Stretch(frame);
         UiLayout.Image(frame, MenuTemplates.SelectedColor.WithAlpha(0.35f)).RaycastTarget = false;
@@ -492,7 +497,8 @@ public static class HangarTemplates
         window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", Vector2.Zero);
         UiLayout.Box(window.HeadCloseButton.SceneObject, new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(80, 80));
 
-        MenuFrames.Inset(frame, "ChangeShipViewHost", new Vector2(30, 130), new Vector2(-30, -110), out var view);
+        // The cards stand clear of the title bar: room for one row of them in the small window, two in the large.
+        MenuFrames.Inset(frame, "ChangeShipViewHost", new Vector2(30, 130), new Vector2(-30, -130), out var view);
         var scroll = MenuFrames.VerticalScroll(view);
         var template = MenuFrames.HiddenTemplate(ChangeShipCellTemplate, root.Transform, "ChangeShipCellTemplate");
         var grid = view.AddComponent<ChangeShipViewHost>();

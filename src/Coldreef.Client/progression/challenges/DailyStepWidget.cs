@@ -57,9 +57,9 @@ public sealed class DailyStepWidget : Behaviour
             _Button.Interactable = true;
         }
 
+        // Every day's header names its day, the week's ship day too.
         var text = FrameContainer?.SceneObject.GetComponentsInChildren<Label>(false).FirstOrDefault();
-        var ship = _ItemDict?.GetValueOrDefault(RewardDef?.ItemId ?? string.Empty) is { ItemType: ItemType.Ship };
-        UiText.Set(text, ship ? string.Empty : Utils.ToSpacedString(step, null));
+        UiText.Set(text, Utils.ToSpacedString(step, null));
     }
 
     public void ActivateState(string state)

@@ -24,6 +24,10 @@ public class ChangeShipViewHost : FastVerticalScrollGridRectHosts<ChangeShipWidg
 
     public long SelectedShipId { get; private set; } = -1;
 
+    // The first filler cell's index, and whether the choices hold no ship at all (the no-spare-ship hint's place and cause).
+    private int _firstFiller;
+    private bool _noShipOffered;
+
     /// <summary>Ascending before the reversal: no choice after a choice, a choice without a ship after one with, then the definitions' order and strength.</summary>
     public static int CompareShipWithDronesDataData(ShipWithDronesData? x, ShipWithDronesData? y)
     {
@@ -75,6 +79,9 @@ public class ChangeShipViewHost : FastVerticalScrollGridRectHosts<ChangeShipWidg
             DataList.Add(null);
         }
 
+        _firstFiller = n;
+        _noShipOffered = !shipsWithDrones.Exists(choice => choice?.ShipData is not null);
+
         if (Initialized)
         {
             Rebuild();
@@ -117,6 +124,7 @@ public class ChangeShipViewHost : FastVerticalScrollGridRectHosts<ChangeShipWidg
         }
 
         widget.Refresh(data);
+        widget.ShowFiller(data is null, data is null && _noShipOffered && widget.DataIndex == _firstFiller);
         widget.Select(widget.Widget is { SceneObject.ActiveSelf: true } card && card.ShipId == SelectedShipId);
         widget.OnClick -= HostClick;
         widget.OnClick += HostClick;

@@ -15,6 +15,12 @@ public class ChangeShipWidgetHost : Behaviour, IWidget
 
     public Button? Button;
 
+    /// <summary>The cell's ground, left out on a filler cell so that no empty box is drawn.</summary>
+    public Image? Ground;
+
+    /// <summary>Shown on the first filler cell when no ship is offered, so the no-ship card does not stand beside empty boxes.</summary>
+    public SceneObject? NoSpareShipHint;
+
     private RectTransform? _Rect;
 
     public event Action<ChangeShipWidgetHost, long>? OnClick;
@@ -28,6 +34,17 @@ public class ChangeShipWidgetHost : Behaviour, IWidget
     public bool Selected => SelectionFrame?.ActiveSelf ?? false;
 
     public void Select(bool selected) => SelectionFrame?.SetActive(selected);
+
+    /// <summary>A cell with a card shows its ground; a filler shows it only while it holds the no-spare-ship hint.</summary>
+    public void ShowFiller(bool filler, bool hint)
+    {
+        if (Ground is not null)
+        {
+            Ground.Enabled = !filler || hint;
+        }
+
+        NoSpareShipHint?.SetActive(filler && hint);
+    }
 
     public void Refresh(ChangeShipWidgetHostData? data)
     {

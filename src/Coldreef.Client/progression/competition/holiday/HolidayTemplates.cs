@@ -296,9 +296,10 @@ public static class HolidayTemplates
         var gift = UiLayout.Child(root, "GiftHost");
         card.GiftHost = UiLayout.Box(gift, new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(100f, 100f));
         var host = UiLayout.Child(root, "RewardHost");
-        card.RewardHost = UiLayout.Box(host, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(240f, 190f));
+        // Tall enough for reward cards of their own shape under the points, the button above them.
+        card.RewardHost = UiLayout.Box(host, new Vector2(0.5f), new Vector2(0f, 75f), new Vector2(240f, 260f));
         anim.RewardHost = host.AddComponent<CanvasGroup>();
-        card.TakeRewardButton = UiLayout.Button(root, "TakeRewardButton", new Vector2(0f, 170f), new Vector2(200f, 70f), Confirm, 30f);
+        card.TakeRewardButton = UiLayout.Button(root, "TakeRewardButton", new Vector2(0f, 245f), new Vector2(200f, 70f), Confirm, 30f);
         Localize(Caption(card.TakeRewardButton), TakeKey);
         anim.TakeReward = card.TakeRewardButton.SceneObject.AddComponent<CanvasGroup>();
     }
@@ -316,20 +317,21 @@ public static class HolidayTemplates
         UiLayout.Stretch(active);
         UiLayout.Image(active, Header).RaycastTarget = false;
         preview.Background2 = active.AddComponent<CanvasGroup>();
-        preview.HolidayPointsText = UiLayout.Label(root, "HolidayPointsText", new Vector2(0f, 72f), new Vector2(230f, 40f), 26f, Gold);
+        preview.HolidayPointsText = UiLayout.Label(root, "HolidayPointsText", new Vector2(0f, 105f), new Vector2(230f, 40f), 26f, Gold);
+        // The reward cards at full size, sharing the row: a card's picture, name and count need its
+        // height of 170, which a shrunk card had not (its picture lay over its words).
         var items = UiLayout.Child(root, "ItemHost");
-        UiLayout.Box(items, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(230f, 110f));
+        UiLayout.Box(items, new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(230f, 170f));
         var row = items.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        items.Transform.LocalScale = new Vector3(0.68f, 0.68f, 1f);
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = true;
+        row.ChildForceExpandHeight = true;
         preview.ItemHost = items.Transform;
         var keys = UiLayout.Child(root, "ChestKeys");
-        UiLayout.Box(keys, new Vector2(0.5f), new Vector2(0f, -75f), new Vector2(230f, 34f));
+        UiLayout.Box(keys, new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(230f, 34f));
         var keyIcon = UiLayout.Child(keys, "Icon");
         UiLayout.Box(keyIcon, new Vector2(0.5f), new Vector2(-40f, 0f), new Vector2(34f, 34f));
         Picture(keyIcon, Battle.Hud.Panels.ItemPictures.PathOf(VarnokLib.SharedLogic.Defs.ItemType.CurrencyChestKeys));

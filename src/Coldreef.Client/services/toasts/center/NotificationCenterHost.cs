@@ -29,6 +29,7 @@ public sealed class NotificationCenterHost : SingletonBehaviour<NotificationCent
     private readonly List<NotificationWigdet> _NotificationWigdetsList = new();
     private readonly List<NotificationWigdet> _Cache = new();
     private UIManager? _UIManager;
+    private Coldreef.Platform.Ui.RectTransform? _Rect;
     private bool _Initialized;
 
     /// <summary>The records still waiting, in queue order.</summary>
@@ -180,7 +181,35 @@ public sealed class NotificationCenterHost : SingletonBehaviour<NotificationCent
             }
 
             ToastSchedule.Age(_NotificationWigdetsList, AlertLifeTime);
+            KeepBelowWindowTitles();
             yield return null;
+        }
+    }
+
+    /// <summary>Room between a window's title bar and the toasts stacked under it.</summary>
+    public const float TitleGap = 12f;
+
+    /// <summary>
+    /// The stack starts at its own place, or lower while a window stands whose title bar would reach
+    /// it there: a toast never covers a dialog's title.
+    /// </summary>
+    private void KeepBelowWindowTitles()
+    {
+        if ((_Rect ??= GetComponent<Coldreef.Platform.Ui.RectTransform>()) is not { } rect || rect.ParentRect is not { } parent)
+        {
+            return;
+        }
+
+        var top = MenuToasts.HostPosition.Y;
+        if (WindowsManager.Instance is { } windows && windows.LowestVisibleHeaderFoot(parent, out var foot))
+        {
+            // The host is placed from its parent's middle; the foot is in the parent's own space.
+            top = MathF.Min(top, foot - parent.Rect.Center.Y - TitleGap);
+        }
+
+        if (rect.AnchoredPosition.Y != top)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, top);
         }
     }
 
