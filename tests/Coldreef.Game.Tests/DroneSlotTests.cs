@@ -118,4 +118,64 @@ public sealed class DroneSlotTests
             Assert.Equal(LocalizedString.GetValue(ShipDroneNodeWidget.UnavailableKey), widget.DescriptionText!.Text);
         }
     }
+
+    [Fact]
+    public async Task A_drone_slot_is_bought_on_a_ship_just_assembled_from_fragments_in_the_same_run()
+    {
+        const string Corsair = "ship_corsair";
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        await rig.RaiseCaptainAsync(3, 30000, new InventoryItemData { ItemId = Corsair + "_fragment", Count = 20 });
+        var ships = global::Backend.ShipModule!;
+        var currency = global::Backend.CurrencyModule!;
+
+        // The hangar's fragment list assembles the corsair; its notice leads on to a port slot for it.
+        rig.OpenHangar();
+        rig.ClickOn(rig.Host.Runtime.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == "FragmentsButton" && b.SceneObject.ActiveInHierarchy));
+        ShipFragmentsMenuViewHost? list = null;
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FragmentTemplates.PanelName && (list = rig.Find<ShipFragmentsMenuViewHost>()) is { WidgetList.Count: 1 }, "the fragment list with its row", 10);
+        rig.Settle(20);
+        rig.ClickWhenReachable(list!.WidgetList[0].RequestButton!, "the row's assemble button");
+        rig.PumpUntil(() => ships.OwnedShips.Any(s => s.ShipModelID == Corsair), "the assembled corsair", 10);
+        var notice = rig.ShownWindow<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>("the new ship's notice");
+        rig.Click(notice.ConfirmButton!);
+        var install = rig.ShownWindow<InstallToSlotWindow>("the port slot choice for the new ship");
+        rig.Settle(30);
+        rig.Click(install.CloseButton!);
+        rig.PumpUntil(() => !install.IsVisible, "the slot choice closed", 10);
+        var shipId = ships.OwnedShips.First(s => s.ShipModelID == Corsair).ShipId;
+        rig.Settle(30);
+        for (var back = 0; back < 3 && UIManager.Instance!.CurrentPanelName != HangarShipList.PortPanel; back++)
+        {
+            rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+            rig.Settle(30);
+        }
+
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port", 10);
+        RatingBattlePlayTests.TakeLevelWindows(rig);
+        rig.OpenHangar();
+        rig.SelectInHangar(shipId);
+        rig.Settle(30);
+        var plus = HangarPanel.Instance!._SlotsHost!.SceneObject.GetComponentsInChildren<EquipmentShipInfoWindowButton>()
+            .First(b => b.Type == EquipmentShipType.DroneSlot && b.GetComponent<Button>() is { SceneObject.ActiveInHierarchy: true });
+        Assert.Equal(Corsair, plus.ShipData!.ShipModelID);
+        rig.ClickWhenReachable(plus.GetComponent<Button>()!, "the hangar's drone +");
+        var info = rig.WaitForWindow<EquipmentShipInfoWindow>("the drone slot's explanation");
+        rig.ClickWhenReachable(info.DronesButton!, "the explanation's way to the drones");
+        rig.PumpUntil(() => ShipUpgradePanel.Instance is { CurrentView: ShipDronesView { SceneObject.ActiveInHierarchy: true } }, "the upgrade panel's drone view", 10);
+        var view = (ShipDronesView)ShipUpgradePanel.Instance!.CurrentView!;
+        rig.Settle(30);
+        var widget = view.DroneSlots[1];
+        rig.PumpUntil(() => widget.CanBeUnlocked && widget.BuySlotButton!.SceneObject.ActiveInHierarchy, "slot 2's buy button", 10);
+        var price = ships.CalculateDroneSlotPrice(ships.GetHangarShip(shipId)!);
+        var credits = currency.Soft;
+        rig.ClickWhenReachable(widget.BuySlotButton!, "slot 2's buy button");
+        PopUpDialogWindow? question = null;
+        rig.PumpUntil(() => (question = rig.Find<PopUpDialogWindow>()) is { IsVisible: true }, "the slot's question", 10);
+        rig.Settle(30);
+        rig.ClickWhenReachable(question!.ButtonSecond!, "the question's buy button");
+        rig.PumpUntil(() => ships.GetHangarShip(shipId)!.UnlockedDroneSlots == 2 && !widget.Locked, "slot 2 bought", 10);
+        Assert.Equal(credits - price.Soft, currency.Soft);
+        rig.WaitForConfirmedState();
+    }
 }
