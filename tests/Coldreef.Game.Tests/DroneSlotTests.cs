@@ -177,5 +177,22 @@ public sealed class DroneSlotTests
         rig.PumpUntil(() => ships.GetHangarShip(shipId)!.UnlockedDroneSlots == 2 && !widget.Locked, "slot 2 bought", 10);
         Assert.Equal(credits - price.Soft, currency.Soft);
         rig.WaitForConfirmedState();
+
+        // A run whose commands no longer apply (the state diverged from the backend's): the third slot's
+        // purchase says it did not happen, charges nothing and leaves a line in the log.
+        OrvaneDI.ContainerHolder.Container.Resolve<VarnokLib.SharedLogicClient.CommandProcessor>()!.BlockedUntilGameRestart = true;
+        rig.Settle(30);
+        var third = view.DroneSlots[2];
+        rig.PumpUntil(() => third.CanBeUnlocked && third.BuySlotButton!.SceneObject.ActiveInHierarchy, "slot 3's buy button", 10);
+        credits = currency.Soft;
+        rig.ClickWhenReachable(third.BuySlotButton!, "slot 3's buy button");
+        rig.PumpUntil(() => (question = rig.Find<PopUpDialogWindow>()) is { IsVisible: true }, "slot 3's question", 10);
+        rig.Settle(30);
+        rig.ClickWhenReachable(question!.ButtonSecond!, "the question's buy button");
+        NotificationWindow? notice2 = null;
+        rig.PumpUntil(() => (notice2 = rig.Find<NotificationWindow>()) is { IsVisible: true }, "the word that the slot was not bought", 10);
+        Assert.Contains(LocalizedString.GetValue(ShipDronesView.NotBoughtKey), GameRig.ShownTexts(notice2!.SceneObject));
+        Assert.Equal((credits, 2), (currency.Soft, ships.GetHangarShip(shipId)!.UnlockedDroneSlots));
+        Assert.Contains(rig.Log, line => line.Contains("drone slot of ship " + shipId + " was not bought", StringComparison.Ordinal));
     }
 }
