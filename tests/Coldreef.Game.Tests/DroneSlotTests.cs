@@ -77,15 +77,8 @@ public sealed class DroneSlotTests
         rig.ClickWhenReachable(rig.FindDeep("HangarButton").GetComponent<Button>()!, "the port's hangar button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarPanel.PanelName, "the hangar", 10);
         rig.Settle(30);
-        var plus = HangarPanel.Instance!._SlotsHost!.SceneObject.GetComponentsInChildren<EquipmentShipInfoWindowButton>()
-            .First(b => b.Type == EquipmentShipType.DroneSlot && b.GetComponent<Button>() is { SceneObject.ActiveInHierarchy: true });
-        Assert.Equal(Corsair, plus.ShipData!.ShipModelID);
-        rig.ClickWhenReachable(plus.GetComponent<Button>()!, "the hangar's drone +");
-        var info = rig.WaitForWindow<EquipmentShipInfoWindow>("the drone slot's explanation");
-        rig.ClickWhenReachable(info.DronesButton!, "the explanation's way to the drones");
-        rig.PumpUntil(() => ShipUpgradePanel.Instance is { CurrentView: ShipDronesView { SceneObject.ActiveInHierarchy: true } }, "the upgrade panel's drone view", 10);
+        var (view, info) = DroneSlotsFromHangar(rig, Corsair);
         Assert.False(info.IsVisible);
-        var view = (ShipDronesView)ShipUpgradePanel.Instance!.CurrentView!;
         rig.Settle(30);
         Assert.Equal(Corsair, CurrentViewShipManager.Instance!.ViewShipData!.ShipModelID);
 
@@ -156,14 +149,7 @@ public sealed class DroneSlotTests
         rig.OpenHangar();
         rig.SelectInHangar(shipId);
         rig.Settle(30);
-        var plus = HangarPanel.Instance!._SlotsHost!.SceneObject.GetComponentsInChildren<EquipmentShipInfoWindowButton>()
-            .First(b => b.Type == EquipmentShipType.DroneSlot && b.GetComponent<Button>() is { SceneObject.ActiveInHierarchy: true });
-        Assert.Equal(Corsair, plus.ShipData!.ShipModelID);
-        rig.ClickWhenReachable(plus.GetComponent<Button>()!, "the hangar's drone +");
-        var info = rig.WaitForWindow<EquipmentShipInfoWindow>("the drone slot's explanation");
-        rig.ClickWhenReachable(info.DronesButton!, "the explanation's way to the drones");
-        rig.PumpUntil(() => ShipUpgradePanel.Instance is { CurrentView: ShipDronesView { SceneObject.ActiveInHierarchy: true } }, "the upgrade panel's drone view", 10);
-        var view = (ShipDronesView)ShipUpgradePanel.Instance!.CurrentView!;
+        var (view, _) = DroneSlotsFromHangar(rig, Corsair);
         rig.Settle(30);
         var widget = view.DroneSlots[1];
         rig.PumpUntil(() => widget.CanBeUnlocked && widget.BuySlotButton!.SceneObject.ActiveInHierarchy, "slot 2's buy button", 10);
@@ -194,5 +180,18 @@ public sealed class DroneSlotTests
         Assert.Contains(LocalizedString.GetValue(ShipDronesView.NotBoughtKey), GameRig.ShownTexts(notice2!.SceneObject));
         Assert.Equal((credits, 2), (currency.Soft, ships.GetHangarShip(shipId)!.UnlockedDroneSlots));
         Assert.Contains(rig.Log, line => line.Contains("drone slot of ship " + shipId + " was not bought", StringComparison.Ordinal));
+    }
+
+    /// <summary>The hangar's drone "+" of the viewed ship, its explanation's way on, and the drone view it leads to.</summary>
+    private static (ShipDronesView View, EquipmentShipInfoWindow Info) DroneSlotsFromHangar(GameRig rig, string model)
+    {
+        var plus = HangarPanel.Instance!._SlotsHost!.SceneObject.GetComponentsInChildren<EquipmentShipInfoWindowButton>()
+            .First(b => b.Type == EquipmentShipType.DroneSlot && b.GetComponent<Button>() is { SceneObject.ActiveInHierarchy: true });
+        Assert.Equal(model, plus.ShipData!.ShipModelID);
+        rig.ClickWhenReachable(plus.GetComponent<Button>()!, "the hangar's drone +");
+        var info = rig.WaitForWindow<EquipmentShipInfoWindow>("the drone slot's explanation");
+        rig.ClickWhenReachable(info.DronesButton!, "the explanation's way to the drones");
+        rig.PumpUntil(() => ShipUpgradePanel.Instance is { CurrentView: ShipDronesView { SceneObject.ActiveInHierarchy: true } }, "the upgrade panel's drone view", 10);
+        return ((ShipDronesView)ShipUpgradePanel.Instance!.CurrentView!, info);
     }
 }
