@@ -77,15 +77,8 @@ public sealed class DroneSlotTests
         rig.ClickWhenReachable(rig.FindDeep("HangarButton").GetComponent<Button>()!, "the port's hangar button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarPanel.PanelName, "the hangar", 10);
         rig.Settle(30);
-        var plus = HangarPanel.Instance!._SlotsHost!.SceneObject.GetComponentsInChildren<EquipmentShipInfoWindowButton>()
-            .First(b => b.Type == EquipmentShipType.DroneSlot && b.GetComponent<Button>() is { SceneObject.ActiveInHierarchy: true });
-        Assert.Equal(Corsair, plus.ShipData!.ShipModelID);
-        rig.ClickWhenReachable(plus.GetComponent<Button>()!, "the hangar's drone +");
-        var info = rig.WaitForWindow<EquipmentShipInfoWindow>("the drone slot's explanation");
-        rig.ClickWhenReachable(info.DronesButton!, "the explanation's way to the drones");
-        rig.PumpUntil(() => ShipUpgradePanel.Instance is { CurrentView: ShipDronesView { SceneObject.ActiveInHierarchy: true } }, "the upgrade panel's drone view", 10);
+        var (view, info) = DroneSlotsFromHangar(rig, Corsair);
         Assert.False(info.IsVisible);
-        var view = (ShipDronesView)ShipUpgradePanel.Instance!.CurrentView!;
         rig.Settle(30);
         Assert.Equal(Corsair, CurrentViewShipManager.Instance!.ViewShipData!.ShipModelID);
 
@@ -117,5 +110,88 @@ public sealed class DroneSlotTests
             Assert.False(widget.BuySlotButton!.SceneObject.ActiveInHierarchy);
             Assert.Equal(LocalizedString.GetValue(ShipDroneNodeWidget.UnavailableKey), widget.DescriptionText!.Text);
         }
+    }
+
+    [Fact]
+    public async Task A_drone_slot_is_bought_on_a_ship_just_assembled_from_fragments_in_the_same_run()
+    {
+        const string Corsair = "ship_corsair";
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        await rig.RaiseCaptainAsync(3, 30000, new InventoryItemData { ItemId = Corsair + "_fragment", Count = 20 });
+        var ships = global::Backend.ShipModule!;
+        var currency = global::Backend.CurrencyModule!;
+
+        // The hangar's fragment list assembles the corsair; its notice leads on to a port slot for it.
+        rig.OpenHangar();
+        rig.ClickOn(rig.Host.Runtime.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == "FragmentsButton" && b.SceneObject.ActiveInHierarchy));
+        ShipFragmentsMenuViewHost? list = null;
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FragmentTemplates.PanelName && (list = rig.Find<ShipFragmentsMenuViewHost>()) is { WidgetList.Count: 1 }, "the fragment list with its row", 10);
+        rig.Settle(20);
+        rig.ClickWhenReachable(list!.WidgetList[0].RequestButton!, "the row's assemble button");
+        rig.PumpUntil(() => ships.OwnedShips.Any(s => s.ShipModelID == Corsair), "the assembled corsair", 10);
+        var notice = rig.ShownWindow<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>("the new ship's notice");
+        rig.Click(notice.ConfirmButton!);
+        var install = rig.ShownWindow<InstallToSlotWindow>("the port slot choice for the new ship");
+        rig.Settle(30);
+        rig.Click(install.CloseButton!);
+        rig.PumpUntil(() => !install.IsVisible, "the slot choice closed", 10);
+        var shipId = ships.OwnedShips.First(s => s.ShipModelID == Corsair).ShipId;
+        rig.Settle(30);
+        for (var back = 0; back < 3 && UIManager.Instance!.CurrentPanelName != HangarShipList.PortPanel; back++)
+        {
+            rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+            rig.Settle(30);
+        }
+
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port", 10);
+        RatingBattlePlayTests.TakeLevelWindows(rig);
+        rig.OpenHangar();
+        rig.SelectInHangar(shipId);
+        rig.Settle(30);
+        var (view, _) = DroneSlotsFromHangar(rig, Corsair);
+        rig.Settle(30);
+        var widget = view.DroneSlots[1];
+        rig.PumpUntil(() => widget.CanBeUnlocked && widget.BuySlotButton!.SceneObject.ActiveInHierarchy, "slot 2's buy button", 10);
+        var price = ships.CalculateDroneSlotPrice(ships.GetHangarShip(shipId)!);
+        var credits = currency.Soft;
+        rig.ClickWhenReachable(widget.BuySlotButton!, "slot 2's buy button");
+        PopUpDialogWindow? question = null;
+        rig.PumpUntil(() => (question = rig.Find<PopUpDialogWindow>()) is { IsVisible: true }, "the slot's question", 10);
+        rig.Settle(30);
+        rig.ClickWhenReachable(question!.ButtonSecond!, "the question's buy button");
+        rig.PumpUntil(() => ships.GetHangarShip(shipId)!.UnlockedDroneSlots == 2 && !widget.Locked, "slot 2 bought", 10);
+        Assert.Equal(credits - price.Soft, currency.Soft);
+        rig.WaitForConfirmedState();
+
+        // A run whose commands no longer apply (the state diverged from the backend's): the third slot's
+        // purchase says it did not happen, charges nothing and leaves a line in the log.
+        OrvaneDI.ContainerHolder.Container.Resolve<VarnokLib.SharedLogicClient.CommandProcessor>()!.BlockedUntilGameRestart = true;
+        rig.Settle(30);
+        var third = view.DroneSlots[2];
+        rig.PumpUntil(() => third.CanBeUnlocked && third.BuySlotButton!.SceneObject.ActiveInHierarchy, "slot 3's buy button", 10);
+        credits = currency.Soft;
+        rig.ClickWhenReachable(third.BuySlotButton!, "slot 3's buy button");
+        rig.PumpUntil(() => (question = rig.Find<PopUpDialogWindow>()) is { IsVisible: true }, "slot 3's question", 10);
+        rig.Settle(30);
+        rig.ClickWhenReachable(question!.ButtonSecond!, "the question's buy button");
+        NotificationWindow? notice2 = null;
+        rig.PumpUntil(() => (notice2 = rig.Find<NotificationWindow>()) is { IsVisible: true }, "the word that the slot was not bought", 10);
+        Assert.Contains(LocalizedString.GetValue(ShipDronesView.NotBoughtKey), GameRig.ShownTexts(notice2!.SceneObject));
+        Assert.Equal((credits, 2), (currency.Soft, ships.GetHangarShip(shipId)!.UnlockedDroneSlots));
+        Assert.Contains(rig.Log, line => line.Contains("drone slot of ship " + shipId + " was not bought", StringComparison.Ordinal));
+    }
+
+    /// <summary>The hangar's drone "+" of the viewed ship, its explanation's way on, and the drone view it leads to.</summary>
+    private static (ShipDronesView View, EquipmentShipInfoWindow Info) DroneSlotsFromHangar(GameRig rig, string model)
+    {
+        var plus = HangarPanel.Instance!._SlotsHost!.SceneObject.GetComponentsInChildren<EquipmentShipInfoWindowButton>()
+            .First(b => b.Type == EquipmentShipType.DroneSlot && b.GetComponent<Button>() is { SceneObject.ActiveInHierarchy: true });
+        Assert.Equal(model, plus.ShipData!.ShipModelID);
+        rig.ClickWhenReachable(plus.GetComponent<Button>()!, "the hangar's drone +");
+        var info = rig.WaitForWindow<EquipmentShipInfoWindow>("the drone slot's explanation");
+        rig.ClickWhenReachable(info.DronesButton!, "the explanation's way to the drones");
+        rig.PumpUntil(() => ShipUpgradePanel.Instance is { CurrentView: ShipDronesView { SceneObject.ActiveInHierarchy: true } }, "the upgrade panel's drone view", 10);
+        return ((ShipDronesView)ShipUpgradePanel.Instance!.CurrentView!, info);
     }
 }

@@ -1,6 +1,7 @@
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
@@ -46,5 +47,29 @@ public sealed partial class GameRig
         var hit = UiSystem.Of(Host.Runtime).Raycast(point);
         Assert.True(hit is not null && hit.Transform.IsChildOf(control.Transform), $"The press at {point} does not land on {control.SceneObject.Name}");
         ClickAt(point);
+    }
+
+    /// <summary>
+    /// The captain raised to the level that opens the rating battles with two more ships, a third
+    /// port slot bought and every slot holding a ship, as the backend has confirmed.
+    /// </summary>
+    public async Task FleetOfThreeAtRatingLevelAsync()
+    {
+        var level = GlobalMapUI.GlobalMapEventConfig.Instance.Find(GlobalMapUI.BattleType.RatingBattle)!.LevelRestriction;
+        await RaiseCaptainAsync(level, 1, new InventoryItemData { ItemId = "ship_corsair", Count = 1 }, new InventoryItemData { ItemId = "ship_rookie", Count = 1 },
+            new InventoryItemData { ItemId = "currency_hard", Count = 500 });
+        WaitForConfirmedState();
+        RatingBattlePlayTests.TakeLevelWindows(this);
+        var ships = global::Backend.ShipModule!;
+        global::PurchaseManager.PurchaseSlot();
+        PumpUntil(() => ships.ShipSlots.Count >= 3, "the third port slot", 10);
+        foreach (var model in new[] { "ship_corsair", "ship_rookie" })
+        {
+            var id = ships.OwnedShips.First(s => s.ShipModelID == model).ShipId;
+            VarnokLib.SharedLogicClient.SharedLogicCommand.ShipModule.EquipSlot(ships.ShipSlots.First(s => !s.IsEquipped).SlotId, id);
+        }
+
+        PumpUntil(() => ships.ShipSlots.Count(s => s.IsEquipped) == 3, "three equipped slots", 10);
+        WaitForConfirmedState();
     }
 }

@@ -66,4 +66,36 @@ public sealed class LeaderboardTests
         rig.PumpUntil(() => !ReferenceEquals(before, leaderboard.LoadedRecords[RequestType.LocalPlayer]), "the player's place");
         return leaderboard.LoadedRecords[RequestType.LocalPlayer].Single().Rank;
     }
+
+    [Fact]
+    public async Task A_players_window_from_the_leaderboard_lays_out_his_three_ships_inside_its_frame()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        await rig.FleetOfThreeAtRatingLevelAsync();
+
+        // The season's best is the player: his card opens his window, the three cards and their icons inside its frame.
+        rig.ClickWhenReachable(rig.FindDeep(RatingBattleTemplates.ButtonName).GetComponent<Coldreef.Platform.Ui.Button>()!, "the port's rating battles button");
+        var best = rig.Host.Runtime.FindObjectOfType<BestLeaguePlayersWidget>()!;
+        rig.PumpUntil(() => best.Widgets.Count == 3 && best.Widgets[0].Transform.Parent!.SceneObject.ActiveInHierarchy, "the season's best", 30);
+        rig.ClickWhenReachable(best.Widgets[0]._ShowProfileButton!, "the best player's card");
+        var profile = rig.ShownWindow<FriednsUI.PlayerProfileWindow>("the best player's window");
+        rig.PumpUntil(() => profile.ShipNodes.Count(n => n.SceneObject.ActiveSelf) == 3, "the player's three ships in his window", 10);
+        rig.Settle(60);
+        var frame = profile!._CloseButton!.Transform.Parent!.SceneObject.GetComponent<Coldreef.Platform.Ui.RectTransform>()!.WorldRect;
+        var view = profile._ShipScroll!.Viewport!.WorldRect;
+        Assert.True(Inside(frame, view), $"the ship strip {view} leaves the window {frame}");
+        foreach (var card in profile.ShipNodes.Where(n => n.SceneObject.ActiveSelf))
+        {
+            foreach (var part in card.SceneObject.GetComponentsInChildren<Coldreef.Platform.Ui.Image>().Where(i => i.SceneObject.ActiveInHierarchy && i.Enabled))
+            {
+                var rect = part.SceneObject.GetComponent<Coldreef.Platform.Ui.RectTransform>()!.WorldRect;
+                Assert.True(Inside(view, rect), $"{part.SceneObject.Name} of {card.ShipNodeWidget?.ShipModelId} at {rect} is outside the strip {view}");
+            }
+        }
+    }
+
+    private static bool Inside(Coldreef.Platform.Ui.Rect outer, Coldreef.Platform.Ui.Rect inner) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;
 }

@@ -44,6 +44,71 @@ public sealed class PortTeaserTests
         }
     }
 
+    /// <summary>
+    /// A player who bought gold is a paying one, whose list holds the boosters pack from level 5: the
+    /// starter pack, shown with time left, still stays in the port and the shop until its countdown ends.
+    /// </summary>
+    [Fact]
+    public async Task The_starter_pack_stays_in_the_port_and_the_shop_while_its_countdown_runs_when_another_pack_comes_at_level_five()
+    {
+        using var key = GameRig.WithStoreKey();
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        Teaser(rig, "offer_starter");
+        var end = Menu.OfferPacks.PackController.CurrentPackEndsAt();
+
+        // Gold bought in the store, by its card in the shop's gold tab.
+        var currency = global::Backend.CurrencyModule!;
+        var hard = currency.Hard;
+        var shop = rig.OpenShopFromWallet(VarnokLib.SharedLogic.Modules.CurrencyType.Hard);
+        rig.ClickWhenReachable(rig.ShopCard(shop, "hard_pack_1_first").BuyButton!, "the first gold deal's buy button");
+        rig.Click(rig.WaitForWindow<IAP.LocalStoreWindow>("the store window").BuyButton!);
+        rig.PumpUntil(() => currency.Hard > hard, "the bought gold", 10);
+        rig.PumpUntil(() => !shop.IsVisible, "the shop to close after the purchase", 10);
+        Assert.True(global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.AccountInfoModule>().IsPaying);
+        await rig.RaiseCaptainAsync(5, 1000);
+        rig.ConfirmLevelUp();
+
+        // Level 5, paying, a restart later: the starter pack is still advertised, to the same end.
+        var teaser = Teaser(rig, "offer_starter");
+        Assert.Equal(end, Menu.OfferPacks.PackController.CurrentPackEndsAt());
+        rig.ClickWhenReachable(teaser.Button!, "the starter pack's teaser");
+        var window = rig.WaitForWindow<PackWindow>("the starter pack's window");
+        Assert.Equal("offer_starter", window.Parameters!.OrderPack!.PackId);
+        rig.Click(window.HeadCloseButton!);
+        rig.PumpUntil(() => !window.IsVisible, "the pack window to close", 10);
+        shop = rig.OpenShopFromPort();
+        var tab = (Menu.UI.Panels.NewShop.PackAndOffersContent)shop.PackAndOffersContent!;
+        rig.PumpUntil(() => tab.CurrentPackId == "offer_starter", "the starter pack in the shop's offers tab", 10);
+        Assert.InRange(Seconds(tab._Timer!.Text!), (end - DateTime.UtcNow).TotalSeconds - 120, (end - DateTime.UtcNow).TotalSeconds + 1);
+        rig.Click(shop.HeadCloseButton!);
+        rig.PumpUntil(() => !shop.IsVisible, "the shop to close", 10);
+        rig.Settle(30);
+
+        // Once its countdown has run out, the pack of the paying list takes its place.
+        var clock = Menu.OfferPacks.OfferController.UtcNow;
+        Menu.OfferPacks.OfferController.UtcNow = () => end.AddMinutes(1);
+        try
+        {
+            shop = rig.OpenShopFromPort();
+            tab = (Menu.UI.Panels.NewShop.PackAndOffersContent)shop.PackAndOffersContent!;
+            rig.PumpUntil(() => tab.CurrentPackId == "offer_boosters", "the boosters pack in the shop's offers tab", 10);
+        }
+        finally
+        {
+            Menu.OfferPacks.OfferController.UtcNow = clock;
+        }
+    }
+
+    private static PackHangarPreview Teaser(GameRig rig, string packId)
+    {
+        PackHangarPreview? teaser = null;
+        rig.PumpUntil(() => (teaser = rig.Find<PackHangarPreview>()) is { Item.PackId: var id } && id == packId && teaser.Button!.SceneObject.ActiveInHierarchy, "the teaser of " + packId, 20);
+        rig.Settle(30);
+        return teaser!;
+    }
+
     /// <summary>During a holiday the starter pack carries holiday points: its window's corner and the offers tab's buy button show them.</summary>
     [HolidayFact]
     public async Task During_a_holiday_the_starter_pack_shows_its_holiday_points_in_its_window_and_on_the_offers_tabs_buy_button()

@@ -107,6 +107,46 @@ public class SafeFormTests
         Assert.Equal(PromoCodeResponseCode.NO_PROMO, (await Redeem(second, "spring")).PromoResponseCode);
     }
 
+    public static TheoryData<string, string> PromosThatPayNothing => new()
+    {
+        { "add_any_item", "gold,5000" },
+        { "add_any_item", "experience,0" },
+        { "add_gold", "5000" },
+        { "add_hard", "lots" },
+        { "add_items_pack", "no_such_product" },
+        { "add_chat_moderator", "yes" },
+        { "set_immortal", "1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PromosThatPayNothing))]
+    public async Task A_code_that_grants_nothing_is_refused_at_start_with_one_line_naming_it_and_never_used_up(string function, string parameter)
+    {
+        await using var backend = await TestBackend.StartAsync(s => s.PromoCodes =
+        [
+            new PromoCodeSetting { Code = "NOTHING", Function = function, Parameter = parameter },
+            new PromoCodeSetting { Code = "SPRING", Function = "add_hard", Parameter = "50" },
+        ]);
+        Assert.Single(backend.Log, line => line.Contains("NOTHING", StringComparison.Ordinal));
+        Assert.DoesNotContain(backend.Log, line => line.Contains("SPRING", StringComparison.Ordinal));
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+
+        async Task<PromoCodeResponseCode> Redeem(string code) =>
+            (await player.CallAsync("Promo", h => h.UsePromo = new UsePromo { Promo = code })).Read<UsePromoResponse>().PromoResponseCode;
+
+        Assert.Equal(PromoCodeResponseCode.NO_PROMO, await Redeem("NOTHING"));
+        Assert.Equal(PromoCodeResponseCode.NO_PROMO, await Redeem("NOTHING"));
+        Assert.Equal(PromoCodeResponseCode.ACTIVATED, await Redeem("SPRING"));
+
+        // A code an earlier start stored, whose grant the content no longer holds, is refused when redeemed.
+        backend.Service.Database.Use(scope => scope.Execute(
+            "INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES ('OLDGOLD', @function, @parameter, 0, 0)", ("@function", function), ("@parameter", parameter)));
+        Assert.Equal(PromoCodeResponseCode.NO_PROMO, await Redeem("OLDGOLD"));
+        Assert.Equal((long?)0, backend.Service.Database.Use(scope => scope.Long("SELECT COUNT(*) FROM promo_uses WHERE code IN ('NOTHING', 'OLDGOLD')")));
+        Assert.Contains(backend.Log, line => line.Contains("OLDGOLD", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string, string, bool> PromoCommands => new()
     {
         { "SPRING", "add_hard", "50", false },

@@ -67,8 +67,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         _signing = string.IsNullOrEmpty(settings.AuthKey) ? Foundation.Util.MessageCoder.Key : Coldreef.Foundation.Util.SigningKey.From(settings.AuthKey);
         _players = new PlayerStore(db, _signing);
         _compensations = new CompensationStore(db);
-        var promos = new PromoStore(db);
-        promos.Seed(settings.PromoCodes);
+        var promos = new PromoStore(db, log);
         var receipts = new StoreReceipts(db, settings.StoreKey);
         if (receipts.Enabled)
         {
@@ -80,6 +79,8 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         _complaints = new ChatComplaintStore(db, ComplaintsKept(definitions, settings), log);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
         _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles, complaints: _complaints, socialProof: SocialSignIn.IsProven, socialRewardPaid: _players.IsSocialRewardPaid);
+        promos.PaysNothing = _replayer.WhyPromoPaysNothing;
+        promos.Seed(settings.PromoCodes);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         GameServicesSignIn = new GameServicesSignIn(settings.SocialKey);

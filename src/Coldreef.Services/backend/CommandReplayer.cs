@@ -42,6 +42,7 @@ public sealed class CommandReplayer
     private readonly BattleRecordStore? _battles;
     private readonly ChatComplaintStore? _complaints;
     private readonly Func<string, bool>? _socialRewardPaid;
+    private readonly Lazy<SharedLogicCore> _promoEngine;
 
     public CommandReplayer(
         DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, CommandScreenSettings? screening = null, int cachedEngines = 4096,
@@ -60,10 +61,19 @@ public sealed class CommandReplayer
         _receipts = receipts;
         _maxStateBytes = maxStateBytes;
         _engines = new EngineCache(cachedEngines);
+        _promoEngine = new Lazy<SharedLogicCore>(() => new SharedLogicCore(new ColdreefDefaultStateFactory().MakeDefaultState(Guid.Empty), definitions.Definitions, null));
     }
 
     /// <summary>The friends server's record of claims and friend lists; none: gift claims are refused, friend lists taken as sent.</summary>
     public IFriendsWitness? Friends { get; set; }
+
+    /// <summary>Null when a promo code with this function and parameter grants something with the backend's content; otherwise why not.</summary>
+    public string? WhyPromoPaysNothing(string? function, string? parameter)
+    {
+        // The promo commands only read the definitions: one engine over an empty state serves every caller.
+        var module = _promoEngine.Value.GetModule<ConcretePromoModule>();
+        return PromoPayout.WhyNot(module, _definitions.Definitions.ItemDefDict, function, parameter);
+    }
 
     /// <summary>The state of a new player: every module's default state, at the current version.</summary>
     public byte[] NewPlayerState(Guid playerId)

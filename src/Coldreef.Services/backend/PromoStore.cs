@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using VarnokLib.ServerShared;
 
 namespace Coldreef.Services.Backend;
@@ -5,23 +6,44 @@ namespace Coldreef.Services.Backend;
 /// <summary>
 /// Promo codes and who redeemed them. Redeeming records the activation; the promo command that the
 /// client then runs is accepted only for an activation of that player with exactly the code's
-/// function and parameter, once.
+/// function and parameter, once. A code that grants nothing with the backend's content is never
+/// offered nor activated, so it is never used up for nothing.
 /// </summary>
 public sealed class PromoStore
 {
     private readonly BackendDatabase _db;
+    private readonly ILogger? _log;
 
-    public PromoStore(BackendDatabase db)
+    public PromoStore(BackendDatabase db, ILogger? log = null)
     {
         _db = db;
+        _log = log;
     }
 
-    /// <summary>Puts the configured codes in the store; codes already there take the new values.</summary>
+    /// <summary>Why a code's function and parameter grant nothing, null when they grant something; none: every code is taken as it is.</summary>
+    public Func<string?, string?, string?>? PaysNothing { get; set; }
+
+    /// <summary>
+    /// Puts the configured codes in the store; codes already there take the new values. A code that
+    /// would grant nothing is left out with one error line naming it: the other codes still work.
+    /// </summary>
     public void Seed(IEnumerable<PromoCodeSetting> codes)
     {
+        var payable = new List<PromoCodeSetting>();
+        foreach (var code in codes.Where(c => !string.IsNullOrEmpty(c.Code)))
+        {
+            if (PaysNothing?.Invoke(code.Function, code.Parameter) is { } why)
+            {
+                _log?.LogError("Promo code {Code} of the settings is refused: {Why}; players are told it is not valid", code.Code, why);
+                continue;
+            }
+
+            payable.Add(code);
+        }
+
         _db.InTransaction(scope =>
         {
-            foreach (var code in codes.Where(c => !string.IsNullOrEmpty(c.Code)))
+            foreach (var code in payable)
             {
                 scope.Execute(
                     """
@@ -48,6 +70,13 @@ public sealed class PromoStore
                 ("@code", code));
             if (rows.Count == 0 || (rows[0].DeveloperOnly && !isDeveloper))
             {
+                return new UsePromoResponse { PromoResponseCode = PromoCodeResponseCode.NO_PROMO };
+            }
+
+            // A code stored by an earlier start may name what the content no longer holds.
+            if (PaysNothing?.Invoke(rows[0].Function, rows[0].Parameter) is { } why)
+            {
+                _log?.LogWarning("Promo code {Code} refused to player {Player}, not used up: {Why}", code, playerId, why);
                 return new UsePromoResponse { PromoResponseCode = PromoCodeResponseCode.NO_PROMO };
             }
 

@@ -107,8 +107,9 @@ public sealed class OfferShopTabTests : IDisposable
         var view = OpenOnOffers().OfferShopContentView!;
         Assert.Single(view.ActiveWidgets);
 
-        // The pack no longer suits the player (bought once, or out of level) when the store reports a purchase.
-        Coldreef.Client.Menu.MenuBackend.Defs!.ShopOfferDefs.Single(o => o.Id == Pack).MinLvl = 90;
+        // The pack can no longer be had (bought once, or its dates over) when the store reports a purchase;
+        // one merely out of level stays while the countdown it was shown with runs.
+        Coldreef.Client.Menu.MenuBackend.Defs!.ShopOfferDefs.Single(o => o.Id == Pack).FinishDateTicks = 1;
         _shop.Store.Finish(true, Product);
         _shop.Frame(2);
 

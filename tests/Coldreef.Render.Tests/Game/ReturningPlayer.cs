@@ -15,13 +15,14 @@ public static class ReturningPlayer
     /// <param name="secondShip">True buys a second ship in the port, which fills the second slot.</param>
     /// <param name="battlePassTutorial">True leaves the battle-pass tutorial current, for the next port entry to run.</param>
     /// <param name="openFeature">A feature the player is taken past the first experience of (the captain's level it opens at).</param>
+    /// <param name="fleetOfThree">True raises the captain to the rating battles' level with three ships in three port slots.</param>
     /// <param name="gifts">Items granted as a compensation and received in the port (drones, dust…).</param>
     public static void Prepare(string folder, bool consented = true, bool battleTutorialCurrent = false, bool secondShip = false, bool battlePassTutorial = false,
-        VarnokLib.SharedLogic.Defs.FeatureType? openFeature = null, params VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts) =>
-        PrepareAsync(folder, consented, battleTutorialCurrent, secondShip, battlePassTutorial, openFeature, gifts).GetAwaiter().GetResult();
+        VarnokLib.SharedLogic.Defs.FeatureType? openFeature = null, bool fleetOfThree = false, params VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts) =>
+        PrepareAsync(folder, consented, battleTutorialCurrent, secondShip, battlePassTutorial, openFeature, fleetOfThree, gifts).GetAwaiter().GetResult();
 
     private static async Task PrepareAsync(string folder, bool consented, bool battleTutorialCurrent, bool secondShip, bool battlePassTutorial, VarnokLib.SharedLogic.Defs.FeatureType? openFeature,
-        VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts)
+        bool fleetOfThree, VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts)
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.SkipBattlePassTutorial = !battlePassTutorial;
@@ -50,6 +51,12 @@ public static class ReturningPlayer
                 rig.WaitForConfirmedState();
                 await rig.OpenFeatureAsync(feature);
                 rig.ConfirmLevelUp();
+            }
+
+            if (fleetOfThree)
+            {
+                rig.WaitForConfirmedState();
+                await rig.FleetOfThreeAtRatingLevelAsync();
             }
 
             if (gifts.Length > 0)

@@ -18,6 +18,7 @@ public sealed class PromoCodeWindow : BaseWindow
     public const string LimitKey = "Windows/PromoCodeWindow/PromocodeLimitReached";
     public const string AlreadyKey = "Windows/PromoCodeWindow/PromoCodeAlreadyActivated";
     public const string FailKey = "Windows/PromoCodeWindow/PromoCodeFail";
+    public const string PaysNothingKey = "Windows/PromoCodeWindow/PromoCodePaysNothing";
 
     public Button? BackgroundButton;
     public Button? HeadCloseButton;
@@ -111,6 +112,15 @@ public sealed class PromoCodeWindow : BaseWindow
         switch (response.PromoResponseCode)
         {
             case PromoCodeResponseCode.ACTIVATED:
+                // This game's content may lack what the backend's grants: the player is told, and the
+                // activation stays unused rather than spent on nothing.
+                if (WhyPaysNothing(response.Function, response.Parameter) is { } why)
+                {
+                    DevLog.Warning("Promo code " + response.PromoCode + " not run: " + why);
+                    ShowError(PaysNothingKey);
+                    break;
+                }
+
                 SharedLogicCommand.PromoModule.UsePromo(response.PromoCode ?? string.Empty, response.Function ?? string.Empty, response.Parameter ?? string.Empty);
                 Hide();
                 break;
@@ -128,6 +138,11 @@ public sealed class PromoCodeWindow : BaseWindow
                 break;
         }
     }
+
+    private static string? WhyPaysNothing(string? function, string? parameter) =>
+        Coldreef.Client.Menu.MenuBackend.Initialized && Coldreef.Client.Menu.MenuBackend.Defs is { } defs
+            ? PromoPayout.WhyNot(Coldreef.Client.Menu.MenuBackend.SharedLogic.GetModule<VarnokLib.SharedLogic.Modules.ConcretePromoModule>(), defs.ItemDefDict, function, parameter)
+            : null;
 
     private void ShowError(string key)
     {

@@ -119,8 +119,13 @@ public sealed class PackAndOffersContent : ShopContentView
 
     private void ShowPack()
     {
-        _endsAt = PackWindow.EndsAt(OfferController.UtcNow());
-        if (PackShopConfig.GetCurrentPack() is not { } pack || pack.PackId == CurrentPackId)
+        if (PackShopConfig.GetCurrentPack() is not { } pack)
+        {
+            return;
+        }
+
+        _endsAt = PackController.CurrentPackEndsAt();
+        if (pack.PackId == CurrentPackId)
         {
             return;
         }

@@ -79,7 +79,7 @@ public static partial class WindowsIntializers
         window.Show(new PackWindow.PackWindowInit
         {
             OrderPack = pack,
-            EndTime = PackWindow.EndsAt(global::Menu.OfferPacks.OfferController.UtcNow()),
+            EndTime = global::Menu.OfferPacks.PackController.CurrentPackEndsAt(),
             HeadCloseButtonAction = actionAfterCancel,
             DiscardButtonAction = actionAfterCancel,
             ApplyButtonAction = () => BuyOfferProduct(product, () => PurchaseManager.PurchaseOfferPack(product, cartType), () => window.PurchaseComplete(true, product)),

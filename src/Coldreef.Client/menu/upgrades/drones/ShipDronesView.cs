@@ -138,9 +138,43 @@ public class ShipDronesView : ShipUpgradeView
         SharedLogicCommand.ShipModule.EquipDrone(shipId, slotId, droneId);
     }
 
-    /// <summary>Unlocking a slot: short of either currency opens its window for the difference, else asks before paying.</summary>
+    /// <summary>Why the ship cannot take another bought slot now (a text key), null when it can.</summary>
+    public static string? WhyNoSlot(ShipModule ships, long shipId)
+    {
+        if (ships.FindHangarShip(shipId) is not { } ship)
+        {
+            return NotInHangarKey;
+        }
+
+        if (MenuBackend.Defs?.ShipDefDict.GetValueOrDefault(ship.ShipModelID ?? string.Empty) is not { } def
+            || MenuBackend.Defs?.DroneSlotDefDict.ContainsKey(ship.ShipModelID ?? string.Empty) != true)
+        {
+            return NoSlotForSaleKey;
+        }
+
+        return ShipModule.CanGetDroneSlot(ship, def) ? null : AllSlotsKey;
+    }
+
+    public const string NotInHangarKey = "Notifications/PurchaseDroneSlot/NotInHangar";
+    public const string NoSlotForSaleKey = "Notifications/PurchaseDroneSlot/NoSlotForSale";
+    public const string AllSlotsKey = "Notifications/PurchaseDroneSlot/AllSlots";
+    public const string NotBoughtKey = "Notifications/PurchaseDroneSlot/NotBought";
+
+    /// <summary>
+    /// Unlocking a slot: short of either currency opens its window for the difference, else asks before
+    /// paying. The ship and its price are read again at the click, and after the answer the slot must have
+    /// come: otherwise the player is told why, the view is drawn again, and the log says so.
+    /// </summary>
     public void BuySlot(long shipId, int softPrice, int hardPrice)
     {
+        var ships = _ShipModule!;
+        if (WhyNoSlot(ships, shipId) is { } why)
+        {
+            RefuseSlot(shipId, why);
+            return;
+        }
+
+        (softPrice, hardPrice) = ships.CalculateDroneSlotPrice(ships.FindHangarShip(shipId)!);
         var currency = _CurrencyModule!;
         if (currency.Hard < hardPrice)
         {
@@ -152,8 +186,32 @@ public class ShipDronesView : ShipUpgradeView
         }
         else
         {
-            WindowsIntializers.ShowConfirmBuyDroneSlotDialog(() => PurchaseManager.PurchaseDroneSlot(shipId), softPrice);
+            WindowsIntializers.ShowConfirmBuyDroneSlotDialog(() => Purchase(shipId), softPrice);
         }
+    }
+
+    private void Purchase(long shipId)
+    {
+        var ships = _ShipModule!;
+        var before = ships.FindHangarShip(shipId)?.UnlockedDroneSlots ?? 0;
+        if (WhyNoSlot(ships, shipId) is { } why)
+        {
+            RefuseSlot(shipId, why);
+            return;
+        }
+
+        PurchaseManager.PurchaseDroneSlot(shipId);
+        if ((ships.FindHangarShip(shipId)?.UnlockedDroneSlots ?? 0) <= before)
+        {
+            RefuseSlot(shipId, NotBoughtKey);
+        }
+    }
+
+    private void RefuseSlot(long shipId, string why)
+    {
+        DevLog.Warning("The drone slot of ship " + shipId + " was not bought: " + why);
+        WindowsIntializers.ShowNotification(Tools.Localization.LocalizedString.GetValue("Notifications/PurchaseDroneSlot/Header"), Tools.Localization.LocalizedString.GetValue(why));
+        RefreshView();
     }
 
     protected override void OnDestroy()

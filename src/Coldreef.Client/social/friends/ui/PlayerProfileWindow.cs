@@ -25,6 +25,7 @@ public sealed class PlayerProfileWindow : BaseWindow
     public PlayerInfoWidget? _PlayerInfoWidget;
     public Label? _FleetForceText;
     public Transform? _ShipNodeHost;
+    public ScrollRect? _ShipScroll;
     public Template? _ShipNodeWidgetBigTemplate;
     public Button? _CloseButton;
     public Button? _BottomCloseButton;
@@ -223,9 +224,28 @@ public sealed class PlayerProfileWindow : BaseWindow
 
         if (_ShipNodeHost is not null)
         {
+            FitStrip(shown);
             _ShipNodeHost.SceneObject.SetActive(false);
             _ShipNodeHost.SceneObject.SetActive(true);
         }
+    }
+
+    /// <summary>The strip's content as wide as its cards, at least as wide as the strip (so few cards stay centred); wider ones scroll.</summary>
+    private void FitStrip(int shown)
+    {
+        if (_ShipNodeHost?.SceneObject.GetComponent<RectTransform>() is not { } content || _ShipScroll?.Viewport is not { } viewport)
+        {
+            return;
+        }
+
+        var width = 0f;
+        for (var i = 0; i < shown && i < _ShipNodes.Count; i++)
+        {
+            width += _ShipNodes[i].SceneObject.GetComponent<RectTransform>()!.SizeDelta.X + (i > 0 ? PlayerProfileWindowTemplate.CardSpacing : 0f);
+        }
+
+        content.SizeDelta = new System.Numerics.Vector2(MathF.Max(width, viewport.Rect.Width), content.SizeDelta.Y);
+        _ShipScroll.HorizontalNormalizedPosition = 0f;
     }
 
     private static int SafePower(ShipData ship, VarnokLib.SharedLogic.Definitions defs)

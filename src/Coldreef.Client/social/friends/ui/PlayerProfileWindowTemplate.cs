@@ -12,24 +12,34 @@ namespace FriednsUI;
 /// <summary>The friends' profile window's builder, registered with the rating battles' windows.</summary>
 public static class PlayerProfileWindowTemplate
 {
+    /// <summary>The gap between two ship cards of the strip.</summary>
+    public const float CardSpacing = 10f;
+
+    // Three big cards (500 wide) and their gaps, with a margin on each side.
+    private const float WindowWidth = 1600f;
+
     internal static void BuildProfileWindow(SceneObject root)
     {
-        // Taller than the general dialogs: the big ship cards carry their drone strip under them.
-        var frame = MenuFrames.Window(root, new Vector2(1000f, 800f), out var background);
+        // Taller than the general dialogs: the big ship cards carry their drone strip under them; as
+        // wide as the ships a profile shows side by side, and any more scroll.
+        var frame = MenuFrames.Window(root, new Vector2(WindowWidth, 800f), out var background);
         var window = root.AddComponent<PlayerProfileWindow>();
         window._BackgroundButton = background;
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 350f), new Vector2(760f, 80f), 44f, Text), "Windows/PlayerProfileWindow/Header");
         window._CloseButton = RatingBattleTemplates.CloseCross(frame, "CloseButton");
-        window._CloseButton.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(440f, 350f);
+        window._CloseButton.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((WindowWidth / 2f) - 60f, 350f);
         var info = GameRuntime.Current.Assets.Instantiate(RatingBattleTemplates.PlayerInfoTemplate, frame.Transform);
         UiLayout.Box(info, new Vector2(0.5f), new Vector2(-150f, 240f), RatingBattleTemplates.PlayerInfoSize);
         window._PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>(includeInactive: true);
         Localize(UiLayout.Label(frame, "FleetForceCaption", new Vector2(300f, 260f), new Vector2(260f, 34f), 24f, Text.WithAlpha(0.7f)), "Windows/PlayerProfileWindow/FleetForce");
         window._FleetForceText = UiLayout.Label(frame, "FleetForceText", new Vector2(300f, 220f), new Vector2(260f, 44f), 36f, MenuTemplates.SelectedColor);
-        var ships = UiLayout.Child(frame, "ShipNodeHost");
-        UiLayout.Box(ships, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(940f, 300f));
-        MenuFrames.Row(ships, 10f, TextAnchor.MiddleCenter);
-        window._ShipNodeHost = ships.Transform;
+        var strip = UiLayout.Child(frame, "ShipNodeScroll");
+        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, 12f), new Vector2(WindowWidth - 60f, 360f));
+        var scroll = MenuFrames.HorizontalScroll(strip);
+        scroll.Content.SceneObject.Name = "ShipNodeHost";
+        MenuFrames.Row(scroll.Content.SceneObject, CardSpacing, TextAnchor.MiddleCenter);
+        window._ShipNodeHost = scroll.Content.Transform;
+        window._ShipScroll = scroll.Scroll;
         window._ShipNodeWidgetBigTemplate = GameRuntime.Current.Assets.Load<Template>(SlotTemplates.BigShipCardTemplate);
         window._SendFriendIniviteButton = RatingBattleTemplates.StateButton(frame, "SendFriendIniviteButton", new Vector2(-240f, -320f), ("SendRequest", Confirm, "Windows/PlayerProfileWindow/SendRequest"), ("RequestSended", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/RequestSended"), ("InFreinds", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/InFriends"));
         window._DeleteFriendContainer = UiLayout.Child(frame, "DeleteFriendContainer");
