@@ -91,6 +91,7 @@ public sealed class FriendsNoticeTests
         var gone = () =>
         {
             ann.Client.Dispose();
+            rig.PumpUntil(() => squads.CurentRoom!.Party.Single(m => m.Id == ann.Client.Id).Status == FriendsClient.Sources.FriendStatus.Offline, "Ann offline in the squad", 30);
             rig.FriendsClockShift = new Coldreef.Services.Friends.FriendsSettings().Config.RoomInviteTTL + TimeSpan.FromSeconds(1);
         };
         foreach (var leave in new Action[] { () => ann.Room!.Leave(null), gone })

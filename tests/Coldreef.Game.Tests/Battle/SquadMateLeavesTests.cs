@@ -87,6 +87,7 @@ public sealed class SquadMateLeavesTests
             if (leave == "QUIT")
             {
                 // He stays away longer than the squad keeps a restarting member's place.
+                rig.PumpUntil(() => squads.CurentRoom?.Party.FirstOrDefault(m => m.Profile?.PlayerId == mate.PlayerId) is { Status: FriendsClient.Sources.FriendStatus.Offline }, "the mate offline in the squad", 30);
                 rig.FriendsClockShift = new Coldreef.Services.Friends.FriendsSettings().Config.RoomInviteTTL + TimeSpan.FromSeconds(1);
             }
 
