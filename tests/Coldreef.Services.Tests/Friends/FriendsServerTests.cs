@@ -339,6 +339,28 @@ public sealed class FriendsServerTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public void A_member_whose_friends_client_reconnects_is_given_his_squad_again_and_sends_no_leave_for_it()
+    {
+        var (host, rooms) = SquadOfThree();
+        var member = _squad[1];
+        var before = rooms[0];
+        member.Provider.Stop();
+        _friends.PumpUntil(() => host.Party.Single(m => m.Id == member.Client.Id).Status == FriendStatus.Offline, "the member offline in the squad");
+
+        member.Client.Start();
+        _friends.PumpUntil(() => member.Client.Initialized && member.InitCodes.Count == 2 && member.Client.Lobby.CurrentRoom is { Party.Count: 3 } again
+                                 && again.RoomId == host.RoomId, "the member's squad again");
+        // Answers that come behind anything his reconnection sent.
+        var heard = false;
+        member.Client.FindFriends([_squad[0].PlayerId], _ => heard = true);
+        _friends.PumpUntil(() => heard, "the member's later answer");
+        Assert.True(_friends.Server.InSquadRoom(member.PlayerId, host.RoomId));
+        Assert.Equal(3, host.Party.Count);
+        Assert.NotSame(before, member.Client.Lobby.CurrentRoom);
+        Assert.Equal(RoomStatus.Left, before.Status);
+    }
+
     private FriendsHarness.Player[] _squad = [];
 
     /// <summary>A host and two friends of his in his squad: the host's room and the two members' rooms.</summary>
