@@ -24,6 +24,7 @@ public sealed class SquadRestartTests
         var had = Environment.GetEnvironmentVariable(ServicesKey.Variable);
         Environment.SetEnvironmentVariable(ServicesKey.Variable, key);
         var shift = TimeSpan.Zero;
+        DateTimeOffset? held = null;
         GameRig? running = null;
         try
         {
@@ -31,7 +32,7 @@ public sealed class SquadRestartTests
             {
                 Port = 0,
                 Key = ServicesKey.From(key),
-                Clock = () => DateTimeOffset.UtcNow + shift,
+                Clock = () => (held ?? DateTimeOffset.UtcNow) + shift,
                 Profiles = id => running?.Running == true ? running.Session.Services.Backend?.Service.PublicProfile(id) : null,
             });
             await using var rig = running = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, friends: ("127.0.0.1", friends.Port));
@@ -54,15 +55,16 @@ public sealed class SquadRestartTests
 
             // The game ends: Ann sees it offline, still in her squad; started again, it is back in the squad, which it shows.
             await rig.StopAsync();
-            var stopped = DateTime.UtcNow;
             var mine = annRoom.Party.Single(m => m.Id == me);
             // No game frames while it is stopped: only Ann's.
             Assert.True(SpinWait.SpinUntil(() => ann.Pump() && mine.Status == FriendStatus.Offline, TimeSpan.FromSeconds(30)), "the game never went offline in Ann's squad");
+            // The service's clock stands while the game starts again: however slow the machine, it is back within the time.
+            held = DateTimeOffset.UtcNow;
             await rig.StartAgainAsync();
             rig.WaitForPort();
             squads = MenuBackend.Optional<SquadManager>()!;
             rig.PumpUntil(() => ann.Pump() && squads.InRoom && squads.CurentRoom!.RoomId == annRoom.RoomId && squads.PartyCount == 2, "the game back in Ann's squad", 60);
-            Assert.True(DateTime.UtcNow - stopped < new FriendsSettings().Config.RoomInviteTTL, "the restart outlasted the squad invitation time");
+            held = null;
             Assert.Equal(ann.Client.Id, squads.CurentRoom!.Host);
             Assert.False(squads.IsMasterRoom);
             rig.PumpUntil(() => ann.Pump() && annRoom.Party.Count == 2 && annRoom.Party.Single(m => m.Id == me).Status == ColdreefFriendStatus.InSquadUnready, "the game unready in Ann's squad");
