@@ -16,6 +16,8 @@ internal sealed class FriendPeer : IDisposable
 {
     private static int _NextShortId = 700_000;
     private readonly Factory _factory;
+    private readonly int _shortId;
+    private bool _disposed;
 
     public FriendPeer(GameRig rig, string nick, int level = 10)
     {
@@ -35,14 +37,16 @@ internal sealed class FriendPeer : IDisposable
         Assert.NotNull(Task.Run(() => backend.Players.CreateAsync(Id, 1, engine.SerializedState, 0, null)).GetAwaiter().GetResult());
         Assert.Equal(level, backend.CaptainLevel(Id));
 
-        var shortId = Interlocked.Increment(ref _NextShortId);
-        var key = backend.ServicesKey;
-        var (host, port) = rig.Session.Services.FriendsAddress;
-        _factory = new Factory(host, port);
-        Client = new Coldreef.Client.Friends.FriendsClient(_factory, () => Id, done => done(FriendsTicket.Issue(key, Id, shortId, DateTimeOffset.UtcNow)));
-        Client.Lobby.OnRoomInvite += i => RoomInvites.Add(i);
-        Client.Start();
-        rig.PumpUntil(() => Pump() && Client.Initialized, nick + " signing in to the friends server", 30);
+        _shortId = Interlocked.Increment(ref _NextShortId);
+        (_factory, Client) = SignIn(rig, nick);
+    }
+
+    /// <summary>The same player again, as his game started anew: his stored profile and captain, his short id.</summary>
+    public FriendPeer(GameRig rig, FriendPeer before)
+    {
+        Id = before.Id;
+        _shortId = before._shortId;
+        (_factory, Client) = SignIn(rig, "the same player");
     }
 
     public Guid Id { get; } = Guid.NewGuid();
@@ -61,7 +65,32 @@ internal sealed class FriendPeer : IDisposable
         return true;
     }
 
-    public void Dispose() => Client.Dispose();
+    /// <summary>Ends his friends client, as his game ending would; once.</summary>
+    public void Dispose()
+    {
+        if (!_disposed)
+        {
+            _disposed = true;
+            Client.Dispose();
+        }
+    }
+
+    private (Factory, Coldreef.Client.Friends.FriendsClient) SignIn(GameRig rig, string who)
+    {
+        var key = rig.Session.Services.Backend!.Service.ServicesKey;
+        var (host, port) = rig.Session.Services.FriendsAddress;
+        var factory = new Factory(host, port);
+        var shortId = _shortId;
+        var client = new Coldreef.Client.Friends.FriendsClient(factory, () => Id, done => done(FriendsTicket.Issue(key, Id, shortId, DateTimeOffset.UtcNow)));
+        client.Lobby.OnRoomInvite += i => RoomInvites.Add(i);
+        client.Start();
+        rig.PumpUntil(() =>
+        {
+            factory.Provider?.Update();
+            return client.Initialized;
+        }, who + " signing in to the friends server", 30);
+        return (factory, client);
+    }
 
     private sealed class Factory(string host, int port) : IFriendsClientTransportFactory
     {

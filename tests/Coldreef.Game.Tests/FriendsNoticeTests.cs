@@ -46,6 +46,34 @@ public sealed class FriendsNoticeTests
     }
 
     [Fact]
+    public async Task A_found_players_button_offers_the_request_says_when_it_is_sent_and_when_he_became_a_friend_without_a_new_search()
+    {
+        await using var rig = await Friendly();
+        using var ann = new FriendPeer(rig, "Ann");
+        SquadWindowTests.OpenFriendsScreen(rig);
+        var list = rig.Find<RecommendedAndFoundListViewHost>()!;
+        rig.ClickOn(list._Input!);
+        rig.Device.Type(ann.Client.Id.ToString());
+        rig.Step();
+        rig.ClickWhenReachable(list._FindPlayerButton!, "the search button");
+        FriendDataWidget? row = null;
+        rig.PumpUntil(() => ann.Pump() && (row = SquadWindowTests.Rows(rig).FirstOrDefault(r => r.Data?.FriendContext2?.FriendInfo.Id == ann.Client.Id)) is not null, "Ann found");
+        var button = row!.SendInviteButton!;
+        string Caption() => button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text;
+        Assert.Equal(("Add friend", true), (Caption(), button.Interactable));
+
+        rig.ClickWhenReachable(button, "the found player's button");
+        rig.PumpUntil(() => ann.Pump() && ann.List.FriendInvitations.Count == 1, "the request at Ann's");
+        Assert.Equal(("Request sent", false), (Caption(), button.Interactable));
+
+        // Ann accepts: the row, still on screen, says she is a friend and offers nothing.
+        ann.List.FriendInvitations.Single().Accept();
+        rig.PumpUntil(() => ann.Pump() && Caption() == "Your friend", "the found row once Ann accepted", 30);
+        Assert.False(button.Interactable);
+        Assert.Same(row, SquadWindowTests.Rows(rig).Single(r => r.Data?.FriendContext2 is not null));
+    }
+
+    [Fact]
     public async Task The_squads_leader_hears_by_name_of_a_member_who_leaves_or_drops_out()
     {
         await using var rig = await Friendly();
@@ -59,8 +87,14 @@ public sealed class FriendsNoticeTests
         Assert.True(friends.HasActiveRoom);
         Assert.Same(squads.CurentRoom, friends.ActiveRoom);
 
-        // She leaves by her button; then, back in, her game goes away with its connection.
-        foreach (var leave in new Action[] { () => ann.Room!.Leave(null), ann.Client.Dispose })
+        // She leaves by her button; then, back in, her game goes away with its connection for longer than the squad waits for a restart.
+        var gone = () =>
+        {
+            ann.Client.Dispose();
+            rig.PumpUntil(() => squads.CurentRoom!.Party.Single(m => m.Id == ann.Client.Id).Status == FriendsClient.Sources.FriendStatus.Offline, "Ann offline in the squad", 30);
+            rig.FriendsClockShift = new Coldreef.Services.Friends.FriendsSettings().Config.RoomInviteTTL + TimeSpan.FromSeconds(1);
+        };
+        foreach (var leave in new Action[] { () => ann.Room!.Leave(null), gone })
         {
             SquadWindowTests.InviteByClicks(rig, window!, ann);
             leave();
@@ -72,6 +106,8 @@ public sealed class FriendsNoticeTests
             rig.ClickWhenReachable(told.ConfirmButton!, "the notice's button");
             rig.PumpUntil(() => !told.IsVisible, "the notice to close", 10);
         }
+
+        rig.FriendsClockShift = TimeSpan.Zero;
     }
 
     [Fact]

@@ -94,6 +94,12 @@ public sealed class SquadWindowTests
         Assert.Empty(chat.ChannelsMessages[channel]);
         ann.Room!.Leave(null);
         rig.PumpUntil(() => ann.Pump() && squads.IsMasterRoom && window.MasterSquadButtonsObj!.ActiveSelf, "the game leading the squad");
+        // The member who stays is told who left, as the leader would be.
+        rig.PumpUntil(() => (told = rig.Find<NotificationWindow>()) is { IsVisible: true }, "the notice of Ann's leave", 10);
+        Assert.Equal("AnnTheSeafarer left the squad.", told!.MainText!.Text);
+        rig.Settle(30);
+        rig.ClickWhenReachable(told.ConfirmButton!, "the leave notice's button");
+        rig.PumpUntil(() => !told.IsVisible, "the leave notice to close", 10);
         Assert.False(window.MemberSquadButtonsObj!.ActiveSelf);
         rig.PumpUntil(() => chat.ChannelsMessages[channel].Count > 0, "the leader's notice");
         var notice = Assert.Single(chat.ChannelsMessages[channel]);
@@ -236,7 +242,7 @@ public sealed class SquadWindowTests
         return row.Data!.FriendId;
     }
 
-    private static SquadWindow InviteAndWaitForWindow(GameRig rig, FriendPeer ann)
+    internal static SquadWindow InviteAndWaitForWindow(GameRig rig, FriendPeer ann)
     {
         var me = MenuBackend.Optional<SquadManager>()!.Me!.Id;
         ann.Room!.Invite(me, null);

@@ -22,6 +22,9 @@ internal sealed partial class FriendsState
     private readonly Dictionary<(MadId From, MadId To), DateTime> _nextGift = new();
     private readonly Dictionary<long, Room> _rooms = new();
     private readonly Dictionary<MadId, long> _roomOf = new();
+
+    // Squad members whose connection closed, kept in their room until then: a restart within that time finds them in it.
+    private readonly Dictionary<MadId, DateTime> _awayUntil = new();
     private long _nextId;
 
     public FriendsState(FriendsSettings settings)
@@ -56,6 +59,7 @@ internal sealed partial class FriendsState
         account.Profile.PlayerId = playerId;
         Save();
         var friends = FriendsOf(id);
+        Return(id);
 
         // Friends online see the profile the player signs in with, not the one they were told of before.
         if (profile is not null)
@@ -91,7 +95,10 @@ internal sealed partial class FriendsState
         };
     }
 
-    /// <summary>The connection closed: the player goes offline, leaves his room, and his friends hear it.</summary>
+    /// <summary>
+    /// The connection closed: the player goes offline and his friends hear it. A squad member keeps his
+    /// place for the squad invitation time (a restart takes less) and leaves his room once it has passed.
+    /// </summary>
     public void SignOut(MadId id)
     {
         if (!_accounts.TryGetValue(id, out var account))
@@ -99,9 +106,36 @@ internal sealed partial class FriendsState
             return;
         }
 
-        LeaveRoom(id);
-        account.Online = false;
+        if (_roomOf.ContainsKey(id) && _settings.Config.RoomInviteTTL > TimeSpan.Zero)
+        {
+            _awayUntil[id] = Now + _settings.Config.RoomInviteTTL;
+        }
+        else
+        {
+            LeaveRoom(id);
+        }
+
         SetStatus(id, FriendStatus.Offline);
+        account.Online = false;
+    }
+
+    // A member back within his time: every member, he too, hears the join and the room, so his new lobby makes it current.
+    private void Return(MadId id)
+    {
+        if (!_awayUntil.Remove(id) || !_roomOf.TryGetValue(id, out var roomId) || !_rooms.TryGetValue(roomId, out var room))
+        {
+            return;
+        }
+
+        foreach (var member in room.Party)
+        {
+            Event(member, FriendEvent.RoomJoin, new RoomJoinEventMessage { Event = FriendEvent.RoomJoin, RoomId = roomId, Friend = Describe(id, member), Timeout = room.Timeout });
+        }
+
+        foreach (var member in room.Party)
+        {
+            Event(member, FriendEvent.RoomInfo, Info(room, FriendEvent.RoomInfo, member));
+        }
     }
 
     public void RemoveFriend(MadId me, MadId friend)
@@ -214,6 +248,11 @@ internal sealed partial class FriendsState
             Save();
         }
 
+        foreach (var (away, _) in _awayUntil.Where(p => p.Value <= now).ToList())
+        {
+            LeaveRoom(away);
+        }
+
         foreach (var room in _rooms.Values.ToList())
         {
             foreach (var (invited, until) in room.Invited.Where(p => p.Value <= now).ToList())
@@ -249,9 +288,17 @@ internal sealed partial class FriendsState
 
         account.Status = status;
         account.LastStatus = Now;
-        foreach (var friend in FriendsOf(me))
+
+        // His squad hears him too: members who are not his friends see his readiness, and that he is gone.
+        var told = new HashSet<MadId>(FriendsOf(me));
+        if (_roomOf.TryGetValue(me, out var roomId) && _rooms.TryGetValue(roomId, out var room))
         {
-            Event(friend, FriendEvent.StatusChanged, new FriendStatusChangedMessage { Event = FriendEvent.StatusChanged, From = me, StatusCode = status, Time = account.LastStatus });
+            told.UnionWith(room.Party.Where(m => m != me));
+        }
+
+        foreach (var to in told)
+        {
+            Event(to, FriendEvent.StatusChanged, new FriendStatusChangedMessage { Event = FriendEvent.StatusChanged, From = me, StatusCode = status, Time = account.LastStatus });
         }
     }
 
@@ -473,6 +520,7 @@ internal sealed partial class FriendsState
     /// <summary>Leaves the player's room, if any; a host who leaves hands the room to the next member.</summary>
     public void LeaveRoom(MadId me)
     {
+        _awayUntil.Remove(me);
         if (!_roomOf.Remove(me, out var roomId) || !_rooms.TryGetValue(roomId, out var room))
         {
             return;
@@ -501,11 +549,28 @@ internal sealed partial class FriendsState
         }
     }
 
+    /// <summary>The host removes a member; removing himself closes the room, and each member hears it as a disband.</summary>
     public FriendRoomResponse Kick(MadId me, long roomId, MadId member)
     {
-        if (!_rooms.TryGetValue(roomId, out var room) || room.Host != me || member == me || !room.Party.Contains(member))
+        if (!_rooms.TryGetValue(roomId, out var room) || room.Host != me || !room.Party.Contains(member))
         {
             return new FriendRoomResponse { RoomId = roomId, Result = room is null ? RoomResult.NoRoom : RoomResult.NotAllowed };
+        }
+
+        if (member == me)
+        {
+            foreach (var m in room.Party)
+            {
+                _roomOf.Remove(m);
+                _awayUntil.Remove(m);
+                if (m != me)
+                {
+                    Event(m, FriendEvent.RoomKick, new RoomLeaveKickEventMessage { Event = FriendEvent.RoomKick, Disbanded = true, RoomId = roomId, FriendId = m });
+                }
+            }
+
+            _rooms.Remove(roomId);
+            return new FriendRoomResponse { RoomId = roomId, Result = RoomResult.Success, PartyLimit = room.Limit };
         }
 
         foreach (var m in room.Party)
@@ -515,6 +580,7 @@ internal sealed partial class FriendsState
 
         room.Party.Remove(member);
         _roomOf.Remove(member);
+        _awayUntil.Remove(member);
         return new FriendRoomResponse { RoomId = roomId, Result = RoomResult.Success, PartyLimit = room.Limit };
     }
 

@@ -36,7 +36,8 @@ public sealed class AnalyticsEventTablesTests : IDisposable
         AnalyticsController.OnFinishGame(new BattleResult
         {
             Damage = 0,
-            RewardQuality = 0.6789m,
+            // As the reward's division leaves it: 28 digits, the last 24 of them zeros, which no report carries.
+            RewardQuality = 0.6789000000000000000000000000m,
             OldLeagueId = 2,
             EndGameReason = EndGameReason.ScoreReached,
             BattleResultData = new BattleResultData { HasWin = true, Kills = 3, Tier = 2, BattleRewardId = "reward_tier_2" },
@@ -51,8 +52,8 @@ public sealed class AnalyticsEventTablesTests : IDisposable
         // No damage: no share of the reward quality per ship.
         Assert.DoesNotContain(lines, l => l.Contains("Match:RewardQuality:Ship:", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("named event MatchEnd ", StringComparison.Ordinal) && l.Contains(" Win=True EndReson=ScoreReached ", StringComparison.Ordinal) && l.EndsWith(" TotalDamage=0 TotalKills=3 IsPremium=False", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("named event RewardReceived ", StringComparison.Ordinal) && l.EndsWith(" RewardQuality=" + 0.6789m + " RewardTier=reward_tier_2", StringComparison.Ordinal));
-        Assert.Contains("named event BattleEndLeagueStatus LeagueId=2 FleetHealth=0 Slot1_Tier=-1 Slot2_Tier=-1 Slot3_Tier=-1 Slot4_Tier=-1 Slot5_Tier=-1 Damage=0 RewardQuality=" + 0.6789m, lines);
+        Assert.Contains(lines, l => l.StartsWith("named event RewardReceived ", StringComparison.Ordinal) && l.EndsWith(" RewardQuality=" + 0.6789m.ToString(System.Globalization.CultureInfo.CurrentCulture) + " RewardTier=reward_tier_2", StringComparison.Ordinal));
+        Assert.Contains("named event BattleEndLeagueStatus LeagueId=2 FleetHealth=0 Slot1_Tier=-1 Slot2_Tier=-1 Slot3_Tier=-1 Slot4_Tier=-1 Slot5_Tier=-1 Damage=0 RewardQuality=" + 0.6789m.ToString(System.Globalization.CultureInfo.CurrentCulture), lines);
     }
 
     [Fact]

@@ -121,6 +121,8 @@ public sealed class PromoCodeTests : IDisposable
         window.OnPromoReceived(new UsePromoResponse { PromoResponseCode = PromoCodeResponseCode.ACTIVATED, Function = "add_hard", Parameter = "150", PromoCode = "GOLD" });
         Assert.False(window.IsVisible);
         Assert.Equal(hard + 150, _shop.Currency.Hard);
+        // What the code grants is reported as the code's, not as whatever was announced before it.
+        Assert.Equal("PromoCode add_hard", _shop.Analytics.Events.Single());
 
         _shop.Engine.OnExecuteScheduled?.Invoke();
         _shop.Frame();

@@ -84,6 +84,12 @@ public sealed class SquadMateLeavesTests
             rig.PumpUntil(() => GameManager.Instance is { Finishing: true } || rig.Host.Clock.Now > heardAt + 3, "three seconds after the mate's leave", 30);
             Assert.False(GameManager.Instance is { Finishing: true }, "the leader's battle ended with the mate's leave");
             mate.WaitFor(rig, leave == "QUIT" ? "QUIT" : "LEFT", 60);
+            if (leave == "QUIT")
+            {
+                // He stays away longer than the squad keeps a restarting member's place.
+                rig.PumpUntil(() => squads.CurentRoom?.Party.FirstOrDefault(m => m.Profile?.PlayerId == mate.PlayerId) is { Status: FriendsClient.Sources.FriendStatus.Offline }, "the mate offline in the squad", 30);
+                rig.FriendsClockShift = new Coldreef.Services.Friends.FriendsSettings().Config.RoomInviteTTL + TimeSpan.FromSeconds(1);
+            }
 
             // The battle ends by its clock: the leader's screen, his record and his pay agree.
             rig.PumpUntil(() => GameManager.Instance is { Finishing: true }, "the end of the leader's battle", Rules.BattleLength.TotalSeconds + 30);
@@ -122,7 +128,7 @@ public sealed class SquadMateLeavesTests
             }
 
             // Back in the port the squad is not ready: the leader's battle button is blocked and says why until both are ready
-            // again by their buttons. A mate who quit the game left the squad with his connection.
+            // again by their buttons. A mate who quit the game and stayed away left the squad.
             start = rig.Find<StartBattleButton>()!;
             rig.PumpUntil(() => squads.InRoom && !squads.SquadReady && start._WaitReason!.ActiveInHierarchy, "the squad back from its battle", 30);
             Assert.False(start._Button!.Interactable);

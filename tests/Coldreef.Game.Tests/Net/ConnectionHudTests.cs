@@ -15,7 +15,7 @@ namespace Coldreef.Game.Tests.Net;
 public sealed class ConnectionHudTests
 {
     [Fact]
-    public async Task The_connection_lost_banner_shows_while_the_room_server_is_silent_and_goes_when_it_answers_again()
+    public async Task The_ping_reads_a_figure_with_its_unit_and_the_connection_lost_banner_shows_while_the_room_server_is_silent_and_goes_when_it_answers_again()
     {
         var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
         var had = Environment.GetEnvironmentVariable(ServicesKey.Variable);
@@ -34,7 +34,18 @@ public sealed class ConnectionHudTests
             Assert.NotNull(widget);
             Assert.NotNull(ping);
             var banner = widget.LostConnectionStatus!;
-            rig.PumpUntil(() => ping.PingText!.Text.All(char.IsAsciiDigit) && ping.IconWrapper!.ActiveInHierarchy, "the ping shown", 10);
+            // From its first frame on, the icon shows only beside a figure with its unit, never the unit alone.
+            rig.PumpUntil(() =>
+            {
+                Assert.Equal(ping.IconWrapper!.ActiveInHierarchy, Figure(ping.PingText!.Text));
+                return Figure(ping.PingText.Text);
+            }, "the ping shown", 10);
+            for (var frame = 0; frame < 120; frame++)
+            {
+                rig.Step();
+                Assert.True(Figure(ping.PingText!.Text) && ping.IconWrapper!.ActiveInHierarchy, "the ping read \"" + ping.PingText.Text + "\"");
+            }
+
             Assert.False(Shown(banner));
 
             relay.Open = false;
@@ -55,6 +66,8 @@ public sealed class ConnectionHudTests
             Environment.SetEnvironmentVariable(ServicesKey.Variable, had);
         }
     }
+
+    private static bool Figure(string text) => System.Text.RegularExpressions.Regex.IsMatch(text, @"^[0-9]+ ms$");
 
     private static bool Shown(CanvasGroup banner) => banner.SceneObject.ActiveInHierarchy && banner.Alpha >= 0.99f;
 }

@@ -247,7 +247,7 @@ public sealed class FriendsServerTests : IAsyncLifetime
 
         first.Kick(b.Client.Id, null);
         _friends.PumpUntil(() => first.Party.Count == 1 && b.Client.Lobby.CurrentRoom is null, "the kicked member's room let go");
-        Assert.Equal((RoomStatus.Left, 1), (kickedFrom.Status, closed));
+        Assert.Equal((RoomStatus.Left, 1, false), (kickedFrom.Status, closed, kickedFrom.Disbanded));
 
         // Invited again, he stays: neither the kicked room's own leave nor a late leave naming another room takes him out.
         invite = null;
@@ -266,6 +266,129 @@ public sealed class FriendsServerTests : IAsyncLifetime
 
         Assert.Equal(2, first.Party.Count);
         Assert.Equal(first.RoomId, b.Client.Lobby.CurrentRoom!.RoomId);
+    }
+
+    [Fact]
+    public void A_disbanded_squad_puts_every_member_out_and_tells_each_it_was_disbanded()
+    {
+        var (host, rooms) = SquadOfThree();
+        var closed = rooms.Select(r => 0).ToArray();
+        for (var i = 0; i < rooms.Length; i++)
+        {
+            var index = i;
+            rooms[i].OnClosed += _ => closed[index]++;
+        }
+
+        host.Close();
+        _friends.PumpUntil(() => rooms.All(r => r.Status == RoomStatus.Left), "both members put out");
+        Assert.Equal(RoomStatus.Left, host.Status);
+        Assert.All(rooms, r => Assert.True(r.Disbanded));
+        Assert.Equal([1, 1], closed);
+        Assert.DoesNotContain(new[] { _squad[0], _squad[1], _squad[2] }, p => _friends.Server.InSquadRoom(p.PlayerId, host.RoomId));
+    }
+
+    /// <summary>How long a member's connection stays closed, and whether he finds his squad again when he signs in.</summary>
+    public static TheoryData<int, bool> AwayTimes => new() { { 5, true }, { 61, false } };
+
+    [Theory]
+    [MemberData(nameof(AwayTimes))]
+    public void A_member_whose_connection_closes_is_back_in_his_squad_within_the_invitation_time_and_out_of_it_after(int awaySeconds, bool back)
+    {
+        var (host, rooms) = SquadOfThree();
+        var gone = _squad[1];
+        var stays = rooms[1];
+        var left = new List<S.MadId>();
+        host.OnLeave += (_, id) => left.Add(id);
+        stays.OnLeave += (_, id) => left.Add(id);
+
+        // His game ends: the others see him offline, still in the squad.
+        gone.Client.Dispose();
+        _friends.PumpUntil(() => host.Party.Single(m => m.Id == gone.Client.Id).Status == FriendStatus.Offline
+                                 && stays.Party.Single(m => m.Id == gone.Client.Id).Status == FriendStatus.Offline, "the member offline in the squad");
+        Assert.Equal((3, 3), (host.Party.Count, stays.Party.Count));
+
+        _friends.Clock.Set(TimeSpan.FromSeconds(awaySeconds));
+        if (!back)
+        {
+            _friends.PumpUntil(() => left.Count == 2, "both others to hear him leave");
+            Assert.All(left, id => Assert.Equal(gone.Client.Id, id));
+            Assert.Equal("P" + gone.PlayerId.ToString()[..4], stays.NickOf(gone.Client.Id));
+        }
+
+        // The game starts again and signs in as the same player.
+        var again = _friends.Join(who: (gone.PlayerId, gone.ShortId));
+        FriendsRoom? found = null;
+        again.Client.Lobby.OnJoinRoom += r => found = r;
+        again.Client.Start();
+        _friends.PumpUntil(() => again.Client.Initialized, "the second sign-in");
+        bool heard = false;
+        again.Client.FindFriends([host.Party[0].Profile!.PlayerId], _ => heard = true);
+        _friends.PumpUntil(() => heard && (!back || (found is not null && host.Party.Count == 3)), "what the service says of his squad");
+        Assert.Equal(back, _friends.Server.InSquadRoom(gone.PlayerId, host.RoomId));
+        if (back)
+        {
+            Assert.Equal((host.RoomId, 3, host.Host), (found!.RoomId, found.Party.Count, found.Host));
+            Assert.Same(found, again.Client.Lobby.CurrentRoom);
+            Assert.Empty(left);
+        }
+        else
+        {
+            Assert.Null(found);
+            Assert.Null(again.Client.Lobby.CurrentRoom);
+            Assert.Equal((2, 2), (host.Party.Count, stays.Party.Count));
+        }
+    }
+
+    [Fact]
+    public void A_member_whose_friends_client_reconnects_is_given_his_squad_again_and_sends_no_leave_for_it()
+    {
+        var (host, rooms) = SquadOfThree();
+        var member = _squad[1];
+        var before = rooms[0];
+        member.Provider.Stop();
+        _friends.PumpUntil(() => host.Party.Single(m => m.Id == member.Client.Id).Status == FriendStatus.Offline, "the member offline in the squad");
+
+        member.Client.Start();
+        _friends.PumpUntil(() => member.Client.Initialized && member.InitCodes.Count == 2 && member.Client.Lobby.CurrentRoom is { Party.Count: 3 } again
+                                 && again.RoomId == host.RoomId, "the member's squad again");
+        // Answers that come behind anything his reconnection sent.
+        var heard = false;
+        member.Client.FindFriends([_squad[0].PlayerId], _ => heard = true);
+        _friends.PumpUntil(() => heard, "the member's later answer");
+        Assert.True(_friends.Server.InSquadRoom(member.PlayerId, host.RoomId));
+        Assert.Equal(3, host.Party.Count);
+        Assert.NotSame(before, member.Client.Lobby.CurrentRoom);
+        Assert.Equal(RoomStatus.Left, before.Status);
+    }
+
+    private FriendsHarness.Player[] _squad = [];
+
+    /// <summary>A host and two friends of his in his squad: the host's room and the two members' rooms.</summary>
+    private (FriendsRoom Host, FriendsRoom[] Members) SquadOfThree()
+    {
+        var (a, b) = _friends.Friends();
+        var c = _friends.Join();
+        c.Client.Start();
+        _friends.PumpUntil(() => c.Client.Initialized, "the third player");
+        _friends.Befriend(a, c, aDayAgo: false);
+        _squad = [a, b, c];
+        FriendsRoom? room = null;
+        a.Client.Lobby.CreateRoom("{}", TimeSpan.FromDays(100), (_, made) => room = made);
+        _friends.PumpUntil(() => room is not null, "the room");
+        var members = new List<FriendsRoom>();
+        foreach (var member in new[] { b, c })
+        {
+            IIncomingRoomInvite? invite = null;
+            member.Client.Lobby.OnRoomInvite += i => invite ??= i;
+            room!.Invite(member.Client.Id, null);
+            _friends.PumpUntil(() => invite is not null, "the invitation");
+            invite!.Accept(null);
+            _friends.PumpUntil(() => member.Client.Lobby.CurrentRoom is { Party.Count: > 1 } && room.Party.Count == members.Count + 2, "the member in the room");
+            members.Add(member.Client.Lobby.CurrentRoom!);
+        }
+
+        _friends.PumpUntil(() => members.All(m => m.Party.Count == 3), "the squad of three at each member's");
+        return (room!, members.ToArray());
     }
 
     [Fact]

@@ -34,10 +34,9 @@ internal static class ConnectionHudLayout
         HudLayout.Box(icon, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(32f, 32f));
         status.Image = HudLayout.Image(icon, Color.White);
         status.Image.Sprite = Signal();
-        HudLayout.Label(wrapper, "Unit", new Vector2(60f, 0f), new Vector2(50f, 36f), 24f, HudLayout.Text, "ms").Alignment = TextAnchor.MiddleLeft;
         status.IconWrapper = wrapper;
-        // Right-aligned against the unit; "disconnected" takes the room of the hidden icon.
-        status.PingText = HudLayout.Label(ping, "PingText", new Vector2(-70f, 0f), new Vector2(200f, 36f), 26f, HudLayout.Text);
+        // The figure and its unit are one text, so the unit never stands without a figure; "disconnected" takes the room of the hidden icon.
+        status.PingText = HudLayout.Label(ping, "PingText", new Vector2(-15f, 0f), new Vector2(200f, 36f), 26f, HudLayout.Text);
         status.PingText.Alignment = TextAnchor.MiddleRight;
         status.PingText.HorizontalOverflow = HorizontalWrapMode.Overflow;
 

@@ -42,4 +42,5 @@ public enum GAItemType
     DailyDealOffer = 37,
     PiggyBank = 38,
     PackForGift = 39,
+    PromoCode = 40,
 }

@@ -75,6 +75,13 @@ public static partial class PurchaseManager
         Analytics?.ActivateBooster(boosterId);
     }
 
+    /// <summary>Runs a promo code's command; what it grants is reported as the promo function's, not as whatever came before.</summary>
+    public static void UsePromo(string code, string function, string parameter)
+    {
+        Analytics?.SetupResourceTransaction(GAItemType.PromoCode, function);
+        SharedLogicCommand.PromoModule.UsePromo(code, function, parameter);
+    }
+
     private static void InitiatePurchase(string productId, PurchaseType purchaseType, string cartType)
     {
         if (IAPManager is not { } store)

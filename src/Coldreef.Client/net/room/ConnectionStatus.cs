@@ -5,9 +5,10 @@ using Coldreef.Platform.Ui;
 namespace Coldreef.Client.Net;
 
 /// <summary>
-/// The connection icon and ping: white (yellow above <see cref="BigPing"/>) while connected, "disconnected"
-/// in red otherwise. Once the battle is finishing the room is closed on purpose, so the line goes blank
-/// instead of reporting a fault on the result screen.
+/// The connection icon and ping ("94 ms", figure and unit in one text): white (yellow above <see cref="BigPing"/>)
+/// while connected, "disconnected" in red otherwise. Once the battle is finishing the room is closed on purpose,
+/// so the line goes blank instead of reporting a fault on the result screen. Until the first frame decides,
+/// neither icon nor text shows.
 /// </summary>
 public sealed class ConnectionStatus : Behaviour
 {
@@ -19,10 +20,24 @@ public sealed class ConnectionStatus : Behaviour
 
     public SceneObject? IconWrapper;
 
+    public const string Unit = " ms";
+
     private int _shownPing = -1;
 
     /// <summary>The pings a link shows (up to a second) have their texts made before the battle's frames.</summary>
-    protected override void Awake() => Ui.HudTexts.KeepNumbers(999);
+    protected override void Awake() => Ui.HudTexts.KeepNumbers(999, Unit);
+
+    protected override void Start()
+    {
+        if (_shownPing == -1)
+        {
+            IconWrapper?.SetActive(false);
+            if (PingText is not null)
+            {
+                PingText.Text = string.Empty;
+            }
+        }
+    }
 
     protected override void Update()
     {
@@ -34,7 +49,7 @@ public sealed class ConnectionStatus : Behaviour
             {
                 _shownPing = ping;
                 // A ping that comes back shows its kept text: no new string on the battle frame.
-                PingText.Text = Ui.HudTexts.Format(ping, "D");
+                PingText.Text = Ui.HudTexts.Format(ping, "D", Unit);
                 PingText.Color = Color.White;
             }
 

@@ -501,7 +501,8 @@ public static partial class AnalyticsController
 
     internal static string Text(bool value) => value ? "True" : "False";
 
-    internal static string Text(decimal value) => value.ToString(CultureInfo.CurrentCulture);
+    // A quotient keeps the decimal's full scale ("0.6789000…" to 28 places): reported as its figures only.
+    internal static string Text(decimal value) => value.ToString("0.############################", CultureInfo.CurrentCulture);
 
     /// <summary>Starts a named event on the one parameter map.</summary>
     private static NamedEvent Named(string name)

@@ -26,6 +26,8 @@ public sealed class FriendsRoom : IFriendsRoom
     // Entries by friend, kept so that a kick's or invitation's answer stays with its friend.
     private readonly Dictionary<MadId, InvitedFriend> _members = new();
     private readonly Dictionary<MadId, InviteableFriend> _inviteable = new();
+    // Members who left, kept so that the others can be told who it was.
+    private readonly Dictionary<MadId, FriendBase> _gone = new();
     private string _gameSpecificData;
     private bool _open = true;
 
@@ -89,6 +91,9 @@ public sealed class FriendsRoom : IFriendsRoom
     public RoomStatus Status { get; private set; }
 
     public RoomStatus RoomStatus => Status;
+
+    /// <summary>Whether the player was put out because the host closed the room for everyone, not kicked alone.</summary>
+    public bool Disbanded { get; private set; }
 
     public TimeSpan BattleCountdown => Timeout > _client.Now ? Timeout - _client.Now : TimeSpan.Zero;
 
@@ -165,6 +170,9 @@ public sealed class FriendsRoom : IFriendsRoom
 
     public bool Contains(MadId id) => _party.Any(m => m.Id == id);
 
+    /// <summary>The nickname of a member, or of one who has left; null when the room never knew his profile.</summary>
+    public string? NickOf(MadId id) => (_party.FirstOrDefault(m => m.Id == id) ?? _gone.GetValueOrDefault(id))?.Profile?.Nick;
+
     public void Invite(MadId friend, Action<RoomResult>? callback)
     {
         if (!_client.CanReinvite(friend))
@@ -223,18 +231,30 @@ public sealed class FriendsRoom : IFriendsRoom
         }
     }
 
-    /// <summary>The host disbands the room: every member is removed, then the host leaves.</summary>
+    /// <summary>
+    /// The host disbands the room: it closes here at once, and the server removes every member, telling
+    /// each that the squad was disbanded. Anyone else only leaves.
+    /// </summary>
     public void Close()
     {
-        if (ImHost)
+        if (!ImHost || Status != RoomStatus.Party || !Contains(_client.Id))
         {
-            foreach (var member in _party.Where(m => m.Id != _client.Id).ToList())
-            {
-                _client.KickRoom(RoomId, member.Id, _ => { });
-            }
+            Leave(null);
+            return;
         }
 
-        Leave(null);
+        Status = RoomStatus.Left;
+        CloseRoom();
+
+        // The host removing himself is his word for closing the room.
+        _client.KickRoom(RoomId, _client.Id, _ => { });
+    }
+
+    /// <summary>Lets the room go here without a word to the server, which after a reconnection says itself whether the player is still in it.</summary>
+    internal void Drop()
+    {
+        Status = RoomStatus.Left;
+        CloseRoom();
     }
 
     public void Kick(MadId member, Action<RoomResult>? callback) =>
@@ -320,6 +340,11 @@ public sealed class FriendsRoom : IFriendsRoom
             return;
         }
 
+        if (_party.FirstOrDefault(m => m.Id == message.FriendId) is { } leaver)
+        {
+            _gone[leaver.Id] = leaver;
+        }
+
         _party.RemoveAll(m => m.Id == message.FriendId);
         _invites.Remove(message.FriendId);
         FriendsEvents.Raise(OnLeave, this, message.FriendId);
@@ -336,6 +361,7 @@ public sealed class FriendsRoom : IFriendsRoom
         if (message.FriendId == _client.Id)
         {
             // Closed, so that the lobby lets the room go and a later room is not left for it.
+            Disbanded = message.Disbanded == true;
             Status = RoomStatus.Left;
             CloseRoom();
         }

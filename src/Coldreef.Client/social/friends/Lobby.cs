@@ -81,13 +81,16 @@ public sealed class Lobby : ILobby
 
     internal void Joining(long roomId) => _joining = roomId;
 
-    /// <summary>After a reconnection the service no longer holds the player in his room.</summary>
+    /// <summary>
+    /// After a reconnection the room is let go here; the service, which keeps a member who comes back within
+    /// the squad invitation time, sends him his room again, and a leave sent now would take him out of it.
+    /// </summary>
     internal void OnReinitialized()
     {
         if (CurrentRoom is { } room)
         {
             CurrentRoom = null;
-            room.Leave(null);
+            room.Drop();
         }
     }
 

@@ -230,6 +230,9 @@ public class RoomJoinEventMessage
 public class RoomLeaveKickEventMessage
 {
     [Key(0)] public FriendsClient.Sources.FriendEvent Event;
+
+    /// <summary>On a kick: true when the host closed the room for everyone rather than removing this one player; nil otherwise.</summary>
+    [Key(1)] public bool? Disbanded;
     [Key(2)] public long RoomId;
     [Key(3)] public MadId FriendId;
 }

@@ -4,7 +4,6 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.Localization;
 using VarnokLib.ServerShared;
-using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Shop.Features;
 
@@ -121,7 +120,7 @@ public sealed class PromoCodeWindow : BaseWindow
                     break;
                 }
 
-                SharedLogicCommand.PromoModule.UsePromo(response.PromoCode ?? string.Empty, response.Function ?? string.Empty, response.Parameter ?? string.Empty);
+                PurchaseManager.UsePromo(response.PromoCode ?? string.Empty, response.Function ?? string.Empty, response.Parameter ?? string.Empty);
                 Hide();
                 break;
             case PromoCodeResponseCode.LIMIT_MAX:

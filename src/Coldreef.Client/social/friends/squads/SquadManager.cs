@@ -27,6 +27,7 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
     public const string LevelRestrictionKey = "Notifications/SquadInviteLevelRestirction/Message";
     public const string KickedKey = "Notifications/Squad/KickedMeSquad";
     public const string PlayerLeftKey = "Notifications/Squad/PlayerLeavedSquad";
+    public const string DisbandedKey = "Notifications/Squad/SquadDisbanded";
 
     /// <summary>A room never starts a battle by itself: the host starts it.</summary>
     public static readonly TimeSpan NoAutoStart = TimeSpan.FromDays(100);
@@ -361,6 +362,12 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
         {
             lobby.OnJoinRoom += Joined;
             lobby.OnRoomInvite += Invited;
+
+            // A squad the service kept for a restarted game came before this manager was ready.
+            if (lobby.CurrentRoom is { Status: RoomStatus.Party } kept && Me is { } me && kept.Contains(me.Id) && !ReferenceEquals(kept, CurentRoom))
+            {
+                Joined(kept);
+            }
         }
     }
 
@@ -553,7 +560,9 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
 
             SetStatus(FriendStatus.Online);
             FriendsEvents.Raise(OnLeaveRoom);
-            WindowsIntializers.ShowAttentionNotification(LocalizedString.GetValue(KickedKey));
+            WindowsIntializers.ShowAttentionNotification(room.Disbanded
+                ? LocalizedString.GetValue(DisbandedKey, room.NickOf(room.Host) ?? room.Host.ToString())
+                : LocalizedString.GetValue(KickedKey));
             return;
         }
 
@@ -570,11 +579,11 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
             return;
         }
 
-        // The leader hears who left: one of his friends, as only friends are invited into his squad.
-        if (room.ImHost && ApplicationManager.State == ApplicationState.Menu
-            && Client?.FriendList?.Friends.FirstOrDefault(f => f.FriendInfo.Id == id) is { } leaver)
+        // Every member hears who left, the leader too: by his button, or gone longer than the squad waits for a restart.
+        if (ApplicationManager.State == ApplicationState.Menu)
         {
-            WindowsIntializers.ShowAttentionNotification(LocalizedString.GetValue(PlayerLeftKey, leaver.FriendInfo.Profile?.Nick ?? id.ToString()));
+            var nick = room.NickOf(id) ?? Client?.FriendList?.Friends.FirstOrDefault(f => f.FriendInfo.Id == id)?.FriendInfo.Profile?.Nick;
+            WindowsIntializers.ShowAttentionNotification(LocalizedString.GetValue(PlayerLeftKey, nick ?? id.ToString()));
         }
 
         FriendsEvents.Raise(room.Party.Count == 0 ? OnLeaveRoom : OnRoomChanged);

@@ -178,9 +178,12 @@ public static class FriendsTemplates
         return column;
     }
 
-    /// <summary>Out on the column's top right corner, clear of its caption and count.</summary>
+    /// <summary>
+    /// On the column's top edge at its right end, clear of its caption and count and inside the column's width:
+    /// the requests column ends 20 reference pixels from the screen's edge, which a badge hanging out past its corner crossed.
+    /// </summary>
     private static void ColumnBadge(SceneObject column, string path) =>
-        UiLayout.Badge(column, Vector2.One, new Vector2(4f, 4f), path);
+        UiLayout.Badge(column, Vector2.One, new Vector2(-26f, 8f), path);
 
     private static T List<T>(SceneObject column, Vector2 rowSize, float top)
         where T : FriendListViewHostBase, new()

@@ -61,6 +61,8 @@ public sealed class RecommendedAndFoundListViewHost : FriendListViewHostBase
 
         _FriendsManager.OnFindPlayers += FindNewPlayer;
         _FriendsManager.OnFindPlayerFailed += NotFound;
+        _FriendList.OnFriendsUpdated += Redraw;
+        _FriendList.OnInvitesUpdated += Redraw;
         _subscribed = true;
     }
 
@@ -70,6 +72,12 @@ public sealed class RecommendedAndFoundListViewHost : FriendListViewHostBase
         {
             _FriendsManager.OnFindPlayers -= FindNewPlayer;
             _FriendsManager.OnFindPlayerFailed -= NotFound;
+        }
+
+        if (_subscribed && _FriendList is not null)
+        {
+            _FriendList.OnFriendsUpdated -= Redraw;
+            _FriendList.OnInvitesUpdated -= Redraw;
         }
 
         _subscribed = false;
@@ -92,6 +100,9 @@ public sealed class RecommendedAndFoundListViewHost : FriendListViewHostBase
         Rebuild();
         Scroll(1f);
     }
+
+    // A request accepted, or one that crossed it, makes a shown player a friend: his row says so where it is.
+    private void Redraw() => RefreshWidgets(true);
 
     protected override void OnEnable()
     {
