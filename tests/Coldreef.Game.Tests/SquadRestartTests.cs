@@ -55,9 +55,9 @@ public sealed class SquadRestartTests
 
             // The game ends: Ann sees it offline, still in her squad; started again, it is back in the squad, which it shows.
             await rig.StopAsync();
-            var mine = annRoom.Party.Single(m => m.Id == me);
-            // No game frames while it is stopped: only Ann's.
-            Assert.True(SpinWait.SpinUntil(() => ann.Pump() && mine.Status == FriendStatus.Offline, TimeSpan.FromSeconds(30)), "the game never went offline in Ann's squad");
+            // No game frames while it is stopped: only Ann's. The member is read anew each time: a late join message
+            // replaces his entry.
+            Assert.True(SpinWait.SpinUntil(() => ann.Pump() && annRoom.Party.FirstOrDefault(m => m.Id == me)?.Status == FriendStatus.Offline, TimeSpan.FromSeconds(30)), "the game never went offline in Ann's squad");
             // The service's clock stands while the game starts again: however slow the machine, it is back within the time.
             held = DateTimeOffset.UtcNow;
             await rig.StartAgainAsync();
