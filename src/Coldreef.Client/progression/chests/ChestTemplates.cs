@@ -481,12 +481,13 @@ public static partial class ChestTemplates
         UiLayout.Stretch(content);
         UiLayout.Image(content, Header).RaycastTarget = false;
         var card = root.AddComponent<ChestItemCardWidget>();
-        card.Header = UiLayout.Label(content, "Header", new Vector2(0f, 160f), new Vector2(250f, 44f), 26f, ShopTemplates.HardColor);
+        // A long name (a blueprint's part and level) shrinks to the card's width on one line.
+        card.Header = NameFit.Prepare(UiLayout.Label(content, "Header", new Vector2(0f, 160f), new Vector2(250f, 44f), 26f, ShopTemplates.HardColor), 14);
         var host = UiLayout.Child(content, "ItemHost");
         UiLayout.Box(host, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(240f, 280f));
         card.ItemHost = host;
         card.RewardViewWidget = NewShopTemplates.RewardCardPath;
-        card.Footer = UiLayout.Label(content, "Footer", new Vector2(0f, -168f), new Vector2(250f, 36f), 22f, Text);
+        card.Footer = NameFit.Prepare(UiLayout.Label(content, "Footer", new Vector2(0f, -168f), new Vector2(250f, 36f), 22f, Text), 12);
     }
 
     private static void BuildRewardEffect(SceneObject root)
