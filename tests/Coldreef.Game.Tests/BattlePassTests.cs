@@ -96,7 +96,7 @@ public sealed class BattlePassTests
     }
 
     [Fact]
-    public async Task The_premium_window_lists_only_rewards_of_the_premium_track()
+    public async Task The_pass_counts_the_daily_time_left_in_units_and_its_premium_window_lists_only_rewards_of_the_premium_track()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
@@ -108,6 +108,13 @@ public sealed class BattlePassTests
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
         var season = rig.Host.Runtime.FindObjectsOfType<BattlePassSeasonWidget>().First(w => w.SceneObject.ActiveInHierarchy);
         rig.Settle(20);
+
+        // The daily challenges' countdown names its units, as the other clocks of the game do («7h 54m», «12m 05s»).
+        var daily = rig.Host.Runtime.FindObjectsOfType<Challenges.DailyChallengesTimerWidget>().Single(w => w.SceneObject.ActiveInHierarchy).GetComponent<Label>()!;
+        var h = Tools.Localization.LocalizedString.GetValue("Menu/Base/HoursShort");
+        var m = Tools.Localization.LocalizedString.GetValue("Menu/Base/MinutesShort");
+        var s = Tools.Localization.LocalizedString.GetValue("Menu/Base/SecondsShort");
+        Assert.Matches("^[0-9]{1,2}(" + h + " [0-9]{2}" + m + "|" + m + " [0-9]{2}" + s + ")$", daily.Text);
         rig.ClickWhenReachable(season._BuyPremiumButton!, "Get premium");
         var window = rig.WaitForWindow<BuyBattlePassPremiumWindow>("the premium window");
         rig.Settle(10);
