@@ -45,8 +45,14 @@ public sealed class ChestResultsTests
         Assert.Equal(LocalizedString.GetValue(OpenChestButton.OpenChestKey) + " 9", multiple.OpenChestText!.Text);
         Assert.Equal("90", multiple.CostText!.Text);
         var soft = currency.Soft;
+        var keysLeft = currency.ChestKeys - 90;
         rig.ClickWhenReachable(multiple.GetComponent<Button>()!, "Open 9");
         rig.PumpUntil(() => panel.IsShowRewardInProcess && panel.RouletteSkipButton!.SceneObject.ActiveInHierarchy, "the nine chests' roulette", 10);
+        // While the roulette rolls the keys counter shows the keys paid, not the keys the chests give.
+        var counter = rig.Host.Runtime.FindObjectsOfType<Coldreef.Client.Menu.Profile.CurrencyViewWidget>().Single(c => c.Type == CurrencyType.ChestPoints && c.SceneObject.ActiveInHierarchy);
+        var keysText = counter.GetComponent<Label>()!;
+        rig.Settle(2);
+        Assert.Equal(Utils.ToSpacedString(keysLeft, null), keysText.Text.Trim());
         rig.ClickWhenReachable(panel.RouletteSkipButton!, "Skip");
 
         // 26 spins of four seconds would take long beyond this wait: skipped, each takes a fraction of a second.
@@ -55,6 +61,7 @@ public sealed class ChestResultsTests
         rig.Settle(30);
         var results = panel.LootResults!;
         Assert.Equal(LocalizedString.GetValue(LootResultsWidget.SummaryKey, "9", "27"), results.SummaryText!.Text);
+        Assert.Equal(Utils.ToSpacedString(currency.ChestKeys, null), keysText.Text.Trim());
 
         // Page by page with the arrows, every group of the nine chests' loot shows once (the last page repeats none
         // of the one before), the credits the wallet gained among them.

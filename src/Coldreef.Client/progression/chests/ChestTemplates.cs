@@ -215,7 +215,10 @@ public static partial class ChestTemplates
         UiLayout.Image(box, Frame).RaycastTarget = false;
         KeyIcon(box, new Vector2(-110f, 0f));
         var amount = UiLayout.Label(box, "Amount", new Vector2(0f, 0f), new Vector2(140f, 60f), 36f, Text);
-        box.AddComponent<ChestKeysView>().Amount = amount;
+        // As every currency counter: keys a chest gives show once the opening has shown them, not before the roulette.
+        amount.Alignment = TextAnchor.MiddleRight;
+        amount.SceneObject.AddComponent<Menu.Profile.CurrencyViewWidget>().Type = CurrencyType.ChestPoints;
+        amount.SceneObject.AddComponent<Menu.Profile.CurrencyViewRefresh>();
         var plus = UiLayout.Button(box, "BuyChestKeysButton", new Vector2(115f, 0f), new Vector2(60f, 60f), Confirm, 40f);
         MenuFrames.Caption(plus).Text = "+";
         plus.SceneObject.AddComponent<BuyChestKeysButton>();
