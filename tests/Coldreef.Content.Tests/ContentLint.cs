@@ -442,6 +442,8 @@ public sealed class ContentLint
             var reward = _defs.BattlePassRewardDefs[i];
             Require(_defs.BattlePassLevelDefs.Any(l => l.SeasonId == reward.SeasonId && l.Level == reward.Level), "BattlePassRewards", i, reward.Id, "Level", "not a level of its season");
             Item(reward.ItemId, "BattlePassRewards", i, reward.Id, "ItemId");
+            // The premium window lists the featured rewards as what premium unlocks.
+            Require(!reward.IsFeatured || reward.IsPremium, "BattlePassRewards", i, reward.Id, "IsFeatured", "featured but on the free track");
         }
 
         var challengeSeasons = seasons.Keys.Append(BattlePassModule.Shared).ToHashSet();

@@ -95,6 +95,86 @@ public sealed class BattlePassTests
         Assert.False(string.IsNullOrWhiteSpace(text.Text));
     }
 
+    [Fact]
+    public async Task The_pass_counts_the_daily_time_left_in_units_and_its_premium_window_lists_only_rewards_of_the_premium_track()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var button = UIManager.Instance!.GetPanel("PortPanel")!.SceneObject.GetComponentsInChildren<Button>(true)
+            .Single(b => b.SceneObject.Name == BattlePassTemplates.PortButtonName);
+        rig.PumpUntil(() => button.SceneObject.ActiveInHierarchy, "the port's battle-pass button", 10);
+        rig.Click(button);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
+        var season = rig.Host.Runtime.FindObjectsOfType<BattlePassSeasonWidget>().First(w => w.SceneObject.ActiveInHierarchy);
+        rig.Settle(20);
+
+        // The daily challenges' countdown names its units, as the other clocks of the game do («7h 54m», «12m 05s»).
+        var daily = rig.Host.Runtime.FindObjectsOfType<Challenges.DailyChallengesTimerWidget>().Single(w => w.SceneObject.ActiveInHierarchy).GetComponent<Label>()!;
+        var h = Tools.Localization.LocalizedString.GetValue("Menu/Base/HoursShort");
+        var m = Tools.Localization.LocalizedString.GetValue("Menu/Base/MinutesShort");
+        var s = Tools.Localization.LocalizedString.GetValue("Menu/Base/SecondsShort");
+        Assert.Matches("^[0-9]{1,2}(" + h + " [0-9]{2}" + m + "|" + m + " [0-9]{2}" + s + ")$", daily.Text);
+        rig.ClickWhenReachable(season._BuyPremiumButton!, "Get premium");
+        var window = rig.WaitForWindow<BuyBattlePassPremiumWindow>("the premium window");
+        rig.Settle(10);
+
+        var cards = window.RewardHost!.SceneObject.GetComponentsInChildren<Coldreef.Client.Battle.Hud.Panels.RewardViewWidget>(false)
+            .Select(c => (c.CurrentRewardId ?? c.ItemId) + " x" + c.CurrntRewardCount).ToList();
+        var pass = global::Backend.SharedLogic!.GetModule<BattlePassModule>();
+        var premium = pass.RewardsDic!.Values.Where(r => r.IsPremium).Select(r => r.ItemId + " x" + r.Count).ToHashSet();
+        Assert.NotEmpty(cards);
+        Assert.All(cards, card => Assert.Contains(card, premium));
+    }
+
+    [Fact]
+    public async Task A_privilege_not_yet_active_names_the_score_the_road_marks_its_reward_with()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.Click(rig.Find<Coldreef.Client.Menu.Profile.EnableRightMenuButton>()!.GetComponent<Button>()!);
+        rig.PumpUntil(() => Coldreef.Client.Menu.Profile.OpenRightMenu.Instance is { IsOpen: true }, "the side menu", 10);
+        rig.Settle(30);
+        rig.ClickWhenReachable(rig.Find<Coldreef.Client.Menu.Profile.OpenPrivilegesButton>()!.GetComponent<Button>()!, "Privileges");
+        var window = rig.WaitForWindow<global::Privilege.PrivilegeStatusWindow>("the privileges");
+        rig.Settle(10);
+        var locked = window.Host!.Widgets.Where(w => !w.Active).Select(w => w._LockObj!.GetComponent<Label>()!.Text).ToList();
+        rig.Click(window.CloseButton!);
+        rig.Settle(10);
+        if (Coldreef.Client.Menu.Profile.OpenRightMenu.Instance is { IsOpen: true } side)
+        {
+            rig.Click(side._DisableButton!.GetComponent<Button>()!);
+        }
+
+        rig.Settle(20);
+        var button = UIManager.Instance!.GetPanel("PortPanel")!.SceneObject.GetComponentsInChildren<Button>(true)
+            .Single(b => b.SceneObject.Name == BattlePassTemplates.PortButtonName);
+        rig.ClickWhenReachable(button, "the port's battle-pass button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
+        var tabs = UIManager.Instance.GetPanel(BattlePassPanel.PanelName)!.SceneObject.GetComponentInChildren<Tools.UI.TabGroup>(true)!;
+        rig.Click(tabs.TabMappings[1].Switch!.TargetButton!);
+        rig.Settle(30);
+
+        // Each privilege of the premium track: its card names the score the road shows over the segment of its reward.
+        var pass = global::Backend.SharedLogic!.GetModule<BattlePassModule>();
+        var road = rig.Host.Runtime.FindObjectsOfType<BPCrossRoadSegment>().ToList();
+        var privileges = pass.RewardsDic!.Values.Where(r => r.IsPremium && r.ItemId!.StartsWith("privilege_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(privileges);
+        foreach (var reward in privileges)
+        {
+            var segment = road.Single(s => s.PremiumRewardDef?.Id == reward.Id);
+            var mark = Utils.ToSpacedString(segment.LevelDef!.RequiredXP, null);
+            if (reward == privileges.MinBy(r => r.Level))
+            {
+                // The first stands on the road's first screen: its mark is drawn there.
+                Assert.Contains(rig.Host.Runtime.FindObjectsOfType<BPPointsMarkerWidget>(), m => m.SceneObject.ActiveInHierarchy && m.Text!.Text == mark);
+            }
+
+            Assert.Contains(Tools.Localization.LocalizedString.GetValue(global::Privilege.PrivilegeStatusWidget.LockedAtPointsKey, mark), locked);
+        }
+    }
+
     private static Coldreef.Services.Rooms.BattleRecord WonBattle(int count) => new()
     {
         BattleId = Guid.NewGuid(),

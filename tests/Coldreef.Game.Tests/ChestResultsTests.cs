@@ -45,8 +45,14 @@ public sealed class ChestResultsTests
         Assert.Equal(LocalizedString.GetValue(OpenChestButton.OpenChestKey) + " 9", multiple.OpenChestText!.Text);
         Assert.Equal("90", multiple.CostText!.Text);
         var soft = currency.Soft;
+        var keysLeft = currency.ChestKeys - 90;
         rig.ClickWhenReachable(multiple.GetComponent<Button>()!, "Open 9");
         rig.PumpUntil(() => panel.IsShowRewardInProcess && panel.RouletteSkipButton!.SceneObject.ActiveInHierarchy, "the nine chests' roulette", 10);
+        // While the roulette rolls the keys counter shows the keys paid, not the keys the chests give.
+        var counter = rig.Host.Runtime.FindObjectsOfType<Coldreef.Client.Menu.Profile.CurrencyViewWidget>().Single(c => c.Type == CurrencyType.ChestPoints && c.SceneObject.ActiveInHierarchy);
+        var keysText = counter.GetComponent<Label>()!;
+        rig.Settle(2);
+        Assert.Equal(Utils.ToSpacedString(keysLeft, null), keysText.Text.Trim());
         rig.ClickWhenReachable(panel.RouletteSkipButton!, "Skip");
 
         // 26 spins of four seconds would take long beyond this wait: skipped, each takes a fraction of a second.
@@ -55,10 +61,12 @@ public sealed class ChestResultsTests
         rig.Settle(30);
         var results = panel.LootResults!;
         Assert.Equal(LocalizedString.GetValue(LootResultsWidget.SummaryKey, "9", "27"), results.SummaryText!.Text);
+        Assert.Equal(Utils.ToSpacedString(currency.ChestKeys, null), keysText.Text.Trim());
 
-        // Page by page with the arrows, every group of the nine chests' loot shows once, the credits the wallet gained among them.
+        // Page by page with the arrows, every group of the nine chests' loot shows once (the last page repeats none
+        // of the one before), the credits the wallet gained among them.
         var view = results.ResultsScrollRect!.GetComponent<RectTransform>()!.WorldRect;
-        var shown = new HashSet<string>();
+        var shown = new List<string>();
         Assert.True(results.PageCount > 1 == results.NextPageButton!.SceneObject.ActiveInHierarchy);
         for (var page = 0; page < results.PageCount; page++)
         {
@@ -71,10 +79,12 @@ public sealed class ChestResultsTests
 
             var inView = results.Cards.Where(c => c.SceneObject.ActiveSelf && c.GetComponent<RectTransform>()!.WorldRect is var r && r.XMin >= view.XMin - 1f && r.XMax <= view.XMax + 1f).ToList();
             Assert.InRange(inView.Count, 1, LootResultsWidget.PageSize);
-            shown.UnionWith(inView.Select(c => c.RewardWidget!.CurrentRewardId + " " + c.RewardWidget.CurrntRewardCount));
+            Assert.Equal(inView.Count, results.Cards.Count(c => c.SceneObject.ActiveInHierarchy));
+            shown.AddRange(inView.Select(c => c.RewardWidget!.CurrentRewardId + " " + c.RewardWidget.CurrntRewardCount));
+            inView.ForEach(AssertNamesWhatItHolds);
         }
 
-        Assert.Equal(results.Entries.Select(e => e.ItemId + " " + e.Count).ToHashSet(), shown);
+        Assert.Equal(results.Entries.Select(e => e.ItemId + " " + e.Count).Order(), shown.Order());
         var credits = currency.Soft - soft;
         Assert.True(credits == 0 || results.Entries.Any(e => e.ItemId == "currency_soft" && e.Count == credits), $"the wallet gained {credits} credits, the results show none of that");
 
@@ -126,6 +136,24 @@ public sealed class ChestResultsTests
         {
             Assert.False(limit.Passed, $"{panel.PresentedItems} items shown ({limit}): the skip was lost while the chest opened");
             rig.Step();
+        }
+    }
+
+    // A drone group ("id;tier") reads its tier from the id and counts its drones; a blueprint says which it is.
+    private static void AssertNamesWhatItHolds(ChestItemCardWidget card)
+    {
+        var view = card.RewardWidget!;
+        var id = view.CurrentRewardId!;
+        var defs = MenuBackend.Defs!;
+        if (id.Split(';') is [var drone, var tier])
+        {
+            var expected = LocalizedString.GetValue("OverTexts/Tier") + " " + Utils.ToRomanString(int.Parse(tier, System.Globalization.CultureInfo.InvariantCulture) + 1)
+                + (view.CurrntRewardCount > 1 ? " x" + view.CurrntRewardCount : string.Empty);
+            Assert.Equal((id, LocalizedString.GetValue("Drones/Name/" + drone) + " " + expected), (id, card.Footer!.Text));
+        }
+        else if (defs.BlueprintDefDict.TryGetValue(id, out var blueprint))
+        {
+            Assert.StartsWith(LocalizedString.GetValue("RewardItem/Blueprints/" + blueprint.BlueprintType) + " " + LocalizedString.GetValue("RewardItem/LevelShort") + " " + blueprint.BlueprintLevel, card.Footer!.Text, StringComparison.Ordinal);
         }
     }
 

@@ -5,7 +5,7 @@ using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
-/// <summary>The friendship shop, opened at the captain level that brings it: products by slot with what is left of their limit, bought with friendship points.</summary>
+/// <summary>The friendship shop, opened at the captain level that brings it: products by slot with what is left of their limit, bought with friendship points once confirmed.</summary>
 public sealed class FriendshipShopTests
 {
     [Fact]
@@ -38,9 +38,22 @@ public sealed class FriendshipShopTests
         var points = global::Backend.CurrencyModule!.FriendshipPoints;
         var price = MenuBackend.Defs.ShopProductDefDict[product.Id!].PriceFriendshipPoints;
         Assert.True(points >= price);
+
+        // The tab shows the points owned in the header row, beside the other balances, and follows a purchase.
+        var wallet = shop.SceneObject.GetComponentsInChildren<Coldreef.Client.Menu.Profile.CurrencyViewWidget>(false).Single(w => w.Type == CurrencyType.FriendshipPoints);
+        Assert.True(wallet.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Utils.ToSpacedString(points, null), wallet.Text!.Trim());
         rig.ClickWhenReachable(card._BuyButton!, "the product's buy button");
+
+        // The points are spent once the player confirms, as a purchase for credits or gold asks first.
+        var confirm = rig.ShownWindow<BuyItemsConfirmWindow>("the purchase confirmation");
+        Assert.Contains(Utils.ToSpacedString(price, null), confirm.MessageText!.Text, StringComparison.Ordinal);
+        rig.Settle(10);
+        Assert.Equal(points, global::Backend.CurrencyModule!.FriendshipPoints);
+        rig.ClickWhenReachable(confirm.ApplyButton!, "the confirmation's buy button");
         rig.PumpUntil(() => global::Backend.CurrencyModule!.FriendshipPoints == points - price, "the friendship points spent", 10);
         rig.ConfirmRewardNotice("the purchase notice");
+        Assert.Equal(Utils.ToSpacedString(points - price, null), wallet.Text!.Trim());
         Assert.Equal(new[] { "x2" }, GameRig.ShownTexts(card._CountObj!));
         Assert.Equal(1, shopModule.CurrentFriendshipProducts!.Single(p => p.ProductId == product.Id).PurchaseCount);
 

@@ -55,4 +55,37 @@ public sealed class GlobalMapTests
         Assert.Equal(BattleType.RandomBattle_easy, ApplicationManager.BattleType);
         Assert.Equal("Novice battle", rig.Find<OpenGlobalMapButton>()!.GetComponentInChildren<EventNameWidget>()!._Text!.Text);
     }
+
+    [Fact]
+    public async Task The_mode_chosen_on_the_map_is_the_ports_mode_again_after_a_restart()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        // A tier II ship opens the second mode.
+        Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "tier_two", [new() { ItemId = "ship_corsair", Count = 1 }]));
+        await rig.ReceiveCompensationAsync();
+        foreach (var window in WindowsManager.Instance!.Windows.Where(w => w.IsVisible).ToList())
+        {
+            window.Hide();
+        }
+
+        rig.Settle(30);
+        rig.ClickWhenReachable(rig.Find<OpenGlobalMapButton>()!.GetComponent<Button>()!, "the port's battle-mode button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == OpenGlobalMapButton.PanelName, "the global map", 10);
+        rig.Settle(20);
+        var medium = rig.Host.Runtime.FindObjectsOfType<GlobalMapEventWidget>().Single(c => c._EventId == BattleType.RandomBattle_medium);
+        rig.PumpUntil(() => medium._Button!.Interactable, "the second mode open", 10);
+        rig.ClickWhenReachable(medium._Button!, "the second mode's card");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == GlobalMapEventWidget.NormalBattlePanel, "the random battles' panel", 10);
+        var name = rig.Find<EventNameWidget>()!._Text!.Text;
+        Assert.NotEqual("Novice battle", name);
+
+        await rig.RestartAsync();
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.Settle(30);
+        Assert.Equal(BattleType.RandomBattle_medium, ApplicationManager.BattleType);
+        Assert.Equal(name, rig.Find<OpenGlobalMapButton>()!.GetComponentInChildren<EventNameWidget>()!._Text!.Text);
+    }
 }

@@ -39,34 +39,45 @@ internal static class ClockTexts
     /// <summary>Shows only the time's hours of the day, minutes and seconds (whole days dropped), as the daily timers write them.</summary>
     public static void ShowOfDay(Label? label, TimeSpan time) => Show(label, new TimeSpan(time.Hours, time.Minutes, time.Seconds));
 
-    /// <summary>Minutes and seconds below one hour (only the hours of the day count), else hours and minutes, as mm:ss or hh:mm.</summary>
-    public static void ShowHoursOrMinutes(Label? label, TimeSpan time)
+    /// <summary>Minutes and seconds below one hour (only the hours of the day count), else hours and minutes, with their units («12m 05s», «7h 54m»).</summary>
+    public static void ShowHoursOrMinutes(Label? label, TimeSpan time, ClockUnits units)
     {
         if (label is null)
         {
             return;
         }
 
-        var (first, second) = time.Hours < 1 ? (time.Minutes, time.Seconds) : (time.Hours, time.Minutes);
-        ShowPair(label, first, second);
-    }
-
-    /// <summary>The hours of the day and minutes as hh:mm («05:07»), as the day-or-time texts write them below a day.</summary>
-    public static void ShowHoursAndMinutes(Label? label, TimeSpan time)
-    {
-        if (label is not null)
+        if (time.Hours < 1)
         {
-            ShowPair(label, time.Hours, time.Minutes);
+            ShowPair(label, time.Minutes, units.Minutes, time.Seconds, units.Seconds);
+        }
+        else
+        {
+            ShowPair(label, time.Hours, units.Hours, time.Minutes, units.Minutes);
         }
     }
 
-    private static void ShowPair(Label label, int first, int second)
+    /// <summary>The hours of the day and minutes with their units («5h 07m»), as the day-or-time texts write them below a day.</summary>
+    public static void ShowHoursAndMinutes(Label? label, TimeSpan time, ClockUnits units)
     {
-        Span<char> text = stackalloc char[MaxLength];
-        first.TryFormat(text, out var n, "D2", CultureInfo.InvariantCulture);
-        text[n++] = ':';
+        if (label is not null)
+        {
+            ShowPair(label, time.Hours, units.Hours, time.Minutes, units.Minutes);
+        }
+    }
+
+    // As the time format writes two units: the first bare, the second padded to two digits, each followed by its marker.
+    private static void ShowPair(Label label, int first, string firstUnit, int second, string secondUnit)
+    {
+        Span<char> text = stackalloc char[MaxLength + firstUnit.Length + secondUnit.Length];
+        first.TryFormat(text, out var n, default, CultureInfo.InvariantCulture);
+        firstUnit.AsSpan().CopyTo(text[n..]);
+        n += firstUnit.Length;
+        text[n++] = ' ';
         second.TryFormat(text[n..], out var m, "D2", CultureInfo.InvariantCulture);
-        label.SetText(text[..(n + m)]);
+        n += m;
+        secondUnit.AsSpan().CopyTo(text[n..]);
+        label.SetText(text[..(n + secondUnit.Length)]);
     }
 
     /// <summary>Shows the time left on the label (when there is one); unchanged characters leave it as it is.</summary>
@@ -80,4 +91,18 @@ internal static class ClockTexts
         Span<char> text = stackalloc char[MaxLength];
         label.SetText(text[..Write(text, left)]);
     }
+}
+
+/// <summary>The localized unit markers of the clocks (h, m, s), looked up once per language by the clock's owner.</summary>
+internal sealed class ClockUnits
+{
+    private readonly Tools.Localization.LocalizedString _hours = new(Localization.TimeFormattingExtensions.HoursKey);
+    private readonly Tools.Localization.LocalizedString _minutes = new(Localization.TimeFormattingExtensions.MinutesKey);
+    private readonly Tools.Localization.LocalizedString _seconds = new(Localization.TimeFormattingExtensions.SecondsKey);
+
+    public string Hours => _hours.Value;
+
+    public string Minutes => _minutes.Value;
+
+    public string Seconds => _seconds.Value;
 }

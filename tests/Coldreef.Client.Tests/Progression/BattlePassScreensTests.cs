@@ -205,7 +205,7 @@ public sealed class BattlePassScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_season_countdown_makes_a_day_count_text_once_and_turns_its_last_day_minute_by_minute_in_place()
+    public void The_season_countdown_makes_a_day_count_text_once_and_turns_its_last_day_minute_by_minute_in_place_with_its_units()
     {
         var clock = _shop.Menu.Rig.Clock;
         var host = _shop.Menu.Rig.Host;
@@ -230,13 +230,15 @@ public sealed class BattlePassScreensTests : IDisposable
             host.Step(1.1);
             Assert.Same(days, timer.Text);
 
-            // On the last day hours and minutes, as each minute turns.
+            // On the last day hours and minutes with their units, as each minute turns.
+            _shop.Menu.Rig.Texts["Menu/Base/HoursShort"] = "h";
+            _shop.Menu.Rig.Texts["Menu/Base/MinutesShort"] = "m";
             clock.Now = end.AddHours(-5).AddMinutes(-7).AddSeconds(-30);
             host.Step(1.1);
-            Assert.Equal("05:07", timer.Text);
+            Assert.Equal("5h 07m", timer.Text);
             clock.Now = clock.Now.AddMinutes(1);
             host.Step(1.1);
-            Assert.Equal("05:06", timer.Text);
+            Assert.Equal("5h 06m", timer.Text);
         }
         finally
         {

@@ -125,21 +125,31 @@ public sealed class ChestOpeningTests : IDisposable
     }
 
     [Fact]
-    public void A_row_of_results_wider_than_its_view_starts_at_its_left_end()
+    public void A_row_of_results_longer_than_a_page_shows_its_pages_in_the_view_each_card_on_one_page()
     {
         var panel = Panel();
         // As the panel does: the scroll is reset two frames after the results are asked for, before their cards pop.
-        panel.LootResults!.RefreshPanel(Enumerable.Range(1, 14).Select(tier => new InventoryItemData { ItemId = "drone_a", Count = tier }).ToList());
+        var results = panel.LootResults!;
+        results.RefreshPanel(Enumerable.Range(1, 14).Select(tier => new InventoryItemData { ItemId = "drone_a", Count = tier }).ToList());
         _shop.Frame(2);
-        panel.LootResults.ResetScrollPosition();
-        _shop.Menu.Rig.Host.RunUntil(() => panel.LootResults.RewardsPanel!.Popped, 60 * 3);
+        results.ResetScrollPosition();
+        _shop.Menu.Rig.Host.RunUntil(() => results.RewardsPanel!.Popped, 60 * 3);
         _shop.Frame(2);
 
-        var view = panel.LootResults.ResultsScrollRect!.GetComponent<RectTransform>()!.WorldRect;
-        var row = panel.LootResults.Cards.Where(c => c.SceneObject.ActiveSelf).Select(c => c.GetComponent<RectTransform>()!.WorldRect).ToList();
-        Assert.Equal(14, row.Count);
-        Assert.True(row.Max(r => r.XMax) - row.Min(r => r.XMin) > view.Width);
-        Assert.Equal(view.XMin, row.Min(r => r.XMin), 1f);
+        var view = results.ResultsScrollRect!.GetComponent<RectTransform>()!.WorldRect;
+        var seen = new List<string>();
+        Assert.Equal(3, results.PageCount);
+        for (var page = 0; page < results.PageCount; page++)
+        {
+            results.ShowPage(page);
+            _shop.Frame(2);
+            var shown = results.Cards.Where(c => c.SceneObject.ActiveSelf).ToList();
+            Assert.Equal(page < 2 ? LootResultsWidget.PageSize : 2, shown.Count);
+            Assert.All(shown.Select(c => c.GetComponent<RectTransform>()!.WorldRect), r => Assert.True(r.XMin >= view.XMin - 1f && r.XMax <= view.XMax + 1f, $"a card at {r} outside the view {view}"));
+            seen.AddRange(shown.Select(c => c.RewardWidget!.CurrentRewardId!));
+        }
+
+        Assert.Equal(results.Entries.Select(e => e.ItemId), seen);
     }
 
     [Fact]

@@ -74,10 +74,11 @@ public sealed class PrivilegeViewTests : IDisposable
     }
 
     [Fact]
-    public void A_privilege_not_yet_active_says_which_premium_level_grants_it_and_one_already_claimed_or_of_no_level_just_that_it_is_not_active()
+    public void A_privilege_not_yet_active_says_at_which_pass_score_its_premium_reward_comes_and_one_already_claimed_or_of_no_level_just_that_it_is_not_active()
     {
         _shop.Menu.Rig.Texts[PrivilegeStatusWidget.LockedKey] = "Not active";
-        _shop.Menu.Rig.Texts[PrivilegeStatusWidget.LockedAtLevelKey] = "Premium pass, level {0}";
+        _shop.Menu.Rig.Texts[PrivilegeStatusWidget.LockedAtPointsKey] = "Premium pass at {0} points";
+        _shop.Menu.Rig.Update(d => d.BattlePassLevelDefs = [new() { Level = 3, SeasonId = "s", RequiredXP = 600 }, new() { Level = 7, SeasonId = "s", RequiredXP = 2800 }, new() { Level = 12, SeasonId = "s", RequiredXP = 7000 }]);
         _shop.Menu.Rig.Update(d => d.BattlePassRewardDefs =
         [
             new() { Id = "r7", SeasonId = "s", Level = 7, ItemId = "tickets", Count = 1, IsPremium = true },
@@ -92,7 +93,7 @@ public sealed class PrivilegeViewTests : IDisposable
         var host = Open().Host!;
 
         Assert.Equal(
-            ["Premium pass, level 7", "Not active", "Not active", "Not active"],
+            ["Premium pass at 2 800 points", "Not active", "Not active", "Not active"],
             host.Widgets.Select(w => w._LockObj!.GetComponent<Coldreef.Platform.Ui.Label>()!.Text));
         _shop.Frame(2);
         Assert.False(host.Widgets[0]._LockObj!.GetComponent<Coldreef.Platform.Ui.Label>()!.Layout.Truncated, "the card cuts its locked line");

@@ -12,6 +12,14 @@ public class EventBackgroudWidget : Behaviour
     protected override void OnEnable()
     {
         _Backgroud ??= GetComponent<Image>();
+        Show();
+        ApplicationManager.OnBattleTypeChanged += Show;
+    }
+
+    protected override void OnDisable() => ApplicationManager.OnBattleTypeChanged -= Show;
+
+    private void Show()
+    {
         if (_Backgroud is not null && GlobalMapEventConfig.Instance.Find(ApplicationManager.NextBattleType) is { } entry && entry.GetImage() is { } sprite)
         {
             _Backgroud.Sprite = sprite;

@@ -14,6 +14,12 @@ public class EventNameWidget : Behaviour
     protected override void OnEnable()
     {
         _Text ??= GetComponent<Label>();
-        UiText.Set(_Text, LocalizedString.GetValue(GlobalMapEvent.NameKeyPrefix + ApplicationManager.NextBattleType));
+        Show();
+        // A mode kept from an earlier run is restored once the player's state is in.
+        ApplicationManager.OnBattleTypeChanged += Show;
     }
+
+    protected override void OnDisable() => ApplicationManager.OnBattleTypeChanged -= Show;
+
+    private void Show() => UiText.Set(_Text, LocalizedString.GetValue(GlobalMapEvent.NameKeyPrefix + ApplicationManager.NextBattleType));
 }

@@ -135,6 +135,7 @@ public class GlobalMapEventWidget : InitializingBehaviour
         }
 
         Coldreef.Client.App.ApplicationManager.BattleType = type;
+        RandomBattleTypeManager.RememberChoice(type);
         UIManager.Instance.SetCurrentPanel(panel, null, null, true);
     }
 

@@ -34,6 +34,39 @@ public class RandomBattleTypeManager : Behaviour
 
     public static BattleType LastBattleType => _LastBattleType;
 
+    /// <summary>The random mode the player last chose on the map, kept across restarts.</summary>
+    public const string ChosenModePreference = "ChosenBattleMode";
+
+    /// <summary>Keeps a random mode the player chose, for the next start of the game.</summary>
+    public static void RememberChoice(BattleType type)
+    {
+        if (!Utils.IsRandomBattle(type))
+        {
+            return;
+        }
+
+        Coldreef.Platform.Storage.Preferences.Default.SetInt(ChosenModePreference, (int)type);
+        Coldreef.Platform.Storage.Preferences.Default.Flush();
+    }
+
+    /// <summary>
+    /// With no mode chosen in this run, the one chosen before, while the player's ships still open it;
+    /// a mode closed since (or none kept) leaves the choice to the player.
+    /// </summary>
+    public static void RestoreChoice()
+    {
+        if (Coldreef.Client.App.ApplicationManager.BattleType != BattleType.None || !MenuBackend.Initialized)
+        {
+            return;
+        }
+
+        var kept = (BattleType)Coldreef.Platform.Storage.Preferences.Default.GetInt(ChosenModePreference, (int)BattleType.None);
+        if (Utils.IsRandomBattle(kept) && GlobalMapEventConfig.Instance.Find(kept) is { } entry && MenuBackend.ShipModule.MaxOwnedTier >= entry.TierRestrinction)
+        {
+            Coldreef.Client.App.ApplicationManager.BattleType = kept;
+        }
+    }
+
     /// <summary>Forgets what a run saw, as a new process would.</summary>
     public static void ResetForTests()
     {
@@ -138,6 +171,7 @@ public class RandomBattleTypeManager : Behaviour
             yield return null;
         }
 
+        RestoreChoice();
         while (!UIManager.Initialized)
         {
             yield return null;

@@ -33,6 +33,7 @@ public sealed class BattlePassSeasonWidget : InitializingBehaviour
     private BattlePassManager? _BattlePassManager;
     private Routine? _ScoreAnimation;
     private float _MaxScore;
+    private ClockUnits? _Units;
 
     public void Refresh()
     {
@@ -144,7 +145,7 @@ public sealed class BattlePassSeasonWidget : InitializingBehaviour
                 }
                 else
                 {
-                    ClockTexts.ShowHoursAndMinutes(_TimerText, left);
+                    ClockTexts.ShowHoursAndMinutes(_TimerText, left, _Units ??= new ClockUnits());
                 }
             }
 

@@ -12,6 +12,7 @@ public sealed class DailyChallengesTimerWidget : InitializingBehaviour
 {
     private Label? _TimerText;
     private ChallengeModule? _ChallengeModule;
+    private Coldreef.Client.Ui.ClockUnits? _Units;
 
     protected override void OnEnable()
     {
@@ -28,6 +29,7 @@ public sealed class DailyChallengesTimerWidget : InitializingBehaviour
     protected override void Initialize()
     {
         _TimerText = GetComponent<Label>();
+        _Units = new Coldreef.Client.Ui.ClockUnits();
         _ChallengeModule = MenuBackend.SharedLogic.GetModule<ChallengeModule>();
         StopAllRoutines();
         StartRoutine(Timer());
@@ -37,9 +39,9 @@ public sealed class DailyChallengesTimerWidget : InitializingBehaviour
     {
         while (true)
         {
-            if (_TimerText is not null && _ChallengeModule is not null)
+            if (_TimerText is not null && _ChallengeModule is not null && _Units is not null)
             {
-                Coldreef.Client.Ui.ClockTexts.ShowHoursOrMinutes(_TimerText, TimeSpan.FromTicks(_ChallengeModule.DailyChallengeTimeLeft(SharedTimeManager.Now)));
+                Coldreef.Client.Ui.ClockTexts.ShowHoursOrMinutes(_TimerText, TimeSpan.FromTicks(_ChallengeModule.DailyChallengeTimeLeft(SharedTimeManager.Now)), _Units);
             }
 
             yield return WaitRealSeconds.Of(1f);

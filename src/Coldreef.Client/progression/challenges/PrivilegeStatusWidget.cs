@@ -20,19 +20,23 @@ public sealed class PrivilegeStatusWidget : Behaviour
     public Label? _BoostDescription;
 
     public const string LockedKey = "Windows/PrivilegeStatusWindow/Locked";
-    public const string LockedAtLevelKey = "Windows/PrivilegeStatusWindow/LockedAtLevel";
+    public const string LockedAtPointsKey = "Windows/PrivilegeStatusWindow/LockedAtPoints";
 
     public bool Active { get; private set; }
 
     /// <summary>
-    /// Why a privilege is not active: the battle pass level of this season whose premium reward grants it
-    /// (the lowest the player has not yet claimed), else that it is not active.
+    /// Why a privilege is not active: the battle pass score at which the premium reward that grants it
+    /// comes (the lowest the player has not yet claimed), else that it is not active. The score, not a
+    /// level: the road marks its rewards with their scores and the pass's header counts the level being
+    /// worked towards, one above the level a reward belongs to once it is reached.
     /// </summary>
     public static string LockedText(string? id)
     {
         var pass = Coldreef.Client.Menu.MenuBackend.Initialized ? Coldreef.Client.Menu.MenuBackend.SharedLogic.GetModule<VarnokLib.SharedLogic.Modules.BattlePassModule>() : null;
         var level = pass?.RewardsDic?.Values.Where(r => r.IsPremium && r.ItemId == id && !pass.RewardClaimed(r.Id!)).Select(r => (int?)r.Level).Min();
-        return level is { } at ? LocalizedString.GetValue(LockedAtLevelKey, Utils.ToSpacedString(at, null)) : LocalizedString.GetValue(LockedKey);
+        return level is { } at && pass!.BattlePassLevelsDic?.GetValueOrDefault(at) is { } points
+            ? LocalizedString.GetValue(LockedAtPointsKey, Utils.ToSpacedString(points.RequiredXP, null))
+            : LocalizedString.GetValue(LockedKey);
     }
 
     public void Refresh(string? id, int level)

@@ -43,6 +43,15 @@ public class ChestItemCardWidget : ChestItemWidget
         }
     }
 
+    /// <summary>Puts the card's content back in its own place, as a finished pop leaves it.</summary>
+    public void Settle()
+    {
+        if (Transform.ChildCount > 0 && Transform.GetChild(0).SceneObject.GetComponent<RectTransform>() is { } content)
+        {
+            content.AnchoredPosition = Vector2.Zero;
+        }
+    }
+
     /// <summary>The world x of the card's parent's centre, where the pop starts.</summary>
     public float ParentWorldX => Transform.Parent?.SceneObject.GetComponent<RectTransform>()?.WorldRect.Center.X ?? OwnWorldX;
 

@@ -35,6 +35,32 @@ public sealed class ChestRewardsPanel : Behaviour
 
     public IReadOnlyList<ChestItemCardWidget> Cards => _cards;
 
+    /// <summary>The cards shown, by position: a page of the row; the others wait hidden for theirs.</summary>
+    public Range Shown { get; private set; } = Range.All;
+
+    /// <summary>Shows only the cards of <paramref name="shown"/>, now and for the next pop.</summary>
+    public void Show(Range shown)
+    {
+        Shown = shown;
+        for (var i = 0; i < _cards.Count; i++)
+        {
+            var onPage = IsShown(i);
+            if (onPage && !_cards[i].SceneObject.ActiveSelf)
+            {
+                // A card hidden in the middle of its pop shows in its place.
+                _cards[i].Settle();
+            }
+
+            _cards[i].SceneObject.SetActive(onPage);
+        }
+    }
+
+    private bool IsShown(int index)
+    {
+        var length = Math.Max(_cards.Count, Rewards.Count);
+        return index >= Shown.Start.GetOffset(length) && index < Shown.End.GetOffset(length);
+    }
+
     /// <summary>Whether the last pop ran to its end.</summary>
     public bool Popped { get; private set; }
 
@@ -76,6 +102,7 @@ public sealed class ChestRewardsPanel : Behaviour
                 {
                     card.RefreshView(reward.ItemId, reward.Count);
                     _cards.Add(card);
+                    card.SceneObject.SetActive(IsShown(_cards.Count - 1));
                 }
             }
         }
@@ -85,7 +112,10 @@ public sealed class ChestRewardsPanel : Behaviour
         var centre = GetComponent<RectTransform>()?.WorldRect.Center.X ?? 0f;
         foreach (var card in _cards)
         {
-            card.SetPosition(centre);
+            if (card.SceneObject.ActiveSelf)
+            {
+                card.SetPosition(centre);
+            }
         }
 
         for (var left = PopAnimationTime; left > 0f; left -= time.UnscaledDeltaTime)
@@ -98,7 +128,10 @@ public sealed class ChestRewardsPanel : Behaviour
         yield return WaitRealSeconds.Of(AfterPopWait);
         foreach (var card in _cards)
         {
-            card.StartAnimation();
+            if (card.SceneObject.ActiveSelf)
+            {
+                card.StartAnimation();
+            }
         }
 
         yield return WaitRealSeconds.Of(AfterCardsWait);

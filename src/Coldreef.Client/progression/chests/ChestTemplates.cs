@@ -215,7 +215,10 @@ public static partial class ChestTemplates
         UiLayout.Image(box, Frame).RaycastTarget = false;
         KeyIcon(box, new Vector2(-110f, 0f));
         var amount = UiLayout.Label(box, "Amount", new Vector2(0f, 0f), new Vector2(140f, 60f), 36f, Text);
-        box.AddComponent<ChestKeysView>().Amount = amount;
+        // As every currency counter: keys a chest gives show once the opening has shown them, not before the roulette.
+        amount.Alignment = TextAnchor.MiddleRight;
+        amount.SceneObject.AddComponent<Menu.Profile.CurrencyViewWidget>().Type = CurrencyType.ChestPoints;
+        amount.SceneObject.AddComponent<Menu.Profile.CurrencyViewRefresh>();
         var plus = UiLayout.Button(box, "BuyChestKeysButton", new Vector2(115f, 0f), new Vector2(60f, 60f), Confirm, 40f);
         MenuFrames.Caption(plus).Text = "+";
         plus.SceneObject.AddComponent<BuyChestKeysButton>();
@@ -481,12 +484,13 @@ public static partial class ChestTemplates
         UiLayout.Stretch(content);
         UiLayout.Image(content, Header).RaycastTarget = false;
         var card = root.AddComponent<ChestItemCardWidget>();
-        card.Header = UiLayout.Label(content, "Header", new Vector2(0f, 160f), new Vector2(250f, 44f), 26f, ShopTemplates.HardColor);
+        // A long name (a blueprint's part and level) shrinks to the card's width on one line.
+        card.Header = NameFit.Prepare(UiLayout.Label(content, "Header", new Vector2(0f, 160f), new Vector2(250f, 44f), 26f, ShopTemplates.HardColor), 14);
         var host = UiLayout.Child(content, "ItemHost");
         UiLayout.Box(host, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(240f, 280f));
         card.ItemHost = host;
         card.RewardViewWidget = NewShopTemplates.RewardCardPath;
-        card.Footer = UiLayout.Label(content, "Footer", new Vector2(0f, -168f), new Vector2(250f, 36f), 22f, Text);
+        card.Footer = NameFit.Prepare(UiLayout.Label(content, "Footer", new Vector2(0f, -168f), new Vector2(250f, 36f), 22f, Text), 12);
     }
 
     private static void BuildRewardEffect(SceneObject root)

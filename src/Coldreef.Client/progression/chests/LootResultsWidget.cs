@@ -11,7 +11,8 @@ namespace Coldreef.Client.Progression.Chests;
 /// <summary>
 /// The results row of the chest opening: the loot grouped by item (drones by model and tier),
 /// rarest first, one card per group, under a line that counts the chests and items. A row longer
-/// than its view scrolls, and its arrows page through it <see cref="PageSize"/> cards at a time.
+/// than a page shows <see cref="PageSize"/> cards at a time (as many as the view holds) and its
+/// arrows turn the pages: each card on one page only, the last page holding what is left.
 /// Cards are kept between openings; surplus ones are hidden.
 /// </summary>
 public sealed class LootResultsWidget : Behaviour
@@ -56,6 +57,7 @@ public sealed class LootResultsWidget : Behaviour
         {
             // The panel pops its cards each time it is enabled.
             RewardsPanel.Rewards = _entries.Select(static e => new InventoryItemData { ItemId = e.ItemId, Count = e.Count }).ToList();
+            RewardsPanel.Show(PageRange);
             RewardsPanel.SceneObject.SetActive(false);
             RewardsPanel.SceneObject.SetActive(true);
             return;
@@ -78,7 +80,7 @@ public sealed class LootResultsWidget : Behaviour
             var widget = _CardPool[i];
             if (i < _entries.Count)
             {
-                widget.SceneObject.SetActive(true);
+                widget.SceneObject.SetActive(OnPage(i));
                 widget.RefreshView(_entries[i].ItemId, _entries[i].Count);
             }
             else
@@ -92,26 +94,32 @@ public sealed class LootResultsWidget : Behaviour
     public void ShowSummary(int chests, int items) =>
         UiText.Set(SummaryText, Tools.Localization.LocalizedString.GetValue(SummaryKey, Utils.ToSpacedString(chests, null), Utils.ToSpacedString(items, null)));
 
-    /// <summary>
-    /// Scrolls the row to page <paramref name="page"/> (clamped to the pages there are): its first
-    /// card at the view's left end, or the row's right end at the view's for the last page.
-    /// </summary>
+    /// <summary>Shows page <paramref name="page"/> (clamped to the pages there are): its cards alone, from the row's start.</summary>
     public void ShowPage(int page)
     {
         Page = Math.Clamp(page, 0, PageCount - 1);
         RefreshPaging();
-        var cards = Cards.Where(static c => c.SceneObject.ActiveSelf).ToList();
-        if (ResultsScrollRect?.Content is not { } content || ResultsScrollRect.Viewport is not { } view || cards.Count == 0)
+        if (RewardsPanel is not null)
         {
-            return;
+            RewardsPanel.Show(PageRange);
+        }
+        else
+        {
+            for (var i = 0; i < _CardPool.Count; i++)
+            {
+                _CardPool[i].SceneObject.SetActive(i < _entries.Count && OnPage(i));
+            }
         }
 
-        var hidden = content.Rect.Width - view.Rect.Width;
-        var first = Math.Min(Page * PageSize, cards.Count - 1);
-        var offset = cards[first].GetComponent<RectTransform>()!.WorldRect.XMin - cards[0].GetComponent<RectTransform>()!.WorldRect.XMin;
-        var scale = content.WorldRect.Width / Math.Max(1f, content.Rect.Width);
-        ResultsScrollRect.HorizontalNormalizedPosition = hidden > 0f ? Math.Clamp(offset / scale / hidden, 0f, 1f) : 0f;
+        if (ResultsScrollRect is not null)
+        {
+            ResultsScrollRect.HorizontalNormalizedPosition = 0f;
+        }
     }
+
+    private Range PageRange => new(Page * PageSize, Math.Min((Page + 1) * PageSize, Math.Max(_entries.Count, Page * PageSize)));
+
+    private bool OnPage(int index) => index >= Page * PageSize && index < (Page + 1) * PageSize;
 
     // The paging buttons only while there is more than one page.
     private void RefreshPaging()
@@ -145,15 +153,7 @@ public sealed class LootResultsWidget : Behaviour
         NextPageButton?.OnClick.AddListener(() => ShowPage(Page + 1));
     }
 
-    public void ResetScrollPosition()
-    {
-        Page = 0;
-        RefreshPaging();
-        if (ResultsScrollRect is not null)
-        {
-            ResultsScrollRect.HorizontalNormalizedPosition = 0f;
-        }
-    }
+    public void ResetScrollPosition() => ShowPage(0);
 
     /// <summary>Groups by item id; a drone counts one per reward under "id;tier". Items without definition are left out.</summary>
     public static List<ItemData> Group(List<InventoryItemData> rewards, IReadOnlyDictionary<string, ItemDef> items)

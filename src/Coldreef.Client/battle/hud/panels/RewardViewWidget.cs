@@ -96,7 +96,7 @@ public sealed class RewardViewWidget : Behaviour
         var name = ItemName(itemId);
         UiText.Set(NameText, name);
         var item = Find(itemId);
-        var counted = CountOf(item, count);
+        var counted = CountOf(item, itemId, count);
         UiText.Set(CountText, counted);
         Header = name.ToUpperInvariant();
         Footer = item?.ItemType == ItemType.Slot ? name + SlotFooterSuffix : name + " " + counted;
@@ -148,11 +148,34 @@ public sealed class RewardViewWidget : Behaviour
         return set ?? (App.Assets.Caches.PremiumAccountShopWindow.TryGet(index, out var sheet) ? sheet : null);
     }
 
-    /// <summary>A drone's count is the tier it comes at (from 0, as the drone module clamps it), shown as players count tiers; anything else is a number of pieces.</summary>
-    internal static string CountOf(ItemDef? item, int count) =>
-        item?.ItemType == ItemType.Drone
-            ? LocalizedString.GetValue(LocalizationConst.OverTexts_Tier) + " " + Utils.ToRomanString(Math.Clamp(count, 0, VarnokLib.SharedLogic.Modules.DroneModule.MaxDroneTier) + 1)
-            : "x" + VictoryDefeatPanel.Spaced(count);
+    /// <summary>
+    /// A drone's tier (from 0, as the drone module clamps it) shown as players count tiers: a grouped
+    /// drone ("id;tier") carries it in its id and counts pieces, a plain one's count is its tier.
+    /// Anything else is a number of pieces.
+    /// </summary>
+    internal static string CountOf(ItemDef? item, string? itemId, int count)
+    {
+        if (item?.ItemType != ItemType.Drone)
+        {
+            return "x" + VictoryDefeatPanel.Spaced(count);
+        }
+
+        var (tier, pieces) = DroneTier(itemId, count);
+        var text = LocalizedString.GetValue(LocalizationConst.OverTexts_Tier) + " " + Utils.ToRomanString(Math.Clamp(tier, 0, VarnokLib.SharedLogic.Modules.DroneModule.MaxDroneTier) + 1);
+        return pieces > 1 ? text + " x" + VictoryDefeatPanel.Spaced(pieces) : text;
+    }
+
+    /// <summary>A drone reward's tier and number of drones: "id;tier" with a count of drones, or a plain id whose count is the tier (one drone).</summary>
+    public static (int Tier, int Pieces) DroneTier(string? itemId, int count)
+    {
+        var split = itemId?.IndexOf(';') ?? -1;
+        if (split < 0)
+        {
+            return (count, 1);
+        }
+
+        return (int.TryParse(itemId!.AsSpan(split + 1), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var tier) ? tier : 0, count);
+    }
 
     /// <summary>A privilege shows its own picture and name, its count being its level; the preview is made on first use.</summary>
     private void ShowPrivilege(string? itemId, int level)
@@ -301,6 +324,7 @@ public sealed class RewardViewWidget : Behaviour
         {
             ItemType.Ship => LocalizedString.GetValue(ShipKey + id),
             ItemType.Drone => LocalizedString.GetValue(DroneKey + id),
+            ItemType.Blueprint when MenuBackendDefs()?.BlueprintDefDict.GetValueOrDefault(id) is { } blueprint => Menu.Upgrades.BlueprintPreview.Caption(blueprint),
             _ => LocalizedString.GetValue(RewardItemKey + item.ItemType),
         };
     }

@@ -82,7 +82,7 @@ public sealed class GiftShopProductWidget : Behaviour
     /// <summary>Buys with friendship points, or asks for the missing ones; a sold-out card's button takes no clicks, and the module refuses beyond the limit.</summary>
     private void Buy() => BuyProduct(_Defs, _FriendshipProductsDef);
 
-    /// <summary>A friendship-shop product bought with friendship points, or the window asking for the missing ones.</summary>
+    /// <summary>A friendship-shop product bought with friendship points once the player confirms, or the window asking for the missing ones.</summary>
     internal static void BuyProduct(Definitions? defs, FriendshipProductsDef? def)
     {
         if (def is not { Id: { } id } || defs is null || !defs.ShopProductDefDict.TryGetValue(id, out var product))
@@ -93,7 +93,7 @@ public sealed class GiftShopProductWidget : Behaviour
         var currency = MenuBackend.SharedLogic.GetModule<CurrencyModule>();
         if (currency.CheckCurrency(0, 0, product.PriceFriendshipPoints))
         {
-            PurchaseManager.PurchaseFriendshipShopProductPack(id);
+            WindowsIntializers.ShowBuyFriendshipConfirmWindow(id, () => PurchaseManager.PurchaseFriendshipShopProductPack(id));
         }
         else
         {

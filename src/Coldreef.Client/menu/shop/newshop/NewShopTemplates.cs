@@ -207,7 +207,26 @@ public static partial class NewShopTemplates
         window.HardInAppsContentView = InApps<HardInAppsContentView>(pages[2], HardCardPath, HardSlots);
         window.SoftInAppsContentView = InApps<SoftInAppsContentView>(pages[3], SoftCardPath, SoftSlots);
         window.GiftShopContentView = GiftShop(pages[4]);
+        FriendshipWallet(pages[4]);
         root.SetActive(false);
+    }
+
+    /// <summary>
+    /// The friendship points owned, in the header row beside the other balances while the friendship tab,
+    /// the one place they are spent, is open.
+    /// </summary>
+    private static void FriendshipWallet(SceneObject page)
+    {
+        var box = UiLayout.Child(page, CurrencyType.FriendshipPoints + "Wallet");
+        // The header's middle stands 175 above the pages' top edge.
+        UiLayout.Box(box, new Vector2(0.5f, 1f), new Vector2(-160, 175), new Vector2(300, 76));
+        UiLayout.Image(box, Frame).RaycastTarget = false;
+        var icon = UiLayout.Child(box, "Icon");
+        UiLayout.Box(icon, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(56, 56));
+        IconPicture.Add(icon, Coldreef.Client.Battle.Hud.Panels.ItemPictures.PathOf(VarnokLib.SharedLogic.Defs.ItemType.CurrencyFriendshipPoints));
+        var amount = UiLayout.Label(box, "Amount", new Vector2(20, 0), new Vector2(220, 60), 34, Text);
+        amount.Alignment = TextAnchor.MiddleRight;
+        amount.SceneObject.AddComponent<CurrencyViewWidget>().Type = CurrencyType.FriendshipPoints;
     }
 
     /// <summary>A currency counter of the shop's header with its "+" that turns to the currency's tab.</summary>

@@ -61,6 +61,23 @@ public static partial class WindowsIntializers
             CloseButtonAction = closeAction,
         });
 
+    public const string BuyFriendshipHeaderKey = "Windows/BuyFriendshipConfirmWindow/Header";
+    public const string BuyFriendshipMessageKey = "Windows/BuyFriendshipConfirmWindow/Message";
+
+    /// <summary>Asks before spending friendship points on a friendship-shop product, as credit and deal purchases ask: its first row and the price in words.</summary>
+    public static void ShowBuyFriendshipConfirmWindow(string productId, Action? applyAction)
+    {
+        var defs = MenuBackend.Defs;
+        if (defs?.ShopProductDefDict.GetValueOrDefault(productId) is not { } product)
+        {
+            return;
+        }
+
+        var first = defs.ShopProductItemDefs.FirstOrDefault(i => i.ProductId == productId);
+        ShowItemBuyConfirmWindow(first?.ItemId ?? string.Empty, first?.Count ?? 0, LocalizedString.GetValue(BuyFriendshipHeaderKey),
+            LocalizedString.GetValue(BuyFriendshipMessageKey, Utils.ToSpacedString(product.PriceFriendshipPoints, null)), 0, 0, applyAction, null);
+    }
+
     /// <summary>Asks before buying a daily deal for in-game currency.</summary>
     public static void ShowBuyDailyDealConfirmWindow(string itemId, int itemsCount, int hardCost, int softCost, Action? applyAction) =>
         ShowItemBuyConfirmWindow(itemId, itemsCount, LocalizedString.GetValue(BuyDealHeaderKey), LocalizedString.GetValue(BuyDealMessageKey), hardCost, softCost, applyAction, null);

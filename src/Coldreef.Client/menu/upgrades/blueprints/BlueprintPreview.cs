@@ -22,6 +22,8 @@ public class BlueprintPreview : Behaviour
     public Sprite? StarBig;
     public ItemPreviewSize PreviewSize;
 
+    public const string NameKey = "RewardItem/Blueprints/";
+
     public string Footer { get; set; } = string.Empty;
 
     public void Refresh(string blueprintId, int itemCount)
@@ -40,7 +42,7 @@ public class BlueprintPreview : Behaviour
             HeaderGradient.Color = palette.ItemsSubHeaderBackgrounds[level - 1];
         }
 
-        var name = LocalizedString.GetValue("RewardItem/Blueprints/" + def.BlueprintType);
+        var name = LocalizedString.GetValue(NameKey + def.BlueprintType);
         _InfoViewWidget?.Refresh(name, itemCount, true);
         var big = PreviewSize == ItemPreviewSize.Big;
         var icons = big ? Caches.BlueprintIconsBig : Caches.BlueprintIconsSmall;
@@ -56,8 +58,12 @@ public class BlueprintPreview : Behaviour
             }
         }
 
-        Footer = name + " " + LocalizedString.GetValue("RewardItem/LevelShort") + " " + level + " x" + itemCount;
+        Footer = Caption(def) + " x" + itemCount;
     }
+
+    /// <summary>Which blueprint it is: its part's name and its level, as every card without the stars names it.</summary>
+    public static string Caption(VarnokLib.SharedLogic.Defs.BlueprintDef def) =>
+        LocalizedString.GetValue(NameKey + def.BlueprintType) + " " + LocalizedString.GetValue("RewardItem/LevelShort") + " " + def.BlueprintLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void SetSprites(Sprite? blueprintSprite, Sprite? background, Sprite? star)
     {
