@@ -261,6 +261,32 @@ public sealed class ControlsTutorialPlayTests
         rig.ReachPort();
     }
 
+    /// <summary>Either tutorial battle, skipped with its button: its result says it was skipped, not how a battle is won.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_skipped_tutorial_battles_result_says_it_was_skipped(bool shipBattle)
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.AcceptConsent();
+        if (shipBattle)
+        {
+            rig.ReachPort();
+            rig.WaitForConfirmedState();
+            rig.Settle(30);
+            rig.Click(rig.Find<Coldreef.Client.Menu.StartBattleButton>()!._Button!);
+            rig.WaitForShipBattleTutorial();
+        }
+
+        rig.PressTutorialSkip();
+        var panel = rig.WaitForResultScreen(30);
+        rig.Settle(30);
+        Assert.True(panel.VictoryWidget!.ActiveSelf);
+        Assert.Equal("Tutorial skipped", panel.ResultReasonText!.Text);
+        rig.ClaimBattleResult(30);
+        rig.ReachPort();
+    }
+
     /// <summary>No hint, dialog, gesture, mask or skip button of the tutorial is on the screen.</summary>
     internal static void AssertNoTutorialOverlay(GameRig rig, ITutorialManager tutorial)
     {

@@ -121,7 +121,7 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
         SetTurretWeapons(true);
         SetTurretMarkers(true);
         SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
-        FinishBattle();
+        FinishBattle(skipped: true);
         ClearOverlay();
         base.SkipTutorial();
     }
@@ -511,12 +511,12 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
         }
     }
 
-    private void FinishBattle()
+    private void FinishBattle(bool skipped = false)
     {
         if (!_Finishing)
         {
             _Finishing = true;
-            StartRoutine(TutorialBattle.FinishBattleTask(EndGameReason.TeamDefeated));
+            StartRoutine(TutorialBattle.FinishBattleTask(EndGameReason.TeamDefeated, skipped));
         }
     }
 
