@@ -144,16 +144,21 @@ public sealed class ControlsTutorialPlayTests
         selected.OnFired -= Fired;
         Assert.Equal(0, salvos);
         Assert.Equal(1f, enemy.NormalizedHealth);
-        // The hint stays on the screen while the player aims, clear of the plate whose name and health he aims at.
+        // The hint stays on the screen while the player aims, clear of the plate whose name and health he
+        // aims at. The drag stops, and the mouse is let go, once the crosshair is on the enemy's hull: that
+        // ends the step, mostly before the plate's details fade in; the firing hint below waits for them.
         rig.PumpUntil(() => VisibleHint(rig) is not null, "the aiming hint", 30);
         side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
-        var platesSeen = 0;
         rig.DragCameraUntil(side, () =>
         {
-            platesSeen += AssertHintClearOfPlates(rig);
-            return tutorial.ReportedSteps.Count == 6;
+            AssertHintClearOfPlates(rig);
+            return GameRig.CrosshairOn(tutorial.CrosshairView, enemy) || tutorial.ReportedSteps.Count == 6;
         }, "the crosshair on the enemy");
-        Assert.True(platesSeen > 0, "the enemy's plate never showed its details beside the hint while the player aimed");
+        rig.PumpUntil(() =>
+        {
+            AssertHintClearOfPlates(rig);
+            return tutorial.ReportedSteps.Count == 6;
+        }, "the aiming step to end with the crosshair on the enemy, the mouse let go", 5);
 
         // 6. One press of Space fires a single shot.
         rig.PumpUntil(() => tutorial.FireInput is { ActiveInHierarchy: true } && ship.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the fire button", 30);
@@ -253,6 +258,32 @@ public sealed class ControlsTutorialPlayTests
         // The skip button stays above the menu; the result's claim button must not lie under the menu.
         rig.SkipTutorialBattle();
         Assert.False(window!.IsVisible, "the battle menu stays open over the result");
+        rig.ReachPort();
+    }
+
+    /// <summary>Either tutorial battle, skipped with its button: its result says it was skipped, not how a battle is won.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_skipped_tutorial_battles_result_says_it_was_skipped(bool shipBattle)
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.AcceptConsent();
+        if (shipBattle)
+        {
+            rig.ReachPort();
+            rig.WaitForConfirmedState();
+            rig.Settle(30);
+            rig.Click(rig.Find<Coldreef.Client.Menu.StartBattleButton>()!._Button!);
+            rig.WaitForShipBattleTutorial();
+        }
+
+        rig.PressTutorialSkip();
+        var panel = rig.WaitForResultScreen(30);
+        rig.Settle(30);
+        Assert.True(panel.VictoryWidget!.ActiveSelf);
+        Assert.Equal("Tutorial skipped", panel.ResultReasonText!.Text);
+        rig.ClaimBattleResult(30);
         rig.ReachPort();
     }
 

@@ -20,6 +20,26 @@ public sealed partial class GameRig
         return SignedAngle(arm.LookDirection, point - arm.Transform.Position);
     }
 
+    /// <summary>
+    /// Whether the middle of the crosshair lies, on the screen, on the middle half of the ship's hull
+    /// (between its leftmost and rightmost corners, a quarter of the way in from each): where a player aims.
+    /// </summary>
+    public static bool CrosshairOn(SceneObject crosshair, ShipController ship)
+    {
+        var x = crosshair.GetComponent<RectTransform>()!.WorldRect.Center.X;
+        var camera = Coldreef.Platform.Rendering.Camera.Main!;
+        var (left, right) = (float.MaxValue, float.MinValue);
+        foreach (var (along, across) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
+        {
+            var corner = ship.Transform.Position + (ship.Transform.Forward * (along * ship.Length * 0.5f)) + (ship.Transform.Right * (across * ship.Width * 0.5f));
+            var seen = camera.WorldToScreenPoint(corner).X;
+            (left, right) = (MathF.Min(left, seen), MathF.Max(right, seen));
+        }
+
+        var quarter = (right - left) * 0.25f;
+        return x >= left + quarter && x <= right - quarter;
+    }
+
     /// <summary>One frame of a helmsman: A or D held while the point is more than a few degrees off the bow, neither once it is ahead.</summary>
     public void SteerTowards(ShipController ship, Vector3 point)
     {

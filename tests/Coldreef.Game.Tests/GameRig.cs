@@ -527,10 +527,16 @@ public sealed partial class GameRig : IAsyncDisposable
     /// </summary>
     public void SkipTutorialBattle()
     {
+        PressTutorialSkip();
+        ClaimBattleResult(30);
+    }
+
+    /// <summary>Presses the tutorial battle's skip button once it shows.</summary>
+    public void PressTutorialSkip()
+    {
         PumpUntil(() => ShownSkipButton is not null, "the tutorial battle's skip button", 120);
         Settle(5);
         Click(ShownSkipButton!);
-        ClaimBattleResult(30);
     }
 
     /// <summary>Waits until the player is in the ship-battle tutorial's battle and it shows its skip button.</summary>

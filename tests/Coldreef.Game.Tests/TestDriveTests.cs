@@ -11,11 +11,25 @@ namespace Coldreef.Game.Tests;
 /// <summary>A test drive from the ship preview, and the port's first-experience gestures, as a player meets them.</summary>
 public sealed class TestDriveTests
 {
-    [Fact]
-    public async Task From_the_preview_a_test_drive_starts_plays_and_returns_to_the_preview_on_the_tested_ship()
+    /// <summary>
+    /// Straight after the start, or after frames that stalled for seconds (as loadings make them): the
+    /// game's scaled clock takes a third of a second of each, the real clock all of it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task From_the_preview_a_test_drive_starts_plays_and_returns_to_the_preview_on_the_tested_ship(bool stalled)
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
+        if (stalled)
+        {
+            var frame = rig.Host.FrameSeconds;
+            rig.Host.FrameSeconds = 20;
+            rig.RunFrames(3);
+            rig.Host.FrameSeconds = frame;
+        }
+
         rig.OpenShipTree();
         rig.PreviewFromTree("ship_rookie");
         var button = rig.Find<StartTestDriveButton>()!.Button!;
@@ -28,6 +42,13 @@ public sealed class TestDriveTests
         Assert.Single(ShipController.AllShips, s => s.ModelId != "ship_rookie" && s.TeamIndex == 2);
         Assert.Equal(TestDriveShipBattleContoller.TeamScore, GameManager.Instance!.TeamScores![1]);
 
+        // The clock of a battle with no end counts down from 99:00 as the battle runs.
+        var clock = rig.Find<UI.TimeView.TimeView>()!.GetComponent<Label>()!;
+        var sailed = rig.Host.Runtime.Time.RealtimeSinceStartup - GameManager.Instance.StartTime;
+        rig.Settle(120);
+        var shown = ClockSeconds(clock.Text);
+        Assert.True(shown <= 5940 && shown >= 5940 - sailed - 5, $"{sailed:F0} s into the test drive the clock reads {clock.Text}");
+
         // A test drive leaves at once from the battle menu, without the question.
         var menu = rig.Find<Coldreef.Client.Battle.Hud.Panels.TEMPWinButton>()!.GetComponent<Button>()!;
         rig.ClickWhenReachable(menu, "the battle's menu button");
@@ -36,6 +57,12 @@ public sealed class TestDriveTests
         rig.ClickWhenReachable(battleMenu!.ButtonThird!, "the battle menu's leave button");
         rig.PumpUntil(() => UIManager.Instance?.CurrentPanelName == ShipTreePreviewPanel.PanelName && ShipTreePreviewPanel.ViewedShipDef?.Id == "ship_rookie", "the preview of the tested ship", 60);
         rig.PumpUntil(() => TestDriveShipController.TestDriveShipId is null, "the test-drive state to clear", 30);
+    }
+
+    private static int ClockSeconds(string text)
+    {
+        var parts = text.Split(':');
+        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture) * 60) + int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]

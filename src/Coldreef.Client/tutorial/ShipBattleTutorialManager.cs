@@ -122,7 +122,7 @@ public sealed partial class ShipBattleTutorialManager : TutorialGameManager<Ship
         DialogManager.Instance?.SkipDialogs();
         Clock.TimeScale = 1f;
         SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
-        FinishBattle(EndGameReason.TeamDefeated);
+        FinishBattle(EndGameReason.TeamDefeated, skipped: true);
         ClearOverlay();
         base.SkipTutorial();
     }
@@ -382,13 +382,13 @@ public sealed partial class ShipBattleTutorialManager : TutorialGameManager<Ship
         }
     }
 
-    private void FinishBattle(EndGameReason reason)
+    private void FinishBattle(EndGameReason reason, bool skipped = false)
     {
         if (!_Finishing)
         {
             _Finishing = true;
             EndReason = reason;
-            StartRoutine(TutorialBattle.FinishBattleTask(reason));
+            StartRoutine(TutorialBattle.FinishBattleTask(reason, skipped));
         }
     }
 

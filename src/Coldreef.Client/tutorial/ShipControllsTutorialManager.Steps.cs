@@ -157,7 +157,7 @@ public partial class ShipControllsTutorialManager
         OnStepComplete("4_focus_on_enemy");
     }
 
-    /// <summary>Ends when the camera looks at the enemy, or snaps onto it once a swipe carries it past.</summary>
+    /// <summary>Ends when the crosshair is on the enemy, or snaps onto it once a swipe carries it past.</summary>
     private IEnumerator SwipeToEnemy()
     {
         var remembered = 0f;
@@ -165,7 +165,8 @@ public partial class ShipControllsTutorialManager
         {
             var direction = DirectionTo(enemy.Transform.Position);
             var look = arm.Transform.Forward;
-            if (CheckCameraLookAtTarget(direction, 0.5f))
+            // Half a degree is a pixel of a drag: the hint asks for the crosshair on the hull, however wide it is seen.
+            if (CheckCameraLookAtTarget(direction, MathF.Max(0.5f, SeenHalfWidth(enemy))))
             {
                 yield break;
             }

@@ -121,7 +121,7 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
         SetTurretWeapons(true);
         SetTurretMarkers(true);
         SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
-        FinishBattle();
+        FinishBattle(skipped: true);
         ClearOverlay();
         base.SkipTutorial();
     }
@@ -411,6 +411,25 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
         return bow.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(bow);
     }
 
+    /// <summary>Degrees either side of its middle the ship's hull covers as the camera rig sees it.</summary>
+    private static float SeenHalfWidth(ShipController ship)
+    {
+        var from = CameraArm.Instance?.Transform.Position ?? Vector3.Zero;
+        var sight = new Vector2(ship.Transform.Position.X - from.X, ship.Transform.Position.Z - from.Z);
+        var distance = sight.Length();
+        var bow = FlatBow(ship);
+        if (distance < 1e-3f)
+        {
+            return 180f;
+        }
+
+        // The hull's footprint across the line of sight: its length seen side-on, its beam seen end-on.
+        var along = MathF.Abs(((bow.X * sight.Y) - (bow.Z * sight.X)) / distance);
+        var across = MathF.Abs(((bow.X * sight.X) + (bow.Z * sight.Y)) / distance);
+        var half = 0.5f * ((ship.Length * along) + (ship.Width * across));
+        return MathF.Atan2(half, distance) * (180f / MathF.PI);
+    }
+
     private static Vector3 DirectionTo(Vector3 target)
     {
         var from = CameraArm.Instance?.Transform.Position ?? Vector3.Zero;
@@ -492,12 +511,12 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
         }
     }
 
-    private void FinishBattle()
+    private void FinishBattle(bool skipped = false)
     {
         if (!_Finishing)
         {
             _Finishing = true;
-            StartRoutine(TutorialBattle.FinishBattleTask(EndGameReason.TeamDefeated));
+            StartRoutine(TutorialBattle.FinishBattleTask(EndGameReason.TeamDefeated, skipped));
         }
     }
 

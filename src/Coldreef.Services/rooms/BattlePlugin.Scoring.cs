@@ -66,12 +66,13 @@ public partial class BattlePlugin
     /// <summary>
     /// The multiplier scales what a team earns, not the score that wins: on a map of 1100 a kill is
     /// worth 55 and a point 5.5 every interval, and the first team at <see cref="BattleRules.ScoreToWin"/>
-    /// (a full score bar) still wins. Teams see whole points.
+    /// (a full score bar) still wins. Teams see whole points, never more than the score that wins:
+    /// the last interval or kill that reaches it ends the battle at it.
     /// </summary>
     private void AddScore(int team, int points)
     {
         _earned[team] += (long)points * Multiplier;
-        _scores[team] = (int)Math.Min(int.MaxValue, _earned[team] / MatchRules.ScoreMultiplierUnit);
+        _scores[team] = (int)Math.Min(Rules.ScoreToWin, _earned[team] / MatchRules.ScoreMultiplierUnit);
     }
 
     /// <summary>ScoreReached first; then a team none of whose players has a ship afloat or one left to sail is defeated.</summary>

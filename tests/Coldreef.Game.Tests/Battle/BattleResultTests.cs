@@ -104,6 +104,10 @@ public sealed class BattleResultTests
             var panel = rig.WaitForResultScreen(30);
             Assert.False(panel.Result!.BattleResultData!.HasWin);
             Assert.Equal(EndGameReason.Leave, panel.Result.EndGameReason);
+            // The battle goes on without him: the screen says he left it, not that it was lost.
+            Assert.False(panel.VictoryWidget!.ActiveSelf);
+            Assert.Equal("Battle left", panel.DefeatWidget!.GetComponent<Label>()!.Text);
+            Assert.Equal("You left before the battle ended", panel.ResultReasonText!.Text);
             rig.Settle(120);
             var shownSoft = ShownSoft(panel);
             Assert.True(shownSoft > 0, "the defeat shows no credits");

@@ -64,6 +64,24 @@ public sealed class ShipChoiceTests
         Assert.Equal(bought, rig.WaitForLocalShip(seconds: 60));
     }
 
+    /// <summary>"1s" stands for the whole last second: a pick and a press nine tenths of a second after it shows still sail the ship picked.</summary>
+    [Fact]
+    public async Task A_ship_picked_and_sent_in_the_start_panels_last_second_sails()
+    {
+        var (rig, first, bought) = await WithASecondShipAsync();
+        await using var _ = rig;
+        var start = rig.PressBattleToStartPanel();
+        Assert.Equal(bought, start.ShipSelectionWidget!.SelectedShipData!.ShipId);
+        rig.PumpUntil(() => start.TimerWidget!.Text!.Text == "1s", "the countdown's last second", 30);
+        var lastSecond = rig.Host.Runtime.Time.ElapsedPrecise;
+        rig.PumpUntil(() => rig.Host.Runtime.Time.ElapsedPrecise - lastSecond >= 0.9, "nine tenths of the last second", 5);
+        Assert.True(start.SpawnButton!.Interactable, $"the countdown ran out {rig.Host.Runtime.Time.ElapsedPrecise - lastSecond:F2} s after it showed 1s");
+        var frame = start.ShipSelectionWidget.ExistedFrames.First(f => f.Data?.ShipData?.ShipId == first);
+        rig.Click(frame.ShipNodeWidget.Button!);
+        rig.Click(start.SpawnButton!);
+        Assert.Equal(first, rig.WaitForLocalShip());
+    }
+
     [Fact]
     public async Task A_player_who_leaves_from_the_start_panel_reaches_the_port_without_pay_for_a_battle_never_sailed()
     {

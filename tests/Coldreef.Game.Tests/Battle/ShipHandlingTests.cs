@@ -90,12 +90,19 @@ public sealed class ShipHandlingTests
         var allyStart = new Vector3(480f, 0f, -300f + 60f + (ship.Length / 2f));
         GameRig.Place(ally, allyStart, 90f);
         var overlap = float.MinValue;
+        float? warnedOff = null;
         for (var frame = 0; frame < 10 * 40; frame++)
         {
             rig.Sail(0.1f);
             overlap = MathF.Max(overlap, ship.Transform.Position.Z + (ship.Length / 2f) - ally.Transform.Position.Z);
+            if (warnedOff is null && alerts.Alerts.Any(a => a.Type == AlertNotification.AlertType.Navigation && a.SceneObject.ActiveInHierarchy))
+            {
+                warnedOff = ally.Transform.Position.Z - (ally.Width / 2f) - (ship.Transform.Position.Z + (ship.Length / 2f));
+            }
         }
 
+        // A hull on the course warns as a shore does, before the bow meets it.
+        Assert.True(warnedOff > 0f, "no collision-course card before the bow met the ship across it" + (warnedOff is { } w ? $": it came {-w:F1} m into it" : string.Empty));
         Assert.True(overlap < 0f, "the bow passed " + overlap + " m beyond the middle of the rammed ship");
         Assert.True(ally.Transform.Position.Z - allyStart.Z > 1f, "the rammed ship was not pushed: it moved " + (ally.Transform.Position.Z - allyStart.Z) + " m");
     }

@@ -86,7 +86,8 @@ public sealed class BattleScoreAndLengthTests
         var team2 = b.Received.Where(m => m.UpdateGameState is not null && m.ShipDeath is null && m.GameFinished is null).Select(m => m.UpdateGameState!.GameState!.TeamScores!).ToList();
         Assert.Equal(points, team2.Take(points.Length).Select(s => s[2]));
         Assert.All(team2, s => Assert.Equal(kill, s[1]));
-        Assert.True(team2[^1][2] >= 1000 && team2[^2][2] < 1000, $"the win came at {team2[^1][2]} after {team2[^2][2]}");
+        // The score that wins is where the bar is full: the last step stops at it, whatever it would have added.
+        Assert.True(team2[^1][2] == 1000 && team2[^2][2] < 1000, $"the win came at {team2[^1][2]} after {team2[^2][2]}");
         var result = b.Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!;
         Assert.Equal((2, EndGameReason.ScoreReached), (result.WinnerTeam, result.EndGameReason));
     }

@@ -51,6 +51,7 @@ public static class BattleInterface
         // A control mirrored to serve the other way (the observer's previous-ship arrow) still faces the player and takes presses.
         root.AddComponent<GraphicRaycaster>().IgnoreReversedGraphics = false;
         canvas.SortingOrder = 1;
+        root.AddComponent<HiddenUnderLoading>();
 
         Panel(root, GameManager.StartPanelName, shaded: true, start =>
         {

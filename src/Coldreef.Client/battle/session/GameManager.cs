@@ -104,6 +104,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>When the battle started (scaled game time on a tutorial level, else real time); −1 until then.</summary>
     public float StartTime { get; private set; } = -1f;
 
+    /// <summary>Now, on the clock <see cref="StartTime"/> was taken from.</summary>
+    public static float BattleClockNow => ApplicationManager.IsTutorialLevel ? Clock.Elapsed : Clock.RealtimeSinceStartup;
+
     /// <summary>The finish has begun: a death of the local ship no longer starts the death cycle.</summary>
     public bool Finishing => _FinishGame;
 
@@ -331,7 +334,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         GameInProgress = true;
         if (StartTime < 0f)
         {
-            StartTime = ApplicationManager.IsTutorialLevel ? Clock.Elapsed : Clock.RealtimeSinceStartup;
+            StartTime = BattleClockNow;
         }
 
         // A tutorial or test drive that took the place of the rating battle leaves its payment for the next one.

@@ -128,7 +128,7 @@ public sealed class RespawnPanel : SingletonBehaviour<RespawnPanel>
             TimerWidget.Setup(seconds);
         }
 
-        yield return new WaitSeconds(seconds);
+        yield return TimerWidget.RunOut(TimerWidget, seconds);
         Respawn();
     }
 

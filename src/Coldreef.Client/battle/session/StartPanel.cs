@@ -195,7 +195,7 @@ public sealed class StartPanel : SingletonBehaviour<StartPanel>
     // A player who does not press the button still sails: the battle does not wait for them.
     private IEnumerator RunOut(int seconds)
     {
-        yield return new WaitSeconds(seconds);
+        yield return TimerWidget.RunOut(TimerWidget, seconds);
         Spawn();
     }
 

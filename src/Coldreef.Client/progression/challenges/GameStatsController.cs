@@ -263,8 +263,16 @@ public sealed class GameStatsController : Behaviour, IChallengeStats
             return true;
         }
 
-        // A current tutorial counts only where it plays here (one this build passes over does not).
-        return !MenuBackend.Initialized || MenuBackend.TutorialInProgress;
+        if (!MenuBackend.Initialized)
+        {
+            return true;
+        }
+
+        // A menu tutorial silences what it has the player do while it runs in the port. Current but
+        // waiting there (the battle-pass tutorial is, from the way into the first ordinary battle on),
+        // it leaves that battle and its payout counted. It counts only where it plays here (one this
+        // build passes over does not).
+        return MenuBackend.TutorialInProgress && MenuBackend.Optional<Coldreef.Client.Menu.Info.IMenuTutorials>() is { MenuTutorialRunning: true };
     }
 
     private void AddRatingStats()

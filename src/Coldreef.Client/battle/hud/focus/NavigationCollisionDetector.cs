@@ -4,7 +4,7 @@ using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Battle.Hud.Focus;
 
-/// <summary>A collision course: an obstacle ahead along the ship's direction of travel, within a few seconds of it.</summary>
+/// <summary>A collision course: a shore or another ship's hull ahead along the ship's direction of travel, within a few seconds of it.</summary>
 public sealed class NavigationCollisionDetector : CollisionDetector
 {
     private readonly float _MinVelocity;
@@ -39,6 +39,7 @@ public sealed class NavigationCollisionDetector : CollisionDetector
             direction = -direction;
         }
 
-        return PhysicsSystem.Current.World.Raycast(Owner.Transform.Position, direction, LookAhead(speed), Layers.Masks.NavigationObstacle, out _);
+        // Shores and other ships' hulls: the ray leaves the ship's own hull from inside it, which does not count.
+        return PhysicsSystem.Current.World.Raycast(Owner.Transform.Position, direction, LookAhead(speed), Layers.Masks.NavigationObstacle | (1 << Layers.HullContact), out _);
     }
 }

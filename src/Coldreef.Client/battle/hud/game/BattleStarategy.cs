@@ -15,6 +15,6 @@ public sealed class BattleStarategy : ITimeViewStrategies
     public float GetLeftTime()
     {
         var start = GameManager.Instance is { } manager && EngineObject.IsAlive(manager) ? manager.StartTime : 0f;
-        return MathF.Max(0f, start + GameDuration - GameRuntime.Current.Time.RealtimeSinceStartup);
+        return MathF.Max(0f, start + GameDuration - GameManager.BattleClockNow);
     }
 }

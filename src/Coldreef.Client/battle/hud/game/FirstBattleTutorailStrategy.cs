@@ -4,7 +4,7 @@ using GameServerProtocol;
 
 namespace UI.TimeView;
 
-/// <summary>The clock of the scripted tutorial battle and of test drives: from 99:00 down, wrapping back, in game time.</summary>
+/// <summary>The clock of the scripted tutorial battle and of test drives: from 99:00 down, wrapping back, on the clock the battle's start was taken from.</summary>
 public sealed class FirstBattleTutorailStrategy : ITimeViewStrategies
 {
     public float GameDuration => MatchRules.EndlessClockSeconds;
@@ -13,6 +13,6 @@ public sealed class FirstBattleTutorailStrategy : ITimeViewStrategies
     {
         var start = GameManager.Instance is { } manager && EngineObject.IsAlive(manager) ? manager.StartTime : 0f;
         // The remainder keeps the sign of the dividend, so the elapsed time counts down from the full length.
-        return MathF.Max(0f, ((start - GameRuntime.Current.Time.Elapsed) % GameDuration) + GameDuration);
+        return MathF.Max(0f, ((start - GameManager.BattleClockNow) % GameDuration) + GameDuration);
     }
 }

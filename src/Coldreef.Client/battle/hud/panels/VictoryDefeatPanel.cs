@@ -111,11 +111,14 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
 
         var data = result.BattleResultData ?? new BattleResultData();
         var win = data.HasWin;
+        var skipped = ApplicationManager.GameplayTutorial != GameplayTutorialType.None && Tutorial.TutorialBattle.EndedBySkip;
         VictoryWidget?.SetActive(win);
         VictoryBackgroud?.SetActive(win);
         DefeatWidget?.SetActive(!win);
         DefeatBackgroud?.SetActive(!win);
-        UiText.Set(ResultReasonText, GetEndGameReasonText(result.EndGameReason, win).Value);
+        // A player who leaves before the end has lost nothing yet: the heading says he left.
+        UiText.Set(DefeatWidget?.GetComponent<Label>(), LocalizedString.GetValue(result.EndGameReason == EndGameReason.Leave ? "Game/Hud/BattleLeft" : "Game/Hud/Defeat"));
+        UiText.Set(ResultReasonText, GetEndGameReasonText(result.EndGameReason, win, skipped).Value);
         LeaguePlusScore?.SceneObject.SetActive(false);
         LeagueMinusScore?.SceneObject.SetActive(false);
         if (_InitPositions)
@@ -352,7 +355,7 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
     public static void RefreshScore(Label? text, int score) =>
         UiText.Set(text, (score > 0 ? "+" : "-") + Spaced(Math.Abs(score)));
 
-    public static LocalizedString GetEndGameReasonText(EndGameReason reason, bool victory) => new(reason switch
+    public static LocalizedString GetEndGameReasonText(EndGameReason reason, bool victory, bool skipped = false) => new(skipped ? "Game/BattleResulPanel/TutorialSkipped" : reason switch
     {
         EndGameReason.TeamDefeated => victory ? "Game/BattleResulPanel/EnemyTeamDefeated" : "Game/BattleResulPanel/YourTeamDefeated",
         EndGameReason.ScoreReached => victory ? "Game/BattleResulPanel/WinByPoints" : "Game/BattleResulPanel/DefeatedByPoints",
