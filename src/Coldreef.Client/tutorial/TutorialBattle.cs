@@ -86,16 +86,12 @@ public static class TutorialBattle
         }
     }
 
-    /// <summary>The last tutorial battle ended by its skip button: its result says so, not how it was won.</summary>
-    public static bool EndedBySkip { get; private set; }
-
     /// <summary>
     /// Leaves the room first: the tutorial room records its battle when its player leaves, and the
     /// backend settles a battle result only against the room's record. Then the battle ends, won by team 1.
     /// </summary>
     public static IEnumerator FinishBattleTask(EndGameReason reason, bool skipped = false)
     {
-        EndedBySkip = skipped;
         if (NetworkManager.Instance is { InRoom: true } network && network.Client.LeaveRoom())
         {
             var start = UnscaledTime;
@@ -107,6 +103,7 @@ public static class TutorialBattle
 
         if (GameManager.Instance is { Finishing: false } game)
         {
+            game.TutorialSkipped = skipped;
             game.FinishGame(1, reason, false);
         }
     }

@@ -19,6 +19,9 @@ public class BattleResult
 
     public EndGameReason EndGameReason;
 
+    /// <summary>A tutorial battle ended by its skip button.</summary>
+    public bool TutorialSkipped;
+
     /// <summary>The local player's full record.</summary>
     public BattleResultData? BattleResultData;
 }

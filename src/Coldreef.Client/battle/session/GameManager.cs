@@ -196,6 +196,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The start as tutorials and the test drive call it; the room's start message raises the network manager's start event instead.</summary>
     public void StartGame() => OnStartGame();
 
+    /// <summary>A tutorial battle ended by its skip button: its result says so, not how it was won.</summary>
+    public bool TutorialSkipped { get; set; }
+
     public void FinishGame(int winnerTeam, EndGameReason reason, bool delay)
     {
         DevLog.Info("FinishGame");
@@ -360,6 +363,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         GameInProgress = false;
         Clock.TimeScale = 0f;
         var result = CalcBattleResult(winnerTeam, reason);
+        result.TutorialSkipped = TutorialSkipped;
         TransferFinishGameChallengeStats(result);
 
         // The room is left whether or not a result screen can be shown: staying connected would keep

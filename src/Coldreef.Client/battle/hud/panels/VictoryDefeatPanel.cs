@@ -111,7 +111,7 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
 
         var data = result.BattleResultData ?? new BattleResultData();
         var win = data.HasWin;
-        var skipped = ApplicationManager.GameplayTutorial != GameplayTutorialType.None && Tutorial.TutorialBattle.EndedBySkip;
+        var skipped = result.TutorialSkipped;
         VictoryWidget?.SetActive(win);
         VictoryBackgroud?.SetActive(win);
         DefeatWidget?.SetActive(!win);
