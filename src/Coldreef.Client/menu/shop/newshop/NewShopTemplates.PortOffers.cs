@@ -81,15 +81,15 @@ public static partial class NewShopTemplates
     private static void OfferShipButton(SceneObject port)
     {
         var holder = UiLayout.Child(port, nameof(PurchaseOfferShipButton));
-        UiLayout.Box(holder, new Vector2(0.5f, 0f), new Vector2(270, 310), new Vector2(300, 84));
+        UiLayout.Box(holder, new Vector2(0.5f, 0f), new Vector2(270, 310), new Vector2(280, 84));
         var widget = holder.AddComponent<PurchaseOfferShipButton>();
-        var button = UiLayout.Button(holder, "Button", Vector2.Zero, new Vector2(300, 84), Confirm, 28);
+        var button = UiLayout.Button(holder, "Button", Vector2.Zero, new Vector2(280, 84), Confirm, 28);
         var caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.Transform.SetParent(null);
         EngineObject.Destroy(caption.SceneObject);
-        widget.Caption = UiLayout.Label(button.SceneObject, "Caption", new Vector2(0, 19), new Vector2(290, 40), 26, Text);
+        widget.Caption = UiLayout.Label(button.SceneObject, "Caption", new Vector2(0, 19), new Vector2(270, 40), 26, Text);
         widget.Price = UiLayout.Label(button.SceneObject, "Price", new Vector2(0, -20), new Vector2(200, 40), 28, Text);
-        widget.Currency = UiLayout.Label(button.SceneObject, "Currency", new Vector2(120, -20), new Vector2(40, 40), 28, Text);
+        widget.Currency = UiLayout.Label(button.SceneObject, "Currency", new Vector2(110, -20), new Vector2(40, 40), 28, Text);
         button.SceneObject.SetActive(false);
     }
 }
