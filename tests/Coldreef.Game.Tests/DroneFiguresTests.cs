@@ -1,4 +1,6 @@
 using Coldreef.Client.Menu;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Menu.Info;
 using Coldreef.Client.Menu.Upgrades;
 using FriednsUI;
 using Tools.UI;
@@ -23,18 +25,7 @@ public sealed class DroneFiguresTests
         var drone = drones.OwnedDrones!.First(d => d.ModelId == "drone_healing" && d.EquippedShipId <= 0);
         var ship = CurrentViewShipManager.Instance!.ViewShipData!;
 
-        // Fitted through the port's drone icon and the picker.
-        var equipment = rig.Find<EquipmentPanelHost>()!;
-        rig.PumpUntil(() => equipment.Drones.Count > 0 && equipment.Drones[0].SceneObject.ActiveInHierarchy, "the port's drone icon", 10);
-        rig.ClickWhenReachable(equipment.Drones[0].SceneObject.GetComponent<Button>()!, "the port's drone icon");
-        rig.PumpUntil(() => ShipUpgradePanel.Instance is { CurrentView: ShipDronesView { SceneObject.ActiveInHierarchy: true } }, "the upgrade panel's drone view", 10);
-        var slot = ((ShipDronesView)ShipUpgradePanel.Instance!.CurrentView!).DroneSlots[0];
-        rig.ClickWhenReachable(slot.EquipDroneButton!, "the empty slot's fit button");
-        var picker = rig.ShownWindow<SelectDroneWindow>("the drone picker");
-        rig.ClickWhenReachable(picker.ViewHost!.Cells.Single(c => c.DroneId == drone.Id).Button!, "the drone's card in the picker");
-        rig.PumpUntil(() => picker.ViewHost.SelectDroneId == drone.Id, "the drone chosen", 5);
-        rig.ClickWhenReachable(picker.InsertButton!, "the picker's fit button");
-        rig.PumpUntil(() => slot.DroneData?.Id == drone.Id, "the drone in slot 0", 10);
+        var slot = FitInFirstSlot(rig, drone.Id);
 
         // Two levels up, each promised by the window and then shown by the slot and by the window's next "from".
         for (var step = 0; step < 2; step++)
@@ -79,5 +70,46 @@ public sealed class DroneFiguresTests
         var fitted = strip.Slots.SelectMany(s => s.SceneObject.GetComponentsInChildren<EquipSlotView>(true)).Where(v => v.SceneObject.ActiveInHierarchy).ToList();
         Assert.Single(fitted);
         Assert.EndsWith((drone.Level + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), fitted[0].Text!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_fitted_drones_health_bonus_shows_in_the_hangars_health_as_the_battle_will_count_it()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        await rig.RaiseCaptainAsync(3, 10000, new InventoryItemData { ItemId = "drone_buffhp", Count = 1 });
+        var drone = global::Backend.SharedLogic!.GetModule<DroneModule>().OwnedDrones!.First(d => d.ModelId == "drone_buffhp" && d.EquippedShipId <= 0);
+        var ship = CurrentViewShipManager.Instance!.ViewShipData!;
+        var hull = ShipStatsConstructor.Construct(ship, null, null, null)!.ShipStats.GetRawFieldValue(ShipStatName.Health);
+        FitInFirstSlot(rig, drone.Id);
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port again", 10);
+        var hangar = rig.OpenHangar();
+
+        // The battle's health of the ship with its drones, skills and boosters: the figure the hangar shows.
+        var fitted = global::Backend.SharedLogic!.GetModule<DroneModule>().OwnedDrones!.Where(d => d.EquippedShipId == ship.ShipId).ToList();
+        var battle = (int)Coldreef.Client.Net.MatchDataSources.ShipsHealth([global::Backend.ShipModule!.GetHangarShip(ship.ShipId)!], fitted, null, null, false)[ship.ShipId];
+        Assert.True(battle > hull, "the drone raises the health");
+        rig.PumpUntil(() => HealthShown(hangar) == battle.ToString(System.Globalization.CultureInfo.InvariantCulture), "the hangar's health with the drone", 10);
+    }
+
+    private static string? HealthShown(HangarPanel hangar) =>
+        hangar._ShipStatsHost!.SceneObject.GetComponentsInChildren<ShipStatView>().Single(v => v.StatsType == ShipStatsType.Health).StatBaseValue!.Text;
+
+    /// <summary>Fits the drone through the port's drone icon and the picker; returns the slot it went into.</summary>
+    private static ShipDroneNodeWidget FitInFirstSlot(GameRig rig, int droneId)
+    {
+        var equipment = rig.Find<EquipmentPanelHost>()!;
+        rig.PumpUntil(() => equipment.Drones.Count > 0 && equipment.Drones[0].SceneObject.ActiveInHierarchy, "the port's drone icon", 10);
+        rig.ClickWhenReachable(equipment.Drones[0].SceneObject.GetComponent<Button>()!, "the port's drone icon");
+        rig.PumpUntil(() => ShipUpgradePanel.Instance is { CurrentView: ShipDronesView { SceneObject.ActiveInHierarchy: true } }, "the upgrade panel's drone view", 10);
+        var slot = ((ShipDronesView)ShipUpgradePanel.Instance!.CurrentView!).DroneSlots[0];
+        rig.ClickWhenReachable(slot.EquipDroneButton!, "the empty slot's fit button");
+        var picker = rig.ShownWindow<SelectDroneWindow>("the drone picker");
+        rig.ClickWhenReachable(picker.ViewHost!.Cells.Single(c => c.DroneId == droneId).Button!, "the drone's card in the picker");
+        rig.PumpUntil(() => picker.ViewHost.SelectDroneId == droneId, "the drone chosen", 5);
+        rig.ClickWhenReachable(picker.InsertButton!, "the picker's fit button");
+        rig.PumpUntil(() => slot.DroneData?.Id == droneId, "the drone in slot 0", 10);
+        return slot;
     }
 }

@@ -160,4 +160,34 @@ public sealed class NewShopTests
         Assert.False(free.ForAdsButton!.Interactable);
         Assert.Matches(@"^\d\d:\d\d:\d\d$", free.AdsTimer!.Text!.Text);
     }
+    [Fact]
+    public async Task A_daily_deal_bought_for_credits_or_gold_is_confirmed_then_announced_with_what_its_card_showed()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForShopDraws();
+        // Enough of both currencies for any deal drawn.
+        Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_deal_wallet",
+            [new() { ItemId = "currency_soft", Count = 1_000_000 }, new() { ItemId = "currency_hard", Count = 100_000 }]));
+        await rig.ReceiveCompensationAsync();
+        rig.WaitForShopDraws();
+        var currency = global::Backend.CurrencyModule!;
+        var shop = rig.OpenShopFromPort();
+        DailyDealsProductWidget? card = null;
+        rig.PumpUntil(() => (card = shop.DailyDealsShopContent!.SceneObject.GetComponentsInChildren<DailyDealsProductWidget>()
+            .FirstOrDefault(w => w.DailyDealsOffer?.PriceType is DailyDealsOfferPriceType.Soft or DailyDealsOfferPriceType.Hard && w.ButtonInUse is { Interactable: true })) is not null,
+            "a deal sold for credits or gold", 10);
+        var product = MenuBackend.Defs!.ShopProductDefDict[card!.DailyDealsOffer!.Id!];
+        var item = Utils.GetProductItemsWithoutHolidayBonus(MenuBackend.Defs.ShopProductItemDefs, product.Id!, true).First();
+        var (soft, hard) = (currency.Soft, currency.Hard);
+
+        rig.ClickWhenReachable(card.ButtonInUse!, "the deal's price button");
+        var confirm = rig.WaitForWindow<BuyItemsConfirmWindow>("the deal's purchase confirmation");
+        Assert.Equal((soft, hard), (currency.Soft, currency.Hard));
+        rig.Click(confirm.ApplyButton!);
+        rig.PumpUntil(() => currency.Soft == soft - product.PriceSoft && currency.Hard == hard - product.PriceHard, "the deal paid", 10);
+        Assert.Contains("x" + Utils.ToSpacedString(item.Count, null), rig.ConfirmRewardNotice("the deal's purchase notice"));
+        Assert.False(card.ButtonInUse!.Interactable);
+        Assert.True(shop.IsVisible);
+    }
 }

@@ -29,6 +29,8 @@ public sealed class PortOffersTests
         Assert.Equal(price, buy.Price!.Text);
         // The price label holds the whole price, as on every screen; the symbol's label stays empty.
         Assert.Equal("", buy.Currency!.Text);
+        // The button says which ship the price buys: the card it stands for may be scrolled out of view.
+        Assert.Equal("Buy " + Tools.Localization.LocalizedString.GetValue("Ships/ship_ironclad"), buy.Caption!.Text);
 
         // The row scrolls the card into view; a click stands the offered build in the hangar.
         var row = list.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.WorldRect;

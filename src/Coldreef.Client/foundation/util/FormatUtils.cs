@@ -22,13 +22,13 @@ public static class FormatUtils
 
     extension(Utils)
     {
-        /// <summary>From one day on, the days (plus one when more than three hours are left over) in the
+        /// <summary>From one day on, the days rounded up (as every day count of the game) in the
         /// localized "Time/Days_NoSpace"; else hours, minutes and seconds.</summary>
         public static string GetFormattedTimeDaysOrHHMMSS(TimeSpan time)
         {
             if (time.Days >= 1)
             {
-                return LocalizedString.GetValue("Time/Days_NoSpace", time.Days + (time.Hours > 3 ? 1 : 0));
+                return LocalizedString.GetValue("Time/Days_NoSpace", DaysRoundedUp(time));
             }
 
             return Utils.GetFormattedTimeHHMMSS(time);
@@ -66,7 +66,8 @@ public static class FormatUtils
         }
     }
 
-    /// <summary>Whole days, plus one for any part of a day left over: exactly one day is one day.</summary>
+    /// <summary>The one day count of every countdown shown in days: whole days, plus one for any part of a
+    /// day left over (exactly one day is one day), so two screens showing one end never differ by a day.</summary>
     internal static int DaysRoundedUp(TimeSpan time) => time.Days + (time.Ticks % TimeSpan.TicksPerDay > 0 ? 1 : 0);
 
     private static void FillUnitFormats()

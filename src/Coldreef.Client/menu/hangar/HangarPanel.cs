@@ -167,7 +167,7 @@ public class HangarPanel : SingletonBehaviour<HangarPanel>
 
         try
         {
-            _ShipStatsHost?.RefreshStats(ship);
+            _ShipStatsHost?.RefreshStats(ship, null, DroneDataManager.Instance?.GetEquippedDroneData(ship.ShipId));
             _SlotsHost?.Setup(ship);
         }
         catch (InvalidOperationException e)

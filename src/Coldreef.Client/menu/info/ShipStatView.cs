@@ -106,7 +106,7 @@ public class ShipStatView : Behaviour
         switch (_ShipStatsType)
         {
             case ShipStatsType.Health:
-                return Hull(ShipStatName.Health, stock, upgraded);
+                return (ShipStatName.Health, Health(stock), upgraded is null ? 0 : Health(upgraded), ShipMaxStats.Instance.ShipStats.GetRawFieldValue(ShipStatName.Health));
             case ShipStatsType.Speed:
                 return Hull(ShipStatName.Speed, stock, upgraded);
             case ShipStatsType.FirstAviationGroupCount:
@@ -130,6 +130,10 @@ public class ShipStatView : Behaviour
                 return (stat, block.GetRawFieldValue(stat), better, maximum);
         }
     }
+
+    /// <summary>The health the ship sails into battle with: the hull's, raised by the fitted drones the configuration holds.</summary>
+    public static int Health(ShipConfiguration configuration) =>
+        (int)Utils.GetBuffedShipStat(ShipStatName.Health, configuration.ShipStats, configuration.DronesStats, false, false);
 
     private static (ShipStatName, int, int, int) Hull(ShipStatName stat, ShipConfiguration stock, ShipConfiguration? upgraded) =>
         (stat, stock.ShipStats.GetRawFieldValue(stat), upgraded?.ShipStats.GetRawFieldValue(stat) ?? 0, ShipMaxStats.Instance.ShipStats.GetRawFieldValue(stat));

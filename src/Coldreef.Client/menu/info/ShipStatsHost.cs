@@ -27,7 +27,8 @@ public class ShipStatsHost : Behaviour
 
     public ShipTreePreviewForceWidget? ForceWidget => _ShipForceWidget;
 
-    public void RefreshStats(ShipData stock, ShipData? upgraded = null)
+    /// <summary><paramref name="drones"/>: those fitted on an owned ship, whose bonuses its rows include as the battle does.</summary>
+    public void RefreshStats(ShipData stock, ShipData? upgraded = null, List<DroneData>? drones = null)
     {
         if (_Stats.Count == 0)
         {
@@ -35,7 +36,7 @@ public class ShipStatsHost : Behaviour
         }
 
         var upgradedConfiguration = upgraded is null ? null : ShipStatsConstructor.Construct(upgraded, null, null, null);
-        if (ShipStatsConstructor.Construct(stock, null, null, null) is not { } stockConfiguration)
+        if (ShipStatsConstructor.Construct(stock, drones, null, null) is not { } stockConfiguration)
         {
             return;
         }

@@ -80,21 +80,21 @@ public static partial class PurchaseManager
     /// <summary>The cart tag is accepted and not used.</summary>
     public static void PurchaceDailyDealFreeOffer(string packId, string cartType)
     {
-        if (ShopProductGranted(GAItemType.DailyDealOffer, packId))
+        if (DailyDealGranted(packId))
         {
-            ChallengeStats?.AddChallegeStat(ChallengeType.daily_deal, DailyDealParameter, 1);
+            AnnounceDailyDeal(packId);
         }
     }
 
     /// <summary>The cart tag is accepted and not used.</summary>
     public static void PurchaceDailyDealOffer(string packId, string cartType)
     {
-        if (ShopProductGranted(GAItemType.DailyDealOffer, packId))
-        {
-            ChallengeStats?.AddChallegeStat(ChallengeType.daily_deal, DailyDealParameter, 1);
-        }
-
+        var granted = DailyDealGranted(packId);
         Analytics?.PurchaceDailyDeal(packId);
+        if (granted)
+        {
+            AnnounceDailyDeal(packId);
+        }
     }
 
     public static bool PurchaseBattlePassScore(int score, int level)
@@ -121,12 +121,25 @@ public static partial class PurchaseManager
         SharedLogicCommand.ShopModule.PurchaseProduct(packId, null!);
     }
 
-    /// <summary>Buys a daily deal with in-game currency; true when the shop module granted it, which counts the deal.</summary>
-    private static bool ShopProductGranted(GAItemType itemType, string packId)
+    /// <summary>Buys a daily deal with in-game currency or free; true when the shop module granted it, which counts the deal.</summary>
+    private static bool DailyDealGranted(string packId)
     {
         var deals = SharedLogic.GetModule<DailyDealsModule>();
         var before = deals.CoutDeals(packId);
-        ShopProduct(itemType, packId);
-        return deals.CoutDeals(packId) > before;
+        ShopProduct(GAItemType.DailyDealOffer, packId);
+        if (deals.CoutDeals(packId) <= before)
+        {
+            return false;
+        }
+
+        ChallengeStats?.AddChallegeStat(ChallengeType.daily_deal, DailyDealParameter, 1);
+        return true;
+    }
+
+    /// <summary>A granted deal says so as every other purchase does, with the items its card showed (holiday points go to the holiday, not the notice).</summary>
+    private static void AnnounceDailyDeal(string packId)
+    {
+        var items = MenuBackend.Defs is { } defs ? Utils.GetProductItemsWithoutHolidayBonus(defs.ShopProductItemDefs, packId, true) : [];
+        WindowsIntializers.BuyNotificationWindow(items.Select(i => new InventoryItemData { ItemId = i.ItemId, Count = i.Count }).ToList(), null);
     }
 }

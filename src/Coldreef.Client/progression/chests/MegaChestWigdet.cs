@@ -48,7 +48,7 @@ public sealed class MegaChestWigdet : Behaviour
     {
         if (left.TotalDays >= 1)
         {
-            return (0, (int)left.TotalDays + 1);
+            return (0, FormatUtils.DaysRoundedUp(left));
         }
 
         return left.TotalHours >= 1 ? (1, (int)left.TotalHours) : (2, (int)left.TotalMinutes);

@@ -77,20 +77,19 @@ public static partial class NewShopTemplates
         locked.SetActive(false);
     }
 
-    /// <summary>Above the row's right end, where the advertised ship's card stands.</summary>
+    /// <summary>Above the row's right end, where the advertised ship's card stands: what it buys over what it costs.</summary>
     private static void OfferShipButton(SceneObject port)
     {
         var holder = UiLayout.Child(port, nameof(PurchaseOfferShipButton));
-        UiLayout.Box(holder, new Vector2(0.5f, 0f), new Vector2(270, 310), new Vector2(240, 80));
+        UiLayout.Box(holder, new Vector2(0.5f, 0f), new Vector2(270, 310), new Vector2(280, 84));
         var widget = holder.AddComponent<PurchaseOfferShipButton>();
-        var button = UiLayout.Button(holder, "Button", Vector2.Zero, new Vector2(240, 80), Confirm, 28);
+        var button = UiLayout.Button(holder, "Button", Vector2.Zero, new Vector2(280, 84), Confirm, 28);
         var caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.Transform.SetParent(null);
         EngineObject.Destroy(caption.SceneObject);
-        Localize(UiLayout.Label(button.SceneObject, "Caption", new Vector2(-55, 0), new Vector2(120, 70), 28, Text), OfferShipBuyKey);
-        widget.Price = UiLayout.Label(button.SceneObject, "Price", new Vector2(35, 0), new Vector2(90, 70), 30, Text);
-        widget.Price.Alignment = TextAnchor.MiddleRight;
-        widget.Currency = UiLayout.Label(button.SceneObject, "Currency", new Vector2(100, 0), new Vector2(40, 70), 30, Text);
+        widget.Caption = UiLayout.Label(button.SceneObject, "Caption", new Vector2(0, 19), new Vector2(270, 40), 26, Text);
+        widget.Price = UiLayout.Label(button.SceneObject, "Price", new Vector2(0, -20), new Vector2(200, 40), 28, Text);
+        widget.Currency = UiLayout.Label(button.SceneObject, "Currency", new Vector2(110, -20), new Vector2(40, 40), 28, Text);
         button.SceneObject.SetActive(false);
     }
 }

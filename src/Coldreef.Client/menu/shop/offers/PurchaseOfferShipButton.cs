@@ -2,6 +2,7 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using Tools.Localization;
 
 namespace Coldreef.Client.Shop;
 
@@ -10,6 +11,8 @@ public sealed class PurchaseOfferShipButton : Behaviour
 {
     public const string CartType = "HangarOfferShip";
 
+    /// <summary>"Buy" and the advertised ship's name: the price alone would not say what it buys.</summary>
+    public Label? Caption;
     public Label? Price;
     public Label? Currency;
 
@@ -67,7 +70,13 @@ public sealed class PurchaseOfferShipButton : Behaviour
 
         var offer = HangarShipList.Instance?.OfferShipNode;
         _Button?.SceneObject.SetActive(offer is not null);
-        if (offer?.ShipModelId is not { } model || PurchaseManager.IAPManager is not { Initialized: true } store)
+        if (offer?.ShipModelId is not { } model)
+        {
+            return;
+        }
+
+        UiText.Set(Caption, LocalizedString.GetValue(NewShopTemplates.OfferShipBuyKey, LocalizedString.GetValue("Ships/" + model)));
+        if (PurchaseManager.IAPManager is not { Initialized: true } store)
         {
             return;
         }

@@ -47,13 +47,13 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
 
     public bool IsActive => _HolidayEventManager?.HolidayModule?.EventIsActive(SharedTimeManager.Now) == true;
 
-    /// <summary>The days-or-clock text of a time before a start: whole days (one more past 3 hours), else hh:mm:ss.</summary>
+    /// <summary>The days-or-clock text of a time before a start: days rounded up, else hh:mm:ss.</summary>
     public static string DaysOrClock(long ticks)
     {
         var left = TimeSpan.FromTicks(Math.Max(0L, ticks));
         if (left.TotalDays >= 1)
         {
-            return LocalizedString.GetValue("Time/Days_NoSpace", left.Days + (left.Hours > 3 ? 1 : 0));
+            return LocalizedString.GetValue("Time/Days_NoSpace", FormatUtils.DaysRoundedUp(left));
         }
 
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
@@ -67,7 +67,7 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
         var left = TimeSpan.FromTicks(Math.Max(0L, ticks));
         if (left.TotalDays >= 1)
         {
-            var days = left.Days + (left.Hours > 3 ? 1 : 0);
+            var days = FormatUtils.DaysRoundedUp(left);
             if (days != _ShownDays)
             {
                 _ShownDays = days;

@@ -20,7 +20,7 @@ public sealed class HolidayTimerWidget : Behaviour
     public static string Format(long ticksLeft)
     {
         var left = TimeSpan.FromTicks(Math.Max(0L, ticksLeft));
-        return left.TotalDays >= 1 ? LocalizedString.GetValue("Time/Days", (int)left.TotalDays)
+        return left.TotalDays >= 1 ? LocalizedString.GetValue("Time/Days", FormatUtils.DaysRoundedUp(left))
             : left.TotalHours >= 1 ? LocalizedString.GetValue("Time/Hours", (int)left.TotalHours)
             : LocalizedString.GetValue("Time/Minutes", (int)left.TotalMinutes);
     }
@@ -61,7 +61,7 @@ public sealed class HolidayTimerWidget : Behaviour
     private static long ShownValue(long ticksLeft)
     {
         var left = TimeSpan.FromTicks(Math.Max(0L, ticksLeft));
-        return left.TotalDays >= 1 ? 2_000_000_000L + (int)left.TotalDays
+        return left.TotalDays >= 1 ? 2_000_000_000L + FormatUtils.DaysRoundedUp(left)
             : left.TotalHours >= 1 ? 1_000_000_000L + (int)left.TotalHours
             : (int)left.TotalMinutes;
     }
