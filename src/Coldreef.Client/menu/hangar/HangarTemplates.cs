@@ -535,7 +535,9 @@ public static class HangarTemplates
         var input = field.AddComponent<InputField>();
         var typed = UiLayout.Label(field, "Text", Vector2.Zero, new Vector2(660, 80), 40, new Color(0.08f, 0.1f, 0.14f, 1f));
         typed.RaycastTarget = false;
+        // A long name of wide letters shrinks to stay on one line inside the field.
         typed.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        (typed.BestFit, typed.MinSize, typed.MaxSize) = (true, 20, 40);
         input.TextComponent = typed;
         window.PlaceHolder = UiLayout.Label(field, "PlaceHolder", Vector2.Zero, new Vector2(660, 80), 36, new Color(0.4f, 0.45f, 0.5f, 1f));
         window.PlaceHolder.RaycastTarget = false;
