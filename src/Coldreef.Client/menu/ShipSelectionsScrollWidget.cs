@@ -177,6 +177,11 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
         var viewed = ViewShipId;
         var index = ExistedFrames.FindIndex(f => f.Data?.ShipData?.ShipId == viewed);
         var target = ShipListScroll.CentringTarget(index == -1 ? last : index, last);
+        if (scroll.Content is { } content && scroll.Viewport is { } viewport)
+        {
+            target = ShipStripTemplates.WholeFramesPosition(target, content.Rect.Width, viewport.Rect.Width);
+        }
+
         var from = scroll.HorizontalNormalizedPosition;
         _ScrollTween = Tweens.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, target, MathF.Abs(from - target), static (a, b, t) => a + ((b - a) * t))
             .WithTarget(scroll).BoundTo(this);

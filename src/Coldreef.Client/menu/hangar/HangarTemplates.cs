@@ -283,7 +283,8 @@ public static class HangarTemplates
         var card = root.AddComponent<ShipNodeWidgetLite>();
         card.Background = background;
         card.Button = root.AddComponent<Button>();
-        card.HeaderText = UiLayout.Label(root, "HeaderText", new Vector2(0f, 82f), new Vector2(220f, 34f), 26f, Text);
+        // Left of the in-slot checker in the top right corner, so a cut name's ellipsis is not hidden under it.
+        card.HeaderText = UiLayout.Label(root, "HeaderText", new Vector2(-10f, 82f), new Vector2(188f, 34f), 26f, Text);
         card.FooterObject = UiLayout.Child(root, "Footer");
         UiLayout.Box(card.FooterObject, new Vector2(0.5f), new Vector2(0f, 52f), new Vector2(220f, 26f));
         card.FooterText = UiLayout.Label(card.FooterObject, "FooterText", Vector2.Zero, new Vector2(220f, 26f), 18f, Text.WithAlpha(0.7f));
