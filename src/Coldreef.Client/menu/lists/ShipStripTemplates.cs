@@ -36,18 +36,17 @@ public static class ShipStripTemplates
     public static float WidthFor(int cards) => (2 * RowPadding) + (cards * HostSize.X) + ((cards - 1) * Spacing);
 
     /// <summary>
-    /// The scroll position nearest <paramref name="normalized"/> at which a strip of <see cref="WidthFor"/>
-    /// frames starts on a whole frame, so its last one shown is whole too.
+    /// The scroll position nearest <paramref name="normalized"/> that moves the row by whole frames
+    /// (<paramref name="pitch"/> apart), so a strip of <see cref="WidthFor"/> starts and ends on whole ones.
     /// </summary>
-    public static float WholeFramesPosition(float normalized, float contentWidth, float viewWidth)
+    public static float WholeFramesPosition(float normalized, float contentWidth, float viewWidth, float pitch)
     {
         var scrollable = contentWidth - viewWidth;
-        if (scrollable <= 0.5f)
+        if (scrollable <= 0.5f || pitch <= 0f)
         {
-            return 0f;
+            return normalized;
         }
 
-        var pitch = HostSize.X + Spacing;
         var offset = MathF.Round(normalized * scrollable / pitch) * pitch;
         return Math.Clamp(offset / scrollable, 0f, 1f);
     }
