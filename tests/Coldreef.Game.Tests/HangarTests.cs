@@ -107,6 +107,50 @@ public sealed class HangarTests
     }
 
     [Fact]
+    public async Task A_typed_twenty_letter_ship_name_is_taken_and_the_port_card_cuts_it_with_an_ellipsis()
+    {
+        const string Long = "DauntlessVoyager2026";
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var ships = global::Backend.ShipModule!;
+        var ship = ships.SelectedShip!;
+        var hangar = rig.OpenHangar();
+
+        rig.ClickWhenReachable(hangar._ShipNameWidget!.RenameButton!, "the rename button");
+        var window = rig.ShownWindow<ChangeItemNameWindow>("the rename window");
+        rig.ClickOn(window.Input!);
+        rig.Settle(20);
+        rig.Device.Type(Long + "XYZ");
+        rig.RunFrames(3);
+        Assert.Equal(Tools.Localization.LocalizedString.GetValue("Windows/ChangeShipNameWindow/InvalidSize"), window.Error!.Text);
+        rig.TapKey(Coldreef.Platform.Input.Key.Backspace);
+        rig.TapKey(Coldreef.Platform.Input.Key.Backspace);
+        rig.TapKey(Coldreef.Platform.Input.Key.Backspace);
+        rig.RunFrames(3);
+        Assert.Equal(Long, window.Input!.Text);
+        Assert.Equal(Tools.Localization.LocalizedString.GetValue("Windows/ChangeShipNameWindow/ShipNameIsValid"), window.Error.Text);
+        // The typed name stays inside its field.
+        var typed = window.Input.TextComponent!;
+        Assert.True(typed.Layout.Width <= typed.RectTransform.Size.X + 0.5f, $"the typed name is {typed.Layout.Width} wide in a {typed.RectTransform.Size.X} field");
+
+        rig.Click(window.ApplyButton!);
+        rig.PumpUntil(() => ships.FindHangarShip(ship.ShipId)!.ShipName == Long && !window.IsVisible, "the ship renamed", 10);
+        rig.PumpUntil(() => hangar._ShipNameWidget.Text!.Text == Long, "the hangar showing the new name", 10);
+
+        // The port's card is narrower than the name: it shows its start and an ellipsis, within the card.
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port again", 10);
+        ShipNodeWidget? card = null;
+        rig.PumpUntil(() => (card = HangarShipList.Instance!.Cards.FirstOrDefault(c => c.ShipId == ship.ShipId)) is { ShipName.Text: Long }, "the port card with the new name", 10);
+        var layout = card!.ShipName!.Layout;
+        Assert.True(layout.Truncated, "a name wider than its card was drawn whole");
+        Assert.Equal(Coldreef.Platform.Ui.TextGenerator.Ellipsis, layout.Glyphs[^1].Codepoint);
+        Assert.True(layout.Glyphs[^1].X + layout.Glyphs[^1].Advance <= card.ShipName.RectTransform.Size.X + 0.01f, "the ellipsis ends past the card's name box");
+        rig.WaitForConfirmedState();
+    }
+
+    [Fact]
     public async Task Twelve_fragments_of_a_ship_assemble_it_from_the_hangars_fragment_list_and_two_pieces_stay()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);

@@ -283,6 +283,46 @@ public sealed class PortWidgetsTests
 
     private static SceneObject Holder(Component widget) => widget.Transform.Parent!.SceneObject;
 
+    [Fact]
+    public async Task The_own_ships_strip_under_the_ship_tree_shows_its_end_frames_whole_and_scrolls_to_the_rest()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        // Six ships and the tree's frame: more than the strip holds at once.
+        await rig.RaiseCaptainAsync(3, 1, new[] { "ship_rookie", "ship_corsair", "ship_dauntless", "ship_jade", "ship_eclipse" }
+            .Select(id => new InventoryItemData { ItemId = id, Count = 1 }).ToArray());
+        rig.OpenShipTree();
+        var strip = rig.Host.Runtime.FindObjectOfType<ShipSelectionsScrollWidget>()!;
+        rig.PumpUntil(() => strip.SceneObject.ActiveInHierarchy && Shown(strip).Count == 6, "the six own ships under the tree", 10);
+        // The strip glides to the viewed ship for at most a second.
+        rig.Settle(120);
+        var view = strip.SceneObject.GetComponent<RectTransform>()!;
+
+        // Every frame is wholly in the strip or wholly out of it, at the start and at the end of a scroll.
+        string Cut()
+        {
+            var box = view.WorldRect;
+            var cut = strip.Root!.SceneObject.GetComponentsInChildren<ShipNodeLiteHostWidget>()
+                .Select(f => (f.SceneObject.Name, Rect: f.SceneObject.GetComponent<RectTransform>()!.WorldRect))
+                .Where(f => f.Rect.X < box.X + box.Width - 0.5f && f.Rect.X + f.Rect.Width > box.X + 0.5f
+                            && (f.Rect.X < box.X - 0.5f || f.Rect.X + f.Rect.Width > box.X + box.Width + 0.5f))
+                .Select(f => f.Name + " " + f.Rect);
+            return string.Join("; ", cut) is { Length: > 0 } s ? "box " + box + ": " + s : string.Empty;
+        }
+
+        var cut = Cut();
+        Assert.True(cut.Length == 0, cut);
+        Assert.True(strip.Root!.SceneObject.GetComponent<RectTransform>()!.WorldRect.Width > view.WorldRect.Width + 100f, "all frames fit: the test shows nothing");
+        var middle = new System.Numerics.Vector2(view.WorldRect.X + (view.WorldRect.Width / 2f), view.WorldRect.Y + (view.WorldRect.Height / 2f));
+        rig.WheelAt(middle, -20);
+        rig.Settle(30);
+        cut = Cut();
+        Assert.True(cut.Length == 0, cut);
+        var tree = strip.AlwaysEmptyHost!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(tree.X + tree.Width <= view.WorldRect.X + view.WorldRect.Width + 0.5f, "the tree's frame is not reached by the wheel");
+    }
+
     private static List<long> Shown(ShipScrollWidget<ShipSelectScrollFrameHost, ShipNodeLiteHostWidget> picker) =>
         picker.ExistedFrames.Where(f => f.Data is not null && f.ShipNodeHost.SceneObject.ActiveSelf).Select(f => f.Data!.ShipData!.ShipId).ToList();
 

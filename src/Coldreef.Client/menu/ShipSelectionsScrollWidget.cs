@@ -157,6 +157,29 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
         _Scroll = IsActiveAndEnabled ? StartRoutine(UpdateScoll()) : null;
     }
 
+    /// <summary>The distance between the first two shown frames of the row; 0 with fewer.</summary>
+    private static float Pitch(Transform root)
+    {
+        RectTransform? first = null;
+        foreach (var child in root.Children)
+        {
+            if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            if (first is null)
+            {
+                first = rect;
+                continue;
+            }
+
+            return MathF.Abs(rect.AnchoredPosition.X - first.AnchoredPosition.X);
+        }
+
+        return 0f;
+    }
+
     /// <summary>Glides the scroll view around the strip to the viewed ship's card.</summary>
     private IEnumerator UpdateScoll()
     {
@@ -177,6 +200,11 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
         var viewed = ViewShipId;
         var index = ExistedFrames.FindIndex(f => f.Data?.ShipData?.ShipId == viewed);
         var target = ShipListScroll.CentringTarget(index == -1 ? last : index, last);
+        if (scroll.Content is { } content && scroll.Viewport is { } viewport && Pitch(root) is > 0f and var pitch)
+        {
+            target = ShipStripTemplates.WholeFramesPosition(target, content.Rect.Width, viewport.Rect.Width, pitch);
+        }
+
         var from = scroll.HorizontalNormalizedPosition;
         _ScrollTween = Tweens.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, target, MathF.Abs(from - target), static (a, b, t) => a + ((b - a) * t))
             .WithTarget(scroll).BoundTo(this);

@@ -29,7 +29,8 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
     public const string OkKey = "OverTexts/OK";
     public const int ClaimWindowOrder = 999;
     public const int PremiumWindowOrder = 1001;
-    public const float HintWidth = 460f;
+    // As wide as a challenge card of the column it stands over, so no card shows half beside it.
+    public const float HintWidth = 560f;
 
     /// <summary>How far the rewards step's dialog stands below its usual place: under the panel's tab strip, clear of the rewards tab.</summary>
     public const float RewardsDialogDrop = 220f;

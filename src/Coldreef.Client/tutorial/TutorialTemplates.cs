@@ -66,6 +66,9 @@ public static class TutorialTemplates
     public static readonly Vector2 BattleHintPlace = new(0f, -255f);
 
     public static readonly Color PanelColor = new(0.06f, 0.11f, 0.18f, 0.94f);
+
+    /// <summary>A hint stands over the cards it speaks of: its ground is opaque so their texts do not show through its own.</summary>
+    public static readonly Color HintPanelColor = new(0.06f, 0.11f, 0.18f, 1f);
     public static readonly Color AccentColor = new(0.95f, 0.75f, 0.2f, 1f);
     public static readonly Color LayerColor = new(0f, 0.02f, 0.05f, 0.62f);
     public static readonly Color ShapeColor = new(1f, 0.92f, 0.6f, 0.14f);
@@ -201,7 +204,7 @@ public static class TutorialTemplates
         widget.Animator = panel.AddComponent<TutorialPanelAnimator>();
         var width = UiLayout.Child(panel, "Width");
         widget.WidthContainer = UiLayout.Box(width, new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 100f));
-        UiLayout.Image(width, PanelColor).RaycastTarget = false;
+        UiLayout.Image(width, HintPanelColor).RaycastTarget = false;
         var edge = UiLayout.Child(width, "Edge");
         UiLayout.Box(edge, new Vector2(0f, 0.5f), new Vector2(5f, 0f), new Vector2(10f, 100f));
         UiLayout.Image(edge, AccentColor).RaycastTarget = false;

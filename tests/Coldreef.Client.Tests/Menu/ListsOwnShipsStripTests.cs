@@ -126,8 +126,9 @@ public sealed class ListsOwnShipsStripTests : IDisposable
 
         Assert.Equal(third.Data!.ShipData!.ShipId, viewed.ViewShipId);
 
-        // five ships and the ship-tree card: a = 5, index 2 scrolls to 0.34
-        Assert.Equal(0.34f, scroll.HorizontalNormalizedPosition, 2);
+        // five ships and the ship-tree card: a = 5, index 2 centres at 0.34, and the strip stops on the
+        // whole frame nearest it: 200 of the 600 it scrolls, the second to the fourth card in view
+        Assert.Equal(1f / 3f, scroll.HorizontalNormalizedPosition, 3);
     }
 
     [Fact]

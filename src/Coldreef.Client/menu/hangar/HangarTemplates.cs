@@ -283,7 +283,8 @@ public static class HangarTemplates
         var card = root.AddComponent<ShipNodeWidgetLite>();
         card.Background = background;
         card.Button = root.AddComponent<Button>();
-        card.HeaderText = UiLayout.Label(root, "HeaderText", new Vector2(0f, 82f), new Vector2(220f, 34f), 26f, Text);
+        // Left of the in-slot checker in the top right corner, so a cut name's ellipsis is not hidden under it.
+        card.HeaderText = UiLayout.Label(root, "HeaderText", new Vector2(-10f, 82f), new Vector2(188f, 34f), 26f, Text);
         card.FooterObject = UiLayout.Child(root, "Footer");
         UiLayout.Box(card.FooterObject, new Vector2(0.5f), new Vector2(0f, 52f), new Vector2(220f, 26f));
         card.FooterText = UiLayout.Label(card.FooterObject, "FooterText", Vector2.Zero, new Vector2(220f, 26f), 18f, Text.WithAlpha(0.7f));
@@ -535,7 +536,9 @@ public static class HangarTemplates
         var input = field.AddComponent<InputField>();
         var typed = UiLayout.Label(field, "Text", Vector2.Zero, new Vector2(660, 80), 40, new Color(0.08f, 0.1f, 0.14f, 1f));
         typed.RaycastTarget = false;
+        // A long name of wide letters shrinks to stay on one line inside the field.
         typed.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        (typed.BestFit, typed.MinSize, typed.MaxSize) = (true, 20, 40);
         input.TextComponent = typed;
         window.PlaceHolder = UiLayout.Label(field, "PlaceHolder", Vector2.Zero, new Vector2(660, 80), 36, new Color(0.4f, 0.45f, 0.5f, 1f));
         window.PlaceHolder.RaycastTarget = false;

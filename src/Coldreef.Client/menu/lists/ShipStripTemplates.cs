@@ -26,6 +26,31 @@ public static class ShipStripTemplates
 
     public const float Spacing = 12f;
 
+    /// <summary>Room to each side of a scrolling strip's row.</summary>
+    public const int RowPadding = 10;
+
+    /// <summary>
+    /// The width (before the strip's scale) that shows <paramref name="cards"/> frames whole: a strip
+    /// of another width cuts the frame at its end in the middle when it starts or stops scrolling.
+    /// </summary>
+    public static float WidthFor(int cards) => (2 * RowPadding) + (cards * HostSize.X) + ((cards - 1) * Spacing);
+
+    /// <summary>
+    /// The scroll position nearest <paramref name="normalized"/> that moves the row by whole frames
+    /// (<paramref name="pitch"/> apart), so a strip of <see cref="WidthFor"/> starts and ends on whole ones.
+    /// </summary>
+    public static float WholeFramesPosition(float normalized, float contentWidth, float viewWidth, float pitch)
+    {
+        var scrollable = contentWidth - viewWidth;
+        if (scrollable <= 0.5f || pitch <= 0f)
+        {
+            return normalized;
+        }
+
+        var offset = MathF.Round(normalized * scrollable / pitch) * pitch;
+        return Math.Clamp(offset / scrollable, 0f, 1f);
+    }
+
     public static void Register(AssetRegistry assets)
     {
         if (!assets.Contains(HostTemplate))
@@ -106,7 +131,7 @@ public static class ShipStripTemplates
         rect.Pivot = new Vector2(0f, 0.5f);
         scroll.Content = rect;
         var layout = MenuFrames.Row(content, Spacing, TextAnchor.MiddleLeft);
-        layout.Padding = new RectOffset(10, 10, 0, 0);
+        layout.Padding = new RectOffset(RowPadding, RowPadding, 0, 0);
         content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         return (view, rect);
     }

@@ -50,7 +50,8 @@ public static class ShipTreeTemplates
     public const float TierGap = 60f;
     public const float HeaderHeight = 56f;
     public const float TreeHeight = 720f;
-    public const float OwnShipsStripWidth = 1080f;
+    /// <summary>Four whole frames; more ships scroll in whole at either end.</summary>
+    public static readonly float OwnShipsStripWidth = ShipStripTemplates.WidthFor(4);
     public static readonly Vector2 OwnShipsStripPosition = new(175f, 40f);
 
     public static readonly Color PanelShade = new(0.03f, 0.07f, 0.12f, 0.55f);

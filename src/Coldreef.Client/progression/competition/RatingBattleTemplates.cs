@@ -258,11 +258,18 @@ public static class RatingBattleTemplates
         var position = UiLayout.Label(board, "PlayerLeaguePosition", new Vector2(200f, 286f), new Vector2(360f, 50f), 28f, MenuTemplates.SelectedColor);
         position.SceneObject.AddComponent<PlayerLeaguePositionWidget>()._Text = position;
 
-        // The season's three best side by side under the caption, each opening its player's profile.
+        // The season's three best side by side under the caption, each opening its player's profile, on a
+        // band of the board's own so that a lone card does not float between the caption and the list.
+        var band = UiLayout.Child(board, "BestPlayersBand");
+        UiLayout.Box(band, new Vector2(0.5f), new Vector2(0f, 196f), new Vector2(760f, BestPlayerSize.Y + 8f));
+        UiLayout.Image(band, Header.WithAlpha(0.6f)).RaycastTarget = false;
+        band.SetActive(false);
         var best = UiLayout.Child(board, nameof(BestLeaguePlayersWidget));
-        UiLayout.Box(best, new Vector2(0.5f), new Vector2(0f, 200f), new Vector2(780f, BestPlayerSize.Y));
+        UiLayout.Box(best, new Vector2(0.5f), new Vector2(0f, 196f), new Vector2(760f, BestPlayerSize.Y));
         MenuFrames.Row(best, 12f, TextAnchor.MiddleCenter);
-        best.AddComponent<BestLeaguePlayersWidget>()._WidgetTeplate = GameRuntime.Current.Assets.Load<Template>(BestPlayerTemplate);
+        var bestWidget = best.AddComponent<BestLeaguePlayersWidget>();
+        bestWidget._WidgetTeplate = GameRuntime.Current.Assets.Load<Template>(BestPlayerTemplate);
+        bestWidget._Band = band;
 
         MenuFrames.Inset(board, "LeagueRatingScroll", new Vector2(20f, 100f), new Vector2(-20f, -176f), out var view);
         var scroll = MenuFrames.VerticalScroll(view);
@@ -386,7 +393,7 @@ public static class RatingBattleTemplates
         widget._ShowProfileButton.UseColorTint = false;
         widget._LeagueViewWidget = LeagueView(info, new Vector2(-88f, 0f), 64f);
         widget._NicknameText = MenuFrames.Left(UiLayout.Label(info, "NicknameText", new Vector2(36f, 16f), new Vector2(170f, 40f), 24f, Text));
-        widget._NicknameText.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        // A nickname wider than the card is cut with an ellipsis, not drawn past the card's edge.
         widget._LevelText = MenuFrames.Left(UiLayout.Label(info, "LevelText", new Vector2(36f, -20f), new Vector2(170f, 32f), 20f, Text.WithAlpha(0.75f)));
         widget._Premium = UiLayout.Label(info, "Premium", new Vector2(-50f, 30f), new Vector2(30f, 28f), 20f, MenuTemplates.SelectedColor).SceneObject;
         widget._Premium.GetComponent<Label>()!.Text = "P";

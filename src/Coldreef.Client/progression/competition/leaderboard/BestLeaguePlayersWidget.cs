@@ -8,6 +8,9 @@ public sealed class BestLeaguePlayersWidget : SeasonBoardWidget
 {
     public Template? _WidgetTeplate;
 
+    /// <summary>The ground the cards stand on, shown with them.</summary>
+    public SceneObject? _Band;
+
     private readonly List<PlayerInfoWidget> _Widgets = new();
 
     public IReadOnlyList<PlayerInfoWidget> Widgets => _Widgets;
@@ -37,6 +40,7 @@ public sealed class BestLeaguePlayersWidget : SeasonBoardWidget
             return;
         }
 
+        _Band?.SetActive(true);
         for (var i = 0; i < _Widgets.Count; i++)
         {
             var holder = _Widgets[i].Transform.Parent?.SceneObject ?? _Widgets[i].SceneObject;
