@@ -107,9 +107,10 @@ public sealed class HangarTests
     }
 
     [Fact]
-    public async Task A_typed_twenty_letter_ship_name_is_taken_and_the_port_card_cuts_it_with_an_ellipsis()
+    public async Task A_ship_name_too_wide_is_refused_one_within_the_width_is_taken_and_the_port_card_cuts_it_with_an_ellipsis()
     {
-        const string Long = "DauntlessVoyager2026";
+        // Narrow letters: fifteen of them stay within the width of fifteen "a", as the window allows.
+        const string Long = "dauntlessvoyage";
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         rig.WaitForConfirmedState();
@@ -121,7 +122,7 @@ public sealed class HangarTests
         var window = rig.ShownWindow<ChangeItemNameWindow>("the rename window");
         rig.ClickOn(window.Input!);
         rig.Settle(20);
-        rig.Device.Type(Long + "XYZ");
+        rig.Device.Type(Long + "WMW");
         rig.RunFrames(3);
         Assert.Equal(Tools.Localization.LocalizedString.GetValue("Windows/ChangeShipNameWindow/InvalidSize"), window.Error!.Text);
         rig.TapKey(Coldreef.Platform.Input.Key.Backspace);

@@ -9,6 +9,9 @@ using static Coldreef.Client.Menu.ChangeItemNameWindow;
 /// <summary>The launchers of the name-change window: the player's nickname and a ship's name.</summary>
 public static partial class WindowsIntializers
 {
+    /// <summary>The fifteen letters whose rendered width is the widest ship name.</summary>
+    public const string MaxShipNameSample = "aaaaaaaaaaaaaaa";
+
     public static void ShowChangeNickNameWindow()
     {
         var account = SharedLogic!.GetModule<AccountInfoModule>();
@@ -138,8 +141,7 @@ public static partial class WindowsIntializers
             InvalidSizeErrorMsg = LocalizedString.GetValue(prefix + "InvalidSize"),
             InvalidSymbolsErrorMsg = LocalizedString.GetValue(prefix + "InvalidSymbols"),
             NicknameIsValidMsg = LocalizedString.GetValue(prefix + "ShipNameIsValid"),
-            // No width limit: it refused most names the size message allows (any 20 mixed letters are
-            // wider than fifteen "a"); the cards that show a name cut it with an ellipsis instead.
+            MaxVisualSizeString = MaxShipNameSample,
             ApplyButtonAction = () =>
             {
                 SharedLogicCommand.ShipModule.Rename(shipId, window.GetInputValue());
