@@ -71,6 +71,10 @@ public static class TestPlayer
                 case "BATTLE":
                     PlayToTheEnd(rig);
                     return;
+                case "AHEAD":
+                    // The battle sailed at full ahead from the spawn.
+                    PlayToTheEnd(rig, ahead: true);
+                    return;
                 default:
                     if (await TestPlayerSquad.HearAsync(rig, word))
                     {
@@ -82,11 +86,16 @@ public static class TestPlayer
         }
     }
 
-    private static void PlayToTheEnd(GameRig rig)
+    private static void PlayToTheEnd(GameRig rig, bool ahead = false)
     {
         rig.Click(rig.Find<StartBattleButton>()!._Button!);
         rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true } && ShipController.ActiveShips.Count > 0, "the battle", 120);
         SayStarted();
+        if (ahead)
+        {
+            rig.PumpUntil(() => rig.Find<Coldreef.Client.Battle.Hud.Camera.ThrottleGauge>() is { ThrottleAxis: not null }, "the throttle gauge", 60);
+            rig.TapThrottleTo(4);
+        }
 
         var health = new Dictionary<string, float>(StringComparer.Ordinal);
         var shots = new Dictionary<string, float>(StringComparer.Ordinal);

@@ -21,6 +21,13 @@ public class ShipDestroyEffect : VisualEffect
     public const float SensorSinkSpeed = 0.07f;
     public const string ExplosionName = "ShipExplosion";
 
+    /// <summary>
+    /// The hull length, in metres, that the later sensors' flooding rate is measured in: the shortest
+    /// hull. Taken in metres, the rate's bounds (0.7 to 1.7 over the length) would flood a 40 m hull's
+    /// later sensors a hundredth as fast as its first, leaving the wreck afloat and upright for minutes.
+    /// </summary>
+    public const float FloodLengthUnit = 40f;
+
     public ShipController? Target;
 
     private Coldreef.Platform.Rendering.ParticleSystem[] _OwnParticles = [];
@@ -84,7 +91,7 @@ public class ShipDestroyEffect : VisualEffect
         _Flooding.Clear();
         _Flooding.EnsureCapacity(_BuoyancySensors.Count);
         var delay = SinkDuration / _BuoyancySensors.Count;
-        var length = MathF.Max(target.Length, 0.01f);
+        var length = MathF.Max(target.Length / FloodLengthUnit, 0.01f);
         var first = true;
         while (_BuoyancySensors.Count > 0)
         {

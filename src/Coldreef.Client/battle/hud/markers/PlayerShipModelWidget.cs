@@ -8,7 +8,11 @@ using Tools.Localization;
 
 namespace UI.Markers;
 
-/// <summary>The HUD label of the local ship, which has no plate of its own: its tier, name and class icon.</summary>
+/// <summary>
+/// The HUD label of the local ship, which has no plate of its own: its tier, name and class icon.
+/// It sits on the player's health bar and goes with it: when the last ship sinks, the bar shows the
+/// wreck until the watching camera leaves it, and the label keeps naming the wreck meanwhile.
+/// </summary>
 public sealed class PlayerShipModelWidget : Behaviour
 {
     public Label? _Text;
@@ -17,14 +21,12 @@ public sealed class PlayerShipModelWidget : Behaviour
     protected override void OnEnable()
     {
         ShipController.OnShipSpawned += Handler_ShipSpawned;
-        ShipController.OnShipBecameDead += Handler_ShipDead;
         StartRoutine(FirstRefreeshTask());
     }
 
     protected override void OnDisable()
     {
         ShipController.OnShipSpawned -= Handler_ShipSpawned;
-        ShipController.OnShipBecameDead -= Handler_ShipDead;
     }
 
     private IEnumerator FirstRefreeshTask()
@@ -41,25 +43,9 @@ public sealed class PlayerShipModelWidget : Behaviour
         }
     }
 
-    public void Handler_ShipDead(ShipController ship)
-    {
-        if (ship.IsLocalPlayerShip && NoShipLeft)
-        {
-            EngineObject.Destroy(SceneObject);
-        }
-    }
-
-    private static bool NoShipLeft => GameManager.Instance is not { } game || game.AvailableForRespawnShipIds.Count == 0;
-
     public void Refresh()
     {
         var ship = ShipController.LocalPlayerShip;
-        if (NoShipLeft && ship is { Dead: true })
-        {
-            EngineObject.Destroy(SceneObject);
-            return;
-        }
-
         if (ship is null)
         {
             return;
