@@ -81,16 +81,7 @@ public sealed class HangarTests
     public async Task The_hangar_renames_the_shown_ship_with_the_typed_name_once_it_passes_the_rules()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        rig.WaitForPort();
-        rig.WaitForConfirmedState();
-        var ships = global::Backend.ShipModule!;
-        var ship = ships.SelectedShip!;
-        var hangar = rig.OpenHangar();
-
-        rig.ClickWhenReachable(hangar._ShipNameWidget!.RenameButton!, "the rename button");
-        var window = rig.ShownWindow<ChangeItemNameWindow>("the rename window");
-        rig.ClickOn(window.Input!);
-        rig.Settle(20);
+        var (ships, ship, hangar, window) = OpenRenameWindow(rig);
         Assert.True(window.IsVisible, "a click on the name field closed the window");
         rig.Device.Type("Se");
         rig.RunFrames(3);
@@ -102,7 +93,7 @@ public sealed class HangarTests
         Assert.Equal(Tools.Localization.LocalizedString.GetValue("Windows/ChangeShipNameWindow/ShipNameIsValid"), window.Error.Text);
         rig.Click(window.ApplyButton);
         rig.PumpUntil(() => ships.FindHangarShip(ship.ShipId)!.ShipName == "SeaWolf" && !window.IsVisible, "the ship renamed", 10);
-        rig.PumpUntil(() => hangar._ShipNameWidget.Text!.Text == "SeaWolf", "the hangar showing the new name", 10);
+        rig.PumpUntil(() => hangar._ShipNameWidget!.Text!.Text == "SeaWolf", "the hangar showing the new name", 10);
         rig.WaitForConfirmedState();
     }
 
@@ -112,16 +103,7 @@ public sealed class HangarTests
         // Narrow letters: fifteen of them stay within the width of fifteen "a", as the window allows.
         const string Long = "dauntlessvoyage";
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        rig.WaitForPort();
-        rig.WaitForConfirmedState();
-        var ships = global::Backend.ShipModule!;
-        var ship = ships.SelectedShip!;
-        var hangar = rig.OpenHangar();
-
-        rig.ClickWhenReachable(hangar._ShipNameWidget!.RenameButton!, "the rename button");
-        var window = rig.ShownWindow<ChangeItemNameWindow>("the rename window");
-        rig.ClickOn(window.Input!);
-        rig.Settle(20);
+        var (ships, ship, hangar, window) = OpenRenameWindow(rig);
         rig.Device.Type(Long + "WMW");
         rig.RunFrames(3);
         Assert.Equal(Tools.Localization.LocalizedString.GetValue("Windows/ChangeShipNameWindow/InvalidSize"), window.Error!.Text);
@@ -137,7 +119,7 @@ public sealed class HangarTests
 
         rig.Click(window.ApplyButton!);
         rig.PumpUntil(() => ships.FindHangarShip(ship.ShipId)!.ShipName == Long && !window.IsVisible, "the ship renamed", 10);
-        rig.PumpUntil(() => hangar._ShipNameWidget.Text!.Text == Long, "the hangar showing the new name", 10);
+        rig.PumpUntil(() => hangar._ShipNameWidget!.Text!.Text == Long, "the hangar showing the new name", 10);
 
         // The port's card is narrower than the name: it shows its start and an ellipsis, within the card.
         rig.TapKey(Coldreef.Platform.Input.Key.Escape);
@@ -173,5 +155,20 @@ public sealed class HangarTests
         rig.Click(notice.ConfirmButton!);
         rig.ShownWindow<InstallToSlotWindow>("the port slot choice for the new ship");
         rig.WaitForConfirmedState();
+    }
+
+    /// <summary>The hangar's rename window of the selected ship, opened by its button, with the name field focused.</summary>
+    private static (ShipModule Ships, CommonProtocol.ShipData Ship, HangarPanel Hangar, ChangeItemNameWindow Window) OpenRenameWindow(GameRig rig)
+    {
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var ships = global::Backend.ShipModule!;
+        var ship = ships.SelectedShip!;
+        var hangar = rig.OpenHangar();
+        rig.ClickWhenReachable(hangar._ShipNameWidget!.RenameButton!, "the rename button");
+        var window = rig.ShownWindow<ChangeItemNameWindow>("the rename window");
+        rig.ClickOn(window.Input!);
+        rig.Settle(20);
+        return (ships, ship, hangar, window);
     }
 }

@@ -186,7 +186,7 @@ public class BattleRecordTests
         else
         {
             var sending = player.SendAsync([result]);
-            await Until(() => backend.Service.AwaitingRecords > 0 || sending.IsCompleted);
+            Assert.True(SpinWait.SpinUntil(() => backend.Service.AwaitingRecords > 0 || sending.IsCompleted, TimeSpan.FromSeconds(10)), "the result never waited for its record");
             Assert.False(sending.IsCompleted, "the result did not wait for its battle's record");
             Assert.True(backend.Service.AcceptBattleRecord(battle.Seal(TestSetup.ServicesKey)));
             answer = await sending;
@@ -223,16 +223,6 @@ public class BattleRecordTests
         var paid = await player.SendAsync([player.Run(Reward(Fair), other.BattleId.ToString("D"))]);
         Assert.Equal(ResponseCode.OK, paid.Response!.ResponseCode);
         Assert.Null(paid.Response.ActualUserProfile);
-    }
-
-    private static async Task Until(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out");
-            await Task.Delay(10);
-        }
     }
 
     [Fact]
