@@ -185,7 +185,10 @@ public sealed class NewShopTests
         var confirm = rig.WaitForWindow<BuyItemsConfirmWindow>("the deal's purchase confirmation");
         Assert.Equal((soft, hard), (currency.Soft, currency.Hard));
         rig.Click(confirm.ApplyButton!);
-        rig.PumpUntil(() => currency.Soft == soft - product.PriceSoft && currency.Hard == hard - product.PriceHard, "the deal paid", 10);
+        // A deal may sell one currency for the other, so only the paying one must move by the price.
+        rig.PumpUntil(() => card.DailyDealsOffer.PriceType == DailyDealsOfferPriceType.Soft
+            ? currency.Soft == soft - product.PriceSoft && currency.Hard >= hard
+            : currency.Hard == hard - product.PriceHard && currency.Soft >= soft, "the deal paid", 10);
         Assert.Contains("x" + Utils.ToSpacedString(item.Count, null), rig.ConfirmRewardNotice("the deal's purchase notice"));
         Assert.False(card.ButtonInUse!.Interactable);
         Assert.True(shop.IsVisible);
