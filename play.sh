@@ -10,6 +10,19 @@ if [ -z "$rid" ]; then
     exit 1
 fi
 out="$root/artifacts/publish/$rid"
+# Touched after each publish that worked: a build is said out loud, with its progress and errors,
+# only when there is something to build; a run with nothing changed stays quiet.
+stamp="$out/.published"
+verbosity=quiet
+if [ ! -e "$stamp" ]; then
+    echo "play.sh: building the game for $rid into artifacts/publish/$rid (the first time takes about a minute)…" >&2
+    verbosity=minimal
+elif [ -n "$(find "$root/src" "$root/content/localization" "$root/Directory.Build.props" "$root/Directory.Packages.props" "$root/global.json" \
+        \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null)" ]; then
+    echo "play.sh: building the game's changes for $rid…" >&2
+    verbosity=minimal
+fi
 dotnet publish "$root/src/Coldreef" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-    -o "$out" --nologo -v quiet >&2
+    -o "$out" --nologo -v "$verbosity" >&2
+touch "$stamp"
 exec "$out/Coldreef" "$@"

@@ -38,6 +38,12 @@ public static class Program
             return 0;
         }
 
+        if (options.PrintVersion)
+        {
+            Console.WriteLine(VersionLine);
+            return 0;
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             await Console.Error.WriteLineAsync("--screenshot is ignored with --headless: nothing is drawn.").ConfigureAwait(false);
@@ -93,7 +99,7 @@ public static class Program
         using (folderLock)
         using (var logFile = GameLogFile.Start(dataFolder))
         {
-            DevLog.Info($"Coldreef {typeof(Program).Assembly.GetName().Version} on the data folder {dataFolder}");
+            DevLog.Info($"{VersionLine} on the data folder {dataFolder}");
             var clock = new SystemClock();
             using var runtime = new GameRuntime(clock);
             if (options.ServicesOnly)
@@ -113,6 +119,9 @@ public static class Program
         // The folder is free again: the next run takes it.
         return restart ? Relaunch(args) : 0;
     }
+
+    /// <summary>The game's name and version, as --version prints it and the log's first line begins.</summary>
+    public static string VersionLine => "Coldreef " + ApplicationVersion.Text;
 
     private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile)
     {

@@ -4,7 +4,7 @@ namespace Coldreef;
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
     public const string Usage = """
-        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--services-only [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
+        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--services-only [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--version] [--help]
           --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
           --matchmaker HOST:PORT  find battles through a running matchmaker instead of the embedded one
           --rooms HOST:PORT  play battles on a running room server instead of the embedded one
@@ -18,6 +18,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
           --headless         run the game loop without a window
           --frames N         stop after N frames
           --screenshot FILE  with a window: save the last frame as a PNG
+          --version          print the game's version and exit
           --help             print this text and exit
         """;
 
@@ -42,6 +43,9 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
 
+    /// <summary>--version: print the version and start nothing.</summary>
+    public bool PrintVersion { get; init; }
+
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
         var options = new ProgramOptions(false, null, null, null, null, null);
@@ -65,6 +69,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
             options = args[i] switch
             {
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { PrintVersion = true },
                 "--headless" => options with { Headless = true },
                 "--frames" => options with
                 {

@@ -15,6 +15,7 @@ public sealed class ExecutableTests : IDisposable
 
     [Theory]
     [InlineData("--help", 0, "--locale LOCALE")]
+    [InlineData("--help", 0, "--version          print the game's version and exit")]
     [InlineData("--locale xx_XX", 2, "Unknown locale 'xx_XX'; the locales are: en_US.")]
     [InlineData("--frobnicate", 2, "Unknown option '--frobnicate'.")]
     public void The_command_line_is_answered_before_anything_starts(string args, int exitCode, string text)
@@ -23,6 +24,17 @@ public sealed class ExecutableTests : IDisposable
 
         Assert.Equal(exitCode, exit);
         Assert.Contains(text, exitCode == 0 ? stdout : stderr, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
+    }
+
+    [Fact]
+    public void The_version_option_prints_the_projects_one_version_and_starts_nothing()
+    {
+        var (exit, stdout, stderr) = GameProcess.Run(null, "--version", "--data", _data);
+
+        Assert.Equal(0, exit);
+        Assert.Equal("Coldreef " + ProjectVersion(), stdout.TrimEnd());
+        Assert.Empty(stderr);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
     }
 
@@ -71,6 +83,7 @@ public sealed class ExecutableTests : IDisposable
 
         // The log file holds the run, each line with its time, to the services' stop.
         var lines = ReadShared(log).TrimEnd().Split('\n');
+        Assert.EndsWith($"[INFO] Coldreef {ProjectVersion()} on the data folder {_data}", lines[0], StringComparison.Ordinal);
         Assert.All(lines.Where(l => l.Length > 0 && char.IsDigit(l[0])), l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[(INFO|WARN|ERROR)\] ", l));
         Assert.Contains(lines, l => l.EndsWith("[INFO] SIGTERM: the game quits", StringComparison.Ordinal));
         Assert.EndsWith("[INFO] The game has ended; its services are stopped", lines[^1], StringComparison.Ordinal);
@@ -92,6 +105,21 @@ public sealed class ExecutableTests : IDisposable
     }
 
     private const int Sigterm = 15;
+
+    /// <summary>The version the project's build settings give, read from them rather than from the build.</summary>
+    private static string ProjectVersion()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props")))
+        {
+            dir = dir.Parent;
+        }
+
+        Assert.NotNull(dir);
+        var version = System.Xml.Linq.XDocument.Load(Path.Combine(dir.FullName, "Directory.Build.props")).Descendants("Version").Single().Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+(-[0-9A-Za-z.-]+)?$", version);
+        return version;
+    }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);

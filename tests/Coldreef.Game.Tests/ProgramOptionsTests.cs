@@ -15,6 +15,8 @@ public sealed class ProgramOptionsTests
         Assert.Equal(("127.0.0.1", 9001), ProgramOptions.Parse(["--friends", "127.0.0.1:9001"]).Friends);
         Assert.Equal(("127.0.0.1", 8001), ProgramOptions.Parse(["--chat", "127.0.0.1:8001"]).Chat);
         Assert.True(ProgramOptions.Parse(["--services-only", "--data", "d"]).ServicesOnly);
+        Assert.True(ProgramOptions.Parse(["--version"]).PrintVersion);
+        Assert.False(ProgramOptions.Parse(["--help"]).PrintVersion);
         Assert.Null(ProgramOptions.Parse(["--services-only"]).Stats);
         Assert.Equal(new Services.Stats.StatsOptions("127.0.0.1", 2003, TimeSpan.FromSeconds(15)), ProgramOptions.Parse(["--stats-interval", "15", "--services-only", "--stats", "graphite:127.0.0.1:2003"]).Stats);
     }
