@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
@@ -100,8 +99,7 @@ public class ServerLog : Behaviour
 
     private bool CanLog => _requestQueue is not null && _sharedTime is not null && _config is { LogServerEnabled: true };
 
-    internal static string BuildVersion =>
-        (Assembly.GetEntryAssembly() ?? typeof(ServerLog).Assembly).GetName().Version?.ToString() ?? "0.0.0.0";
+    internal static string BuildVersion => App.ApplicationVersion.Text;
 
     private static Platform RunningPlatform =>
         OperatingSystem.IsAndroid() ? Platform.Android
