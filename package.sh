@@ -15,6 +15,10 @@ for rid in $rids; do
     esac
 done
 
+case " $rids " in
+    *" win-"*) command -v zip >/dev/null 2>&1 || { echo "package.sh: the Windows download is a zip archive: install zip (apt-get install zip)" >&2; exit 1; } ;;
+esac
+
 version=$(dotnet msbuild "$root/src/Coldreef" -getProperty:Version -nologo)
 host=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
 out="$root/artifacts"
@@ -31,13 +35,10 @@ for rid in $rids; do
     # build shares its compiled code with ./play.sh's.
     find "$stage" -name '*.pdb' -delete
 
-    # What the game reads at run time: the content without its notes for developers. The fonts'
-    # licence files stay with the fonts.
-    mkdir "$stage/content"
-    (cd "$root/content" && find . -type f ! -name '*.md' ! -name '.gitkeep' -print) | while read -r file; do
-        mkdir -p "$stage/content/$(dirname "$file")"
-        cp -p "$root/content/$file" "$stage/content/$file"
-    done
+    # What the game reads at run time: the content without its notes for developers or a tool's
+    # unfinished files. The fonts' licence files stay with the fonts.
+    cp -R "$root/content" "$stage/content"
+    find "$stage/content" \( -name '*.md' -o -name '.gitkeep' -o -name '*.tmp' \) -delete
     cp "$root/LICENSE" "$stage/LICENSE.txt"
 
     case $rid in
