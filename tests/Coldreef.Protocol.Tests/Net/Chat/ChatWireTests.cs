@@ -55,7 +55,7 @@ public class ChatWireTests
         var info = new ClientInfo { Id = bytes, Name = "Ann", AuthData = bytes };
 #pragma warning restore CS0618
         Assert.Equal("{\"Id\":\"MyIRAFVEd2aImaq7zN3u/w==\",\"Name\":\"Ann\",\"Token\":null,\"AuthData\":\"MyIRAFVEd2aImaq7zN3u/w==\"}",
-            Newtonsoft.Json.JsonConvert.SerializeObject(info));
+            PlainJson.Write(info));
     }
 
     [Fact]

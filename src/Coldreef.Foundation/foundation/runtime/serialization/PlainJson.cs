@@ -38,6 +38,17 @@ public static class PlainJson
         return options;
     }
 
+    /// <summary>The text of a value in the plain form.</summary>
+    public static string Write<T>(T value, JsonSerializerOptions? options = null) => JsonSerializer.Serialize(value, options ?? Options);
+
+    /// <summary>The value of a text; a text without any JSON (empty or blank) reads as nothing, not as an error.</summary>
+    public static T? Read<T>(string? text, JsonSerializerOptions? options = null) =>
+        string.IsNullOrWhiteSpace(text) ? default : JsonSerializer.Deserialize<T>(text, options ?? Options);
+
+    /// <inheritdoc cref="Read{T}(string?, JsonSerializerOptions?)"/>
+    public static object? Read(string? text, Type type, JsonSerializerOptions? options = null) =>
+        string.IsNullOrWhiteSpace(text) ? null : JsonSerializer.Deserialize(text, type, options ?? Options);
+
     private static void InDeclaredOrder(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object || info.Properties.Count < 2)
