@@ -80,6 +80,22 @@ public class ChatWireTests
         Assert.Null(ChatWire.Read("{\"MessageHistory\":[[[[[[[[[[[]]]]]]]]]]]}", out error));
     }
 
+    [Theory]
+    [InlineData("{\"BodyMetadata\":\"!!\"}")]
+    [InlineData("{\"Time\":\"yesterday\"}")]
+    [InlineData("{\"Tag\":99999999999}")]
+    [InlineData("{\"Tag\":\"x\"}")]
+    [InlineData("{\"Tag\":null}")]
+    [InlineData("{\"ClientInfo\":[1]}")]
+    [InlineData("{\"Clients\":{}}")]
+    [InlineData("[]")]
+    [InlineData("{\"Body\":\"\\ud800\"")]
+    public void A_malformed_record_from_a_peer_is_an_error_not_a_throw(string text)
+    {
+        Assert.Null(ChatWire.Read(text, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
     [Fact]
     public void Client_infos_are_equal_by_token_and_a_copy_drops_the_credential_and_owns_its_id()
     {

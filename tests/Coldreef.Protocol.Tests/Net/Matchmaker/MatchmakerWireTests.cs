@@ -201,6 +201,10 @@ public class MatchmakerWireTests
         { "not json", "not a JSON object" },
         { "[1,2]", "not a JSON object" },
         { "", "null" },
+        { "{\"Type\":\"ServerClientKick\",\"Reason\":\"x\"}", "not a JSON object" },
+        { "{\"Type\":\"ClientHostMatchAccepted\",\"MatchId\":\"nope\"}", "not a JSON object" },
+        { "{\"Type\":\"ServerHostMatch`2[ColdreefMatchmakerRequest,ColdreefMatch]\",\"Match\":{\"MatchCapacity\":\"x\",\"Team1\":7}}", "not a JSON object" },
+        { "{\"Type\":\"ServerCurrentStats\",\"Stats\":{\"AverageWaitTime\":\"soon\"}}", "not a JSON object" },
         { "{\"Type\":\"ServerClientKick\",\"$type\":\"System.IO.FileInfo, System.IO\",\"Reason\":1}", string.Empty },
     };
 
