@@ -1,9 +1,9 @@
 using Coldreef.Foundation.Content;
 using System.Collections;
 using System.Reflection;
+using System.Text.Json.Nodes;
 using Coldreef.Platform.Content;
 using CommonProtocol;
-using Newtonsoft.Json.Linq;
 using VarnokLib.Serialization;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
@@ -77,8 +77,8 @@ public sealed class ContentLint
 
             var rowType = field.FieldType.GetGenericArguments()[0];
             var names = rowType.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
-            var rows = JArray.Parse(pages.Json![i]);
-            var given = rows.OfType<JObject>().SelectMany(r => r.Properties()).Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
+            var rows = JsonNode.Parse(pages.Json![i])!.AsArray();
+            var given = rows.OfType<JsonObject>().SelectMany(r => r).Select(p => p.Key).ToHashSet(StringComparer.Ordinal);
             foreach (var missing in names.Where(n => !given.Contains(n)))
             {
                 // A field that no row gives is most often one the record gained after the page was written.
@@ -87,11 +87,11 @@ public sealed class ContentLint
 
             for (var row = 0; row < rows.Count; row++)
             {
-                foreach (var property in ((JObject)rows[row]).Properties())
+                foreach (var property in rows[row]!.AsObject())
                 {
-                    if (!names.Contains(property.Name))
+                    if (!names.Contains(property.Key))
                     {
-                        _problems.Add($"{page}.json row {row}: unknown field \"{property.Name}\" of {rowType.Name}");
+                        _problems.Add($"{page}.json row {row}: unknown field \"{property.Key}\" of {rowType.Name}");
                     }
                 }
             }

@@ -71,7 +71,7 @@ public class EndToEndTests
 
         Assert.Equal(ResponseCode.HASH_CHECK_FAILED, response.ResponseCode);
         Assert.Equal(before, response.ActualUserProfile);
-        var report = Newtonsoft.Json.JsonConvert.DeserializeObject<HashMismatchInfo>(response.DebugInfo!)!;
+        var report = Coldreef.Foundation.Runtime.PlainJson.Read<HashMismatchInfo>(response.DebugInfo)!;
         Assert.Contains("CurrencyModule", report.Server);
         Assert.Contains("CurrencyModule", report.Client);
         Assert.Equal(before, backend.Player(client.PlayerId)!.State);

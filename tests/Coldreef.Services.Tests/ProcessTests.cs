@@ -105,7 +105,7 @@ public sealed class ProcessTests : IDisposable
 
         using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
         await process.WaitForExitAsync(timeout.Token);
-        var kept = Newtonsoft.Json.JsonConvert.DeserializeObject<Dictionary<string, VarnokLib.ChatCommon.ChatProtocol[]>>(await File.ReadAllTextAsync(Path.Combine(_data, Services.Chat.ChatServer.HistoryFile)))!;
+        var kept = Coldreef.Foundation.Runtime.PlainJson.Read<Dictionary<string, VarnokLib.ChatCommon.ChatProtocol[]>>(await File.ReadAllTextAsync(Path.Combine(_data, Services.Chat.ChatServer.HistoryFile)))!;
         Assert.Equal(0, process.ExitCode);
         Assert.Equal(Enumerable.Range(1, 7).Select(i => "line " + i), kept[Chat.ChatPeer.Main].Select(l => l.Body));
     }

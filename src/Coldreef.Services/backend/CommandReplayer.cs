@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
+using Coldreef.Foundation.Runtime;
 using Coldreef.Services.Backend.Screening;
-using Newtonsoft.Json;
 using S;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
@@ -512,7 +512,7 @@ public sealed class CommandReplayer
             Client = StateSummary.Describe(clientState),
             Server = serverText,
         };
-        return BatchOutcome.Refused(ResponseCode.HASH_CHECK_FAILED, reason, JsonConvert.SerializeObject(info));
+        return BatchOutcome.Refused(ResponseCode.HASH_CHECK_FAILED, reason, PlainJson.Write(info));
     }
 
     private static BatchOutcome Failed(Exception e)

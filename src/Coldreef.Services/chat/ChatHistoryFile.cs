@@ -1,5 +1,6 @@
+using System.Text.Json;
+using Coldreef.Foundation.Runtime;
 using Microsoft.Extensions.Logging;
-using Newtonsoft.Json;
 using VarnokLib.ChatCommon;
 
 namespace Coldreef.Services.Chat;
@@ -19,7 +20,7 @@ internal sealed class ChatHistoryFile(string folder, ILogger log)
 
         try
         {
-            return JsonConvert.DeserializeObject<Dictionary<string, ChatProtocol[]>>(File.ReadAllText(_path)) ?? new();
+            return PlainJson.Read<Dictionary<string, ChatProtocol[]>>(File.ReadAllText(_path)) ?? new();
         }
         catch (Exception e) when (e is JsonException or IOException)
         {
@@ -41,7 +42,7 @@ internal sealed class ChatHistoryFile(string folder, ILogger log)
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var writer = new StreamWriter(file))
             {
-                writer.Write(JsonConvert.SerializeObject(histories));
+                writer.Write(PlainJson.Write(histories));
                 writer.Flush();
                 file.Flush(flushToDisk: true);
             }

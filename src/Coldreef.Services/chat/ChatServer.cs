@@ -5,7 +5,6 @@ using LiteNetLib;
 using MessagePack;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
-using Newtonsoft.Json;
 using VarnokLib.ChatCommon;
 
 namespace Coldreef.Services.Chat;
@@ -220,7 +219,7 @@ public sealed partial class ChatServer : IAsyncDisposable
                 Send(session, new ChatProtocol(Now) { CommandType = CommandType.LeftChannel, ChannelName = channel.Name });
                 break;
             case CommandType.ListChannels:
-                Send(session, new ChatProtocol(Now) { CommandType = CommandType.ListChannels, Tag = record.Tag, Body = JsonConvert.SerializeObject(session.Channels.Order(StringComparer.Ordinal).ToArray()) });
+                Send(session, new ChatProtocol(Now) { CommandType = CommandType.ListChannels, Tag = record.Tag, Body = PlainJson.Write(session.Channels.Order(StringComparer.Ordinal).ToArray()) });
                 break;
             case CommandType.MessageFilterReport:
                 FilterReport(session, record.BanReason);

@@ -55,6 +55,25 @@ public sealed class SmallStoreTests : IDisposable
         Assert.Equal("""{"LoadedScenes":[3,1]}""", flushed.GetString("SceneLoadingSavedData"));
     }
 
+    public sealed class FieldRecord
+    {
+        public List<DayOfWeek> Days = new();
+        public string? Name;
+        public float Share;
+    }
+
+    [Fact]
+    public void A_record_of_fields_is_kept_by_field_name_with_enumerations_as_numbers()
+    {
+        var service = new UnsafeDataStorageService();
+        service.SaveData("FieldRecord", new FieldRecord { Days = { DayOfWeek.Monday, DayOfWeek.Wednesday }, Share = 1f });
+
+        Assert.Equal("""{"Days":[1,3],"Name":null,"Share":1.0}""", Preferences.Default.GetString("FieldRecord"));
+        var back = service.LoadData<FieldRecord>("FieldRecord")!;
+        Assert.Equal(new[] { DayOfWeek.Monday, DayOfWeek.Wednesday }, back.Days);
+        Assert.Equal((null, 1f), (back.Name, back.Share));
+    }
+
     [Fact]
     public void A_decimal_is_stored_as_its_four_words()
     {

@@ -1,5 +1,5 @@
+using Coldreef.Foundation.Runtime;
 using Coldreef.Platform.Storage;
-using Newtonsoft.Json;
 
 namespace Common.Core.Features.UnsafeDataStorage;
 
@@ -9,7 +9,7 @@ public sealed class UnsafeDataStorageService
     /// <summary>Stores the record's JSON under <paramref name="name"/> and flushes the store.</summary>
     public void SaveData<T>(string name, T data)
     {
-        Preferences.Default.SetString(name, JsonConvert.SerializeObject(data));
+        Preferences.Default.SetString(name, PlainJson.Write(data));
         Preferences.Default.Flush();
     }
 
@@ -17,6 +17,6 @@ public sealed class UnsafeDataStorageService
     public T? LoadData<T>(string name)
     {
         var text = Preferences.Default.GetString(name, string.Empty);
-        return string.IsNullOrEmpty(text) ? default : JsonConvert.DeserializeObject<T>(text);
+        return PlainJson.Read<T>(text);
     }
 }

@@ -1,10 +1,11 @@
 using System.Text;
-using Newtonsoft.Json;
+using System.Text.Json;
+using Coldreef.Foundation.Runtime;
 
 namespace VarnokLib.ChatCommon;
 
 /// <summary>
-/// A chat record on the wire: compact JSON with the JSON library's default settings (every member,
+/// A chat record on the wire: compact JSON in the plain form (every member,
 /// nulls included; enumerations as integers; bytes as Base64; times as ISO 8601 UTC), carried as one
 /// string per data message: its UTF-8 byte count as a variable-length number (7 bits a byte, low
 /// bits first), then the bytes.
@@ -14,9 +15,9 @@ public static class ChatWire
     /// <summary>The largest data message either end reads: a full history of long lines fits with room to spare.</summary>
     public const int MaxPacket = 256 * 1024;
 
-    private static readonly JsonSerializerSettings Settings = new() { MaxDepth = 8 };
+    private static readonly JsonSerializerOptions Settings = PlainJson.WithDepth(8);
 
-    public static string Write(ChatProtocol record) => JsonConvert.SerializeObject(record, Formatting.None, Settings);
+    public static string Write(ChatProtocol record) => PlainJson.Write(record, Settings);
 
     /// <summary>The record of a text, or null with the reason in <paramref name="error"/>.</summary>
     public static ChatProtocol? Read(string text, out string? error)
@@ -24,7 +25,7 @@ public static class ChatWire
         try
         {
             error = null;
-            var record = JsonConvert.DeserializeObject<ChatProtocol>(text, Settings);
+            var record = PlainJson.Read<ChatProtocol>(text, Settings);
             if (record is null)
             {
                 error = "no record";

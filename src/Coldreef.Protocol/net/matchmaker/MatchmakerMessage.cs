@@ -1,4 +1,4 @@
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace VarnokLib.MatchmakerShared;
 
@@ -10,7 +10,7 @@ namespace VarnokLib.MatchmakerShared;
 public abstract class MatchmakerMessage
 {
     // Written first, so a reader of the raw text sees the kind at once.
-    [JsonProperty(Order = -2)]
+    [JsonPropertyOrder(-2)]
     public string Type;
 
     protected MatchmakerMessage()

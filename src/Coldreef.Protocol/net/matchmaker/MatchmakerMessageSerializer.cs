@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text;
-using Newtonsoft.Json;
+using System.Text.Json;
+using Coldreef.Foundation.Runtime;
 using VarnokLib.MatchmakerServer.Coldreef;
 
 namespace VarnokLib.MatchmakerShared;
@@ -26,25 +27,15 @@ public sealed class MatchmakerMessageSerializer
         typeof(ServerClientKick),
     }.ToDictionary(KindName, StringComparer.Ordinal);
 
-    private static readonly JsonSerializerSettings _jsonSerializerSettings = new()
-    {
-        Formatting = Formatting.None,
-        DateFormatString = "yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFFK",
-        DateParseHandling = DateParseHandling.None,
-        DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
-        TypeNameHandling = TypeNameHandling.None,
-        MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
-        MissingMemberHandling = MissingMemberHandling.Ignore,
-        ObjectCreationHandling = ObjectCreationHandling.Replace,
-        MaxDepth = 32,
-    };
+    // Compact; times as ISO 8601 with the fraction's trailing zeros dropped and the kind's suffix; no type metadata; unknown members skipped.
+    private static readonly JsonSerializerOptions _jsonSerializerSettings = PlainJson.WithDepth(32);
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The kind names of every message this process knows.</summary>
     public static IEnumerable<string> KnownKinds => Registry.Keys;
 
-    public byte[] Serialize(MatchmakerMessage message) => Utf8.GetBytes(JsonConvert.SerializeObject(message, message.GetType(), _jsonSerializerSettings));
+    public byte[] Serialize(MatchmakerMessage message) => JsonSerializer.SerializeToUtf8Bytes(message, message.GetType(), _jsonSerializerSettings);
 
     /// <summary>Reads a frame body. Not JSON, no "Type", or a kind outside the registry: an <see cref="InvalidDataException"/>.</summary>
     public MatchmakerMessage Deserialize(byte[] bytes, int length)
@@ -61,10 +52,10 @@ public sealed class MatchmakerMessageSerializer
 
         try
         {
-            var head = JsonConvert.DeserializeObject<KindHead>(text, _jsonSerializerSettings)
+            var head = PlainJson.Read<KindHead>(text, _jsonSerializerSettings)
                        ?? throw new InvalidDataException("The message is null");
             var type = GetSpecificType(head.Type);
-            return (MatchmakerMessage)(JsonConvert.DeserializeObject(text, type, _jsonSerializerSettings)
+            return (MatchmakerMessage)(PlainJson.Read(text, type, _jsonSerializerSettings)
                                        ?? throw new InvalidDataException("The message is null"));
         }
         catch (JsonException e)

@@ -25,6 +25,28 @@ public class ChatWireTests
     }
 
     [Fact]
+    public void A_full_record_is_this_exact_text_and_reads_back_to_it()
+    {
+#pragma warning disable CS0618
+        var record = new ChatProtocol(new DateTime(2026, 12, 28, 22, 42, 45, DateTimeKind.Utc))
+        {
+            CommandType = CommandType.ServiceMessage, Version = 1, ChannelName = "Main_and_en_US",
+            Body = "\u00c5nn \"the\" \\ \u00e9\u20ac\ud83d\ude00\u2028\u0001\n\t<&>'/",
+            ClientInfo = new ClientInfo { Id = [1, 2], Name = "\u00c5nn", Token = "t1", AuthData = [3] },
+            Clients = [ClientInfo.Create("t2", "Bob")],
+            MessageHistory = [new ChatProtocol(new DateTime(2026, 12, 28, 22, 42, 45).AddTicks(5)) { Body = "old" }],
+            SendTo = "t2", BanReason = BanReason.Links, Tag = 7, BodyMetadata = [0x94, 0xc0],
+        };
+#pragma warning restore CS0618
+
+        var text = ChatWire.Write(record);
+        Assert.Equal(
+            "{\"CommandType\":106,\"Version\":1,\"Time\":\"2026-12-28T22:42:45Z\",\"ChannelName\":\"Main_and_en_US\",\"Body\":\"\u00c5nn \\\"the\\\" \\\\ \u00e9\u20ac\ud83d\ude00\\u2028\\u0001\\n\\t<&>'/\",\"ClientInfo\":{\"Id\":\"AQI=\",\"Name\":\"\u00c5nn\",\"Token\":\"t1\",\"AuthData\":\"Aw==\"},\"Clients\":[{\"Id\":null,\"Name\":\"Bob\",\"Token\":\"t2\",\"AuthData\":null}],\"MessageHistory\":[{\"CommandType\":0,\"Version\":0,\"Time\":\"2026-12-28T22:42:45.0000005\",\"ChannelName\":null,\"Body\":\"old\",\"ClientInfo\":null,\"Clients\":null,\"MessageHistory\":null,\"SendTo\":null,\"BanReason\":0,\"Tag\":0,\"BodyMetadata\":null}],\"SendTo\":\"t2\",\"BanReason\":6,\"Tag\":7,\"BodyMetadata\":\"lMA=\"}",
+            text);
+        Assert.Equal(text, ChatWire.Write(ChatWire.Read(text, out _)!));
+    }
+
+    [Fact]
     public void A_login_sends_the_player_id_in_the_little_endian_guid_layout_as_base64()
     {
         var bytes = Consts.IdBytes(Guid.Parse(PlayerGuid));
@@ -33,7 +55,7 @@ public class ChatWireTests
         var info = new ClientInfo { Id = bytes, Name = "Ann", AuthData = bytes };
 #pragma warning restore CS0618
         Assert.Equal("{\"Id\":\"MyIRAFVEd2aImaq7zN3u/w==\",\"Name\":\"Ann\",\"Token\":null,\"AuthData\":\"MyIRAFVEd2aImaq7zN3u/w==\"}",
-            Newtonsoft.Json.JsonConvert.SerializeObject(info));
+            PlainJson.Write(info));
     }
 
     [Fact]
@@ -56,6 +78,22 @@ public class ChatWireTests
         Assert.NotNull(error);
         Assert.Null(ChatWire.Read("null", out error));
         Assert.Null(ChatWire.Read("{\"MessageHistory\":[[[[[[[[[[[]]]]]]]]]]]}", out error));
+    }
+
+    [Theory]
+    [InlineData("{\"BodyMetadata\":\"!!\"}")]
+    [InlineData("{\"Time\":\"yesterday\"}")]
+    [InlineData("{\"Tag\":99999999999}")]
+    [InlineData("{\"Tag\":\"x\"}")]
+    [InlineData("{\"Tag\":null}")]
+    [InlineData("{\"ClientInfo\":[1]}")]
+    [InlineData("{\"Clients\":{}}")]
+    [InlineData("[]")]
+    [InlineData("{\"Body\":\"\\ud800\"")]
+    public void A_malformed_record_from_a_peer_is_an_error_not_a_throw(string text)
+    {
+        Assert.Null(ChatWire.Read(text, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
     }
 
     [Fact]

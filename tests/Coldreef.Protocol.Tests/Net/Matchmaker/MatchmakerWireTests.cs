@@ -118,6 +118,80 @@ public class MatchmakerWireTests
         Assert.Contains("\"RegTime\":\"2026-03-04T05:06:07.25Z\"", text);
     }
 
+    private static readonly Guid Ann = Guid.Parse("00000000-0000-0000-0000-00000000000a");
+
+    // Every member filled: text JSON escapes and text it keeps as it is, whole and fractional numbers, both kinds of dates, maps keyed by enumerators and by numbers.
+    private static ColdreefMatchmakerRequest FullRequest() => new()
+    {
+        PlayerId = Ann,
+        RegTime = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc).AddTicks(1234567),
+        TeamId = 2,
+        Tiers = [3, 2],
+        TierPoints = 40,
+        Difficulty = 2f,
+        BotOnly = true,
+        Nickname = "\u00c5nn \"the\" \\ \u00e9\u20ac\ud83d\ude00\u2028\u0001\n<&>'",
+        SelectedShipId = 7,
+        ShipData =
+        [
+            new ShipData
+            {
+                ShipModelID = "m", ShipChassisID = "c", ShipDeckID = "d", ShipStructureID = "s", Parts = ["p1", "p2"],
+                Weapons = [new WeaponData { WeaponModelID = "w", WeaponUpgradeIndex = 4 }],
+                LegacyEquippedWeapons = new() { [WeaponType.Rocket] = 1 },
+                EquippedWeapons = new() { [EquipmentWeaponType.Primary] = 0, [EquipmentWeaponType.Secondary] = 1 },
+                EquippedCamouflage = "camo", ShipId = 7, ShipName = "Reef", UnlockedDroneSlots = 2,
+            },
+        ],
+        DroneData = [new DroneData { Id = 1, ModelId = "dr", Tier = 2, Level = 3, LegacyEquippedShipId = "m", EquippedSlotId = 1, EquippedShipId = -1 }],
+        ShipsMaxHealth = new() { [7] = 1500f, [8] = 0.25f, [9] = 1e20f },
+        CaptainSkills = ["a"],
+        CaptainBoosters = [],
+        LevelSceneIndex = 3,
+        LeagueId = 2,
+        ClientVersion = "1.0.0",
+        BattleType = 1,
+        PlayerLevel = 12,
+        ClientConfig = new MatchMakingClientConfig(new Range<Bound, int>(new Bound(1, BoundsType.Inclusive), new Bound(5, BoundsType.Exclusive)), null)
+        {
+            TierPointsDictionary = new() { [1] = 2 },
+        },
+        SquadClientConfig = new SquadClientConfig { Master = true, RoomId = 9, Party = [Ann] },
+        Ticket = "tk",
+    };
+
+    private static ColdreefMatch FullMatch()
+    {
+        var match = new ColdreefMatch(4, 2) { Id = Guid.Parse("0f8fad5b-d9cb-469f-a165-70867728950e"), Placement = [1, 2, 3] };
+        match.Team1.Add(FullRequest());
+        match.Team2.Add(new ColdreefMatchmakerRequest { PlayerId = Guid.Parse("00000000-0000-0000-0000-00000000000b"), RegTime = new DateTime(2026, 3, 4, 5, 6, 7), IsBot = true });
+        match.WaitingSquadPlayers[4] = [Ann];
+        return match;
+    }
+
+    public static TheoryData<MatchmakerMessage, string> Frames => new()
+    {
+        { new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = FullRequest() },
+            "{\"Type\":\"ClientMatchmakerRegister`1[ColdreefMatchmakerRequest]\",\"MatchParams\":{\"Tiers\":[3,2],\"TierPoints\":40,\"Difficulty\":2.0,\"BotOnly\":true,\"Nickname\":\"\u00c5nn \\\"the\\\" \\\\ \u00e9\u20ac\ud83d\ude00\\u2028\\u0001\\n<&>'\",\"SelectedShipId\":7,\"ShipData\":[{\"ShipModelID\":\"m\",\"ShipChassisID\":\"c\",\"ShipDeckID\":\"d\",\"ShipStructureID\":\"s\",\"Parts\":[\"p1\",\"p2\"],\"Weapons\":[{\"WeaponModelID\":\"w\",\"WeaponUpgradeIndex\":4}],\"LegacyEquippedWeapons\":{\"Rocket\":1},\"EquippedWeapons\":{\"Primary\":0,\"Secondary\":1},\"EquippedCamouflage\":\"camo\",\"ShipId\":7,\"ShipName\":\"Reef\",\"UnlockedDroneSlots\":2}],\"DroneData\":[{\"Id\":1,\"ModelId\":\"dr\",\"Tier\":2,\"Level\":3,\"LegacyEquippedShipId\":\"m\",\"EquippedSlotId\":1,\"EquippedShipId\":-1}],\"ShipsMaxHealth\":{\"7\":1500.0,\"8\":0.25,\"9\":1E+20},\"CaptainSkills\":[\"a\"],\"CaptainBoosters\":[],\"LevelSceneIndex\":3,\"LeagueId\":2,\"ClientVersion\":\"1.0.0\",\"BattleType\":1,\"PlayerLevel\":12,\"ClientConfig\":{\"TierPointsDictionary\":{\"1\":2},\"TierRanges\":null,\"LeagueRanges\":{\"LowerBound\":{\"Value\":1,\"BoundsType\":1},\"UpperBound\":{\"Value\":5,\"BoundsType\":2}}},\"SquadClientConfig\":{\"Master\":true,\"RoomId\":9,\"Party\":[\"00000000-0000-0000-0000-00000000000a\"],\"Valid\":true},\"Ticket\":\"tk\",\"PlayerId\":\"00000000-0000-0000-0000-00000000000a\",\"RegTime\":\"2026-03-04T05:06:07.1234567Z\",\"TeamId\":2,\"IsBot\":false}}" },
+        { new ServerHostMatch<ColdreefMatchmakerRequest, ColdreefMatch> { Match = FullMatch() },
+            "{\"Type\":\"ServerHostMatch`2[ColdreefMatchmakerRequest,ColdreefMatch]\",\"Match\":{\"MatchCapacity\":4,\"TeamCapacity\":2,\"Team1\":[{\"Tiers\":[3,2],\"TierPoints\":40,\"Difficulty\":2.0,\"BotOnly\":true,\"Nickname\":\"\u00c5nn \\\"the\\\" \\\\ \u00e9\u20ac\ud83d\ude00\\u2028\\u0001\\n<&>'\",\"SelectedShipId\":7,\"ShipData\":[{\"ShipModelID\":\"m\",\"ShipChassisID\":\"c\",\"ShipDeckID\":\"d\",\"ShipStructureID\":\"s\",\"Parts\":[\"p1\",\"p2\"],\"Weapons\":[{\"WeaponModelID\":\"w\",\"WeaponUpgradeIndex\":4}],\"LegacyEquippedWeapons\":{\"Rocket\":1},\"EquippedWeapons\":{\"Primary\":0,\"Secondary\":1},\"EquippedCamouflage\":\"camo\",\"ShipId\":7,\"ShipName\":\"Reef\",\"UnlockedDroneSlots\":2}],\"DroneData\":[{\"Id\":1,\"ModelId\":\"dr\",\"Tier\":2,\"Level\":3,\"LegacyEquippedShipId\":\"m\",\"EquippedSlotId\":1,\"EquippedShipId\":-1}],\"ShipsMaxHealth\":{\"7\":1500.0,\"8\":0.25,\"9\":1E+20},\"CaptainSkills\":[\"a\"],\"CaptainBoosters\":[],\"LevelSceneIndex\":3,\"LeagueId\":2,\"ClientVersion\":\"1.0.0\",\"BattleType\":1,\"PlayerLevel\":12,\"ClientConfig\":{\"TierPointsDictionary\":{\"1\":2},\"TierRanges\":null,\"LeagueRanges\":{\"LowerBound\":{\"Value\":1,\"BoundsType\":1},\"UpperBound\":{\"Value\":5,\"BoundsType\":2}}},\"SquadClientConfig\":{\"Master\":true,\"RoomId\":9,\"Party\":[\"00000000-0000-0000-0000-00000000000a\"],\"Valid\":true},\"Ticket\":\"tk\",\"PlayerId\":\"00000000-0000-0000-0000-00000000000a\",\"RegTime\":\"2026-03-04T05:06:07.1234567Z\",\"TeamId\":2,\"IsBot\":false}],\"Team2\":[{\"Tiers\":null,\"TierPoints\":0,\"Difficulty\":0.0,\"BotOnly\":false,\"Nickname\":null,\"SelectedShipId\":0,\"ShipData\":null,\"DroneData\":null,\"ShipsMaxHealth\":null,\"CaptainSkills\":null,\"CaptainBoosters\":null,\"LevelSceneIndex\":0,\"LeagueId\":0,\"ClientVersion\":null,\"BattleType\":0,\"PlayerLevel\":0,\"ClientConfig\":null,\"SquadClientConfig\":null,\"Ticket\":null,\"PlayerId\":\"00000000-0000-0000-0000-00000000000b\",\"RegTime\":\"2026-03-04T05:06:07\",\"TeamId\":0,\"IsBot\":true}],\"WaitingSquadPlayers\":{\"4\":[\"00000000-0000-0000-0000-00000000000a\"]},\"Placement\":\"AQID\",\"PartyCount\":2,\"SquadReserve\":1,\"Id\":\"0f8fad5b-d9cb-469f-a165-70867728950e\"}}" },
+        { new ServerJoinMatch<ColdreefMatchmakerRequest, ColdreefMatch>(),
+            "{\"Type\":\"ServerJoinMatch`2[ColdreefMatchmakerRequest,ColdreefMatch]\",\"Match\":null}" },
+        { new ServerMatchingStatus<ColdreefMatchingStats> { State = new ColdreefMatchingStats { WaitTime = TimeSpan.FromSeconds(12.5), PlayersInRoom = 3 } },
+            "{\"Type\":\"ServerMatchingStatus`1[ColdreefMatchingStats]\",\"State\":{\"WaitTime\":\"00:00:12.5000000\",\"PlayersInRoom\":3}}" },
+        { new ServerCurrentStats { Stats = new ServerStats { PendingRequests = 1, PendingMatches = 2, MatchesServed = 3, AverageWaitTime = TimeSpan.FromMinutes(1) } },
+            "{\"Type\":\"ServerCurrentStats\",\"Stats\":{\"PendingRequests\":1,\"PendingMatches\":2,\"MatchesServed\":3,\"AverageWaitTime\":\"00:01:00\"}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void Every_kind_is_this_exact_text_and_reads_back_to_it(MatchmakerMessage message, string text)
+    {
+        Assert.Equal(text, Encoding.UTF8.GetString(message.Serialize()));
+        var bytes = Encoding.UTF8.GetBytes(text);
+        Assert.Equal(text, Encoding.UTF8.GetString(MatchmakerMessageExtensions.Serializer.Deserialize(bytes, bytes.Length).Serialize()));
+    }
+
     public static TheoryData<string, string> Refused => new()
     {
         { "{\"Type\":\"ServerHostMatch`2[A,B][C]\"}", "Bad type format 'ServerHostMatch`2[A,B][C]'" },
@@ -127,6 +201,10 @@ public class MatchmakerWireTests
         { "not json", "not a JSON object" },
         { "[1,2]", "not a JSON object" },
         { "", "null" },
+        { "{\"Type\":\"ServerClientKick\",\"Reason\":\"x\"}", "not a JSON object" },
+        { "{\"Type\":\"ClientHostMatchAccepted\",\"MatchId\":\"nope\"}", "not a JSON object" },
+        { "{\"Type\":\"ServerHostMatch`2[ColdreefMatchmakerRequest,ColdreefMatch]\",\"Match\":{\"MatchCapacity\":\"x\",\"Team1\":7}}", "not a JSON object" },
+        { "{\"Type\":\"ServerCurrentStats\",\"Stats\":{\"AverageWaitTime\":\"soon\"}}", "not a JSON object" },
         { "{\"Type\":\"ServerClientKick\",\"$type\":\"System.IO.FileInfo, System.IO\",\"Reason\":1}", string.Empty },
     };
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Coldreef.Platform.Runtime;
-using Newtonsoft.Json;
 using VarnokLib.ChatCommon;
 
 namespace VarnokLib.ChatClient;

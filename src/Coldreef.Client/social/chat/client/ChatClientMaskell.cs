@@ -1,7 +1,8 @@
 using System.Globalization;
+using System.Text.Json;
+using Coldreef.Foundation.Runtime;
 using Coldreef.Platform.Runtime;
 using LiteNetLib;
-using Newtonsoft.Json;
 using VarnokLib.ChatCommon;
 
 namespace VarnokLib.ChatClient;
@@ -196,7 +197,7 @@ public sealed partial class ChatClientMaskell : IDisposable
     {
         try
         {
-            if (JsonConvert.DeserializeObject<string[]>(answer.Body ?? string.Empty) is { } channels)
+            if (PlainJson.Read<string[]>(answer.Body) is { } channels)
             {
                 callback(channels);
             }
