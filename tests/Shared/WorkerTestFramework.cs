@@ -66,17 +66,51 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
 
         public bool Taken(ITestCase testCase) => File.Exists(FileOf(testCase));
 
-        // The first worker to create the case's file runs it; the others pass it by unreported.
+        // The first worker to create the case's file runs it; the others pass it by unreported. The file
+        // names the case (its row too) at once and gets its outcome when it ends, so the run can count
+        // every result reached and name a case whose process died in it.
         public bool Claim(ITestCase testCase)
         {
             try
             {
                 using var claim = new FileStream(FileOf(testCase), FileMode.CreateNew, FileAccess.Write);
+                using var writer = new StreamWriter(claim);
+                writer.WriteLine(testCase.DisplayName.ReplaceLineEndings(" "));
                 return true;
             }
             catch (IOException) when (Taken(testCase))
             {
                 return false;
+            }
+        }
+
+        // A class whose fixture is shared by its tests runs in one worker only, so the fixture is made once.
+        public bool ClaimClass(ITestClass testClass)
+        {
+            var name = string.Concat(testClass.Class.Name.Select(c => char.IsLetterOrDigit(c) || c is '.' or '_' ? c : '_'));
+            try
+            {
+                using var claim = new FileStream(Path.Combine(_folder, "class-" + (name.Length > 100 ? name[..100] : name)), FileMode.CreateNew, FileAccess.Write);
+                return true;
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+        }
+
+        public void Finish(ITestCase testCase, RunSummary summary) =>
+            Append(testCase, FormattableString.Invariant($"{Outcome.Done} {summary.Total} {summary.Failed} {summary.Skipped}"));
+
+        public void Append(ITestCase testCase, string line)
+        {
+            try
+            {
+                File.AppendAllText(FileOf(testCase), line + "\n");
+            }
+            catch (IOException)
+            {
+                // The run reports the case as never finished, which it then is to the run.
             }
         }
 
@@ -96,6 +130,8 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
         protected override async Task AfterTestAssemblyStartingAsync()
         {
             await base.AfterTestAssemblyStartingAsync();
+            var behaviour = TestAssembly.Assembly.GetCustomAttributes(typeof(CollectionBehaviorAttribute)).FirstOrDefault();
+            Watchdog.Case.Parallel = !(ExecutionOptions.DisableParallelizationOrDefault() || behaviour?.GetNamedArgument<bool>(nameof(CollectionBehaviorAttribute.DisableTestParallelization)) == true);
             if (claims is not null)
                 TestCollectionOrderer = new SlowestCollectionsFirst(TestCollectionOrderer, TestCases, claims);
         }
@@ -125,6 +161,9 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
             if (cases.All(claims.Taken))
                 return Task.FromResult(new RunSummary());
 
+            if (@class.Type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IClassFixture<>)) && !claims.ClaimClass(testClass))
+                return Task.FromResult(new RunSummary());
+
             return new ClassRunner(claims, testClass, @class, cases, DiagnosticMessageSink, MessageBus, new SlowestMethodsFirst(TestCaseOrderer, claims),
                 new ExceptionAggregator(Aggregator), CancellationTokenSource, CollectionFixtureMappings).RunAsync();
         }
@@ -150,8 +189,186 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
         IMessageSink diagnosticMessageSink, IMessageBus messageBus, ExceptionAggregator aggregator, CancellationTokenSource cancellationTokenSource, object[] constructorArguments)
         : XunitTestMethodRunner(testMethod, @class, method, testCases, diagnosticMessageSink, messageBus, aggregator, cancellationTokenSource, constructorArguments)
     {
-        protected override Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase) =>
-            claims.Claim(testCase) ? base.RunTestCaseAsync(testCase) : Task.FromResult(new RunSummary());
+        protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
+        {
+            if (!claims.Claim(testCase))
+                return new RunSummary();
+
+            using var running = Watchdog.Running(claims, testCase);
+            var summary = await base.RunTestCaseAsync(testCase);
+            claims.Finish(testCase, summary);
+            running.Ended(failed: summary.Failed > 0);
+            return summary;
+        }
+    }
+
+    /// <summary>What a claim file's last line says of its case; a case with only its name never ended.</summary>
+    public static class Outcome
+    {
+        public const string Done = "done";
+        public const string Crashed = "crashed";
+        public const string Hung = "hung";
+    }
+
+    /// <summary>
+    /// Watches the case this worker runs: a case that runs past the bound is named and its process
+    /// stopped, so one hung test cannot hold the run; an exception nothing caught names the case
+    /// before the process goes. While a case runs, what the game writes to the console is held, and
+    /// shown only when the case fails.
+    /// </summary>
+    private static class Watchdog
+    {
+        public const string MinutesVariable = "COLDREEF_TEST_HANG_MINUTES";
+        private static readonly object Gate = new();
+        private static readonly TimeSpan Bound = TimeSpan.FromMinutes(
+            double.TryParse(Environment.GetEnvironmentVariable(MinutesVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? m : 10);
+        private static readonly TextWriter Out = Console.Out;
+        private static readonly TextWriter Error = Console.Error;
+        private static Timer? _timer;
+        private static Case? _current;
+
+        static Watchdog() =>
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                if (Volatile.Read(ref _current) is { } running)
+                {
+                    running.Claims.Append(running.TestCase, Outcome.Crashed + " " + (e.ExceptionObject as Exception)?.GetType().Name);
+                    running.Replay();
+                }
+            };
+
+        public static Case Running(Claims claims, ITestCase testCase)
+        {
+            lock (Gate)
+            {
+                _timer ??= new Timer(_ => Check(), null, TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(5));
+                var running = new Case(claims, testCase);
+                _current = running;
+                return running;
+            }
+        }
+
+        private static void Check()
+        {
+            if (Volatile.Read(ref _current) is not { } running || running.Started.Elapsed < Bound)
+                return;
+
+            running.Claims.Append(running.TestCase, FormattableString.Invariant($"{Outcome.Hung} {Bound.TotalMinutes:0.#}"));
+            running.Replay();
+            Error.WriteLine(FormattableString.Invariant($"[FAIL] {running.TestCase.DisplayName}: still running after {Bound.TotalMinutes:0.#} min ({MinutesVariable}); its test process is stopped"));
+            Error.Flush();
+            Environment.Exit(3);
+        }
+
+        public sealed class Case : IDisposable
+        {
+            private readonly HeldOutput? _held;
+
+            public Case(Claims claims, ITestCase testCase)
+            {
+                Claims = claims;
+                TestCase = testCase;
+                // Only where cases run one at a time can the console's lines be told apart by case.
+                if (Parallel is false)
+                {
+                    _held = new HeldOutput();
+                    Console.SetOut(_held);
+                    Console.SetError(_held);
+                }
+            }
+
+            public static bool? Parallel { get; set; }
+
+            public Claims Claims { get; }
+
+            public ITestCase TestCase { get; }
+
+            public System.Diagnostics.Stopwatch Started { get; } = System.Diagnostics.Stopwatch.StartNew();
+
+            public void Ended(bool failed)
+            {
+                if (failed)
+                    Replay();
+            }
+
+            public void Replay()
+            {
+                if (_held is null)
+                    return;
+
+                lock (Gate)
+                {
+                    Error.Write(_held.Take());
+                    Error.Flush();
+                }
+            }
+
+            public void Dispose()
+            {
+                lock (Gate)
+                {
+                    if (ReferenceEquals(_current, this))
+                        _current = null;
+                    if (_held is not null && ReferenceEquals(Console.Error, _held))
+                    {
+                        Console.SetOut(Out);
+                        Console.SetError(Error);
+                    }
+                }
+            }
+        }
+
+        // The lines of one case, the latest kept when it writes more than a failure needs.
+        private sealed class HeldOutput : TextWriter
+        {
+            private const int Limit = 4 << 20;
+            private readonly System.Text.StringBuilder _text = new();
+
+            public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+            public override void Write(char value)
+            {
+                lock (_text)
+                {
+                    _text.Append(value);
+                    Trim();
+                }
+            }
+
+            public override void Write(string? value)
+            {
+                lock (_text)
+                {
+                    _text.Append(value);
+                    Trim();
+                }
+            }
+
+            public override void Write(char[] buffer, int index, int count)
+            {
+                lock (_text)
+                {
+                    _text.Append(buffer, index, count);
+                    Trim();
+                }
+            }
+
+            public string Take()
+            {
+                lock (_text)
+                {
+                    var text = _text.ToString();
+                    _text.Clear();
+                    return text;
+                }
+            }
+
+            private void Trim()
+            {
+                if (_text.Length > Limit)
+                    _text.Remove(0, _text.Length - (Limit / 2));
+            }
+        }
     }
 
     private sealed class SlowestCollectionsFirst(ITestCollectionOrderer inner, IEnumerable<IXunitTestCase> testCases, Claims claims) : ITestCollectionOrderer
