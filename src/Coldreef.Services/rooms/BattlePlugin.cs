@@ -174,7 +174,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             return;
         }
 
-        player.LeftInPlay = !player.Data.IsBot && Phase is not BattlePhase.Finished && (player.LiveShipView != 0 || player.ShipsLeft.Count > 0);
+        player.LeftInPlay = !player.Data.IsBot && Phase is not BattlePhase.Finished && (player.LiveShipView != 0 || player.ShipsLeft.Count > 0 || !player.SunkByEnemy);
         player.IsBot = true;
         Send(new ServerMessage { UserLeaveForever = new UserLeaveForever { UserId = actor.UserId } });
         if (Rules.DecidesTheEnd && Phase is not (BattlePhase.Loading or BattlePhase.Finished))
@@ -736,6 +736,8 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         ship.Health = 0;
         SendHealth(ship, null);
         Kill(ship, credited);
+        // A scuttled ship counts as a leave for pay, whoever the kill is credited to.
+        ship.Player.SunkByEnemy = false;
     }
 
     private void Respawn(RoomActor sender, RequestRespawn request)
