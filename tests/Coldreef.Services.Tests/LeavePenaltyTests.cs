@@ -30,6 +30,8 @@ public class LeavePenaltyTests
         { "two battles left, one penalty taken", "start | left | apply | left | login", 2, 0 },
         { "a rating battle played to its end owes none", "finished | login", 0, 0 },
         { "a battle with no record yet: the stored penalty is the client's to take", "start | login", 0, Leave },
+        // "at zero": the player's score is 0 to begin with; "grant": the score rises by 60
+        { "penalties taken at score 0 cost nothing and settle no later leave", "at zero | start | apply | start | apply | start | apply | grant | start | left | login", 1, 0 },
     };
 
     [Theory]
@@ -46,16 +48,30 @@ public class LeavePenaltyTests
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.RaisedAsync(backend, probe, DefinitionsSource.Load(backend.Settings.ContentDirectory).RatingBattleLevel);
         await ScreeningTests.PlayFairStartAsync(player);
-        Assert.True(backend.Service.GrantCompensation(player.Id, "league", [new InventoryItemData { ItemId = "league_score", Count = 60 }]));
-        player = await LoginAgainAsync(backend, probe, player);
-        Assert.Equal(ResponseCode.OK, (await player.SendAsync([player.Run(new CompensationModule_ClaimAllCompensation())])).Response!.ResponseCode);
-        var start = League(backend, player.Id).Score;
-        Assert.Equal(60, start);
+        var grants = 0;
+        async Task GrantAsync()
+        {
+            Assert.True(backend.Service.GrantCompensation(player.Id, "league-" + grants++, [new InventoryItemData { ItemId = "league_score", Count = 60 }]));
+            player = await LoginAgainAsync(backend, probe, player);
+            Assert.Equal(ResponseCode.OK, (await player.SendAsync([player.Run(new CompensationModule_ClaimAllCompensation())])).Response!.ResponseCode);
+        }
 
-        foreach (var step in steps.Split(" | "))
+        var atZero = steps.StartsWith("at zero | ", StringComparison.Ordinal);
+        if (!atZero)
+        {
+            await GrantAsync();
+        }
+
+        var start = League(backend, player.Id).Score;
+        Assert.Equal(atZero ? 0 : 60, start);
+
+        foreach (var step in steps.Split(" | ").SkipWhile(s => s == "at zero"))
         {
             switch (step)
             {
+                case "grant":
+                    await GrantAsync();
+                    break;
                 case "start" or "apply":
                     var answer = await player.SendAsync([step == "start" ? player.Run(new LeagueModule_StartBattle()) : player.Run(new LeagueModule_ApplyGamePenalty())]);
                     Assert.True(ResponseCode.OK == answer.Response!.ResponseCode, @case + ", " + step + ": " + answer.Response.ServerStackTrace);
@@ -70,7 +86,7 @@ public class LeavePenaltyTests
         }
 
         var end = League(backend, player.Id);
-        Assert.True(start + (penalties * Leave) == end.Score, @case + ": score " + end.Score);
+        Assert.True(start + (penalties * Leave) + ((grants - (atZero ? 0 : 1)) * 60) == end.Score, @case + ": score " + end.Score);
         Assert.True(pending == end.LeaveGamePenalty, @case + ": stored penalty " + end.LeaveGamePenalty);
         Assert.Equal(end.Score, player.Engine.GetModule<LeagueModule>().Score);
 

@@ -56,35 +56,32 @@ public sealed partial class ChatServer : IAsyncDisposable
         _net = new NetManager(_listener) { DisconnectTimeout = settings.DisconnectTimeout, AutoRecycle = true, UpdateTime = 5 };
         _listener.ConnectionRequestEvent += request =>
         {
-            var address = request.RemoteEndPoint.Address;
-            var fromAddress = _perAddress.GetValueOrDefault(address);
-            if (_net.ConnectedPeersCount >= _settings.MaxConnections || fromAddress >= _settings.MaxConnectionsPerAddress)
+            if (!MakeRoom(request.RemoteEndPoint.Address))
             {
                 request.Reject();
                 return;
             }
 
-            // Counted at the accept, so a burst of requests in one poll cannot pass the cap before any is connected.
-            if (request.AcceptIfKey(Consts.ChatAppId) is not null)
+            // Counted at the accept, so a burst of requests in one poll cannot pass the caps before any is connected.
+            if (request.AcceptIfKey(Consts.ChatAppId) is { } peer)
             {
-                _perAddress[address] = fromAddress + 1;
+                var session = new ChatSession(peer) { Since = _uptime.Elapsed };
+                peer.Tag = session;
+                _unproven.Add(session);
             }
-        };
-        _listener.PeerConnectedEvent += peer =>
-        {
-            var session = new ChatSession(peer) { Since = _uptime.Elapsed };
-            peer.Tag = session;
-            _unproven.Add(session);
         };
         _listener.PeerDisconnectedEvent += (peer, _) =>
         {
-            if (_perAddress.TryGetValue(peer.Address, out var count) && count > 1)
+            if (peer.Tag is ChatSession { Info: not null })
             {
-                _perAddress[peer.Address] = count - 1;
-            }
-            else
-            {
-                _perAddress.Remove(peer.Address);
+                if (_perAddress.TryGetValue(peer.Address, out var count) && count > 1)
+                {
+                    _perAddress[peer.Address] = count - 1;
+                }
+                else
+                {
+                    _perAddress.Remove(peer.Address);
+                }
             }
 
             Forget(peer.Tag as ChatSession);
@@ -152,14 +149,62 @@ public sealed partial class ChatServer : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Connections without a login yet are counted apart from the logged-in ones: past their cap (the
+    /// server's, or one address's), or when the server is full, the oldest of them gives way to the
+    /// new one, so idle connections can never keep a fair login out. False: the server is full of
+    /// logged-in players.
+    /// </summary>
+    private bool MakeRoom(System.Net.IPAddress address)
+    {
+        ChatSession? oldest = null, oldestOfAddress = null;
+        var ofAddress = 0;
+        foreach (var session in _unproven)
+        {
+            if (oldest is null || session.Since < oldest.Since)
+            {
+                oldest = session;
+            }
+
+            if (session.Peer.Address.Equals(address))
+            {
+                ofAddress++;
+                if (oldestOfAddress is null || session.Since < oldestOfAddress.Since)
+                {
+                    oldestOfAddress = session;
+                }
+            }
+        }
+
+        var full = _net.ConnectedPeersCount >= _settings.MaxConnections;
+        var victim = ofAddress >= _settings.MaxUnprovenPerAddress ? oldestOfAddress
+            : _unproven.Count >= _settings.MaxUnproven || full ? oldest
+            : null;
+        if (victim is not null)
+        {
+            _unproven.Remove(victim);
+            victim.Peer.Disconnect();
+            return true;
+        }
+
+        return !full;
+    }
+
     // A connection holds a slot of the server's and of its address's: one that proves no login soon gives them back.
     private void DropUnproven(TimeSpan now)
     {
+        var dropped = 0;
         foreach (var session in _unproven.Where(u => now - u.Since >= _settings.LoginDeadline).ToList())
         {
-            _log.LogWarning("Chat connection from {Peer} dropped: no login within {Seconds} s", session.Peer.Address, _settings.LoginDeadline.TotalSeconds);
+            dropped++;
             _unproven.Remove(session);
             session.Peer.Disconnect();
+        }
+
+        // One line a sweep: a flood of them must not flood the log.
+        if (dropped > 0)
+        {
+            _log.LogWarning("{Count} chat connection(s) dropped: no login within {Seconds} s", dropped, _settings.LoginDeadline.TotalSeconds);
         }
     }
 
@@ -253,11 +298,21 @@ public sealed partial class ChatServer : IAsyncDisposable
             return;
         }
 
+        var fromAddress = _perAddress.GetValueOrDefault(session.Peer.Address);
+        if (fromAddress >= _settings.MaxConnectionsPerAddress)
+        {
+            _log.LogWarning("Chat login from {Peer} turned away: {Count} players are logged in from that address", session.Peer.Address, fromAddress);
+            Send(session, new ChatProtocol(Now) { CommandType = CommandType.LoginResult, Body = "false", ChannelName = record.ChannelName });
+            session.Peer.Disconnect();
+            return;
+        }
+
         var name = record.ClientInfo?.Name is { Length: > 0 } given ? (given.Length > MaxName ? given[..MaxName] : given) : "?";
         session.PlayerId = new Guid(idBytes!);
         session.Moderator = moderator.Value;
         session.Info = ClientInfo.Create(Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), name);
         _unproven.Remove(session);
+        _perAddress[session.Peer.Address] = fromAddress + 1;
         _byToken[session.Info.Token!] = session;
         _byPlayer[session.PlayerId] = session;
         Send(session, new ChatProtocol(Now) { CommandType = CommandType.LoginResult, Body = "true", ChannelName = channel, ClientInfo = session.Info.Copy() });

@@ -21,11 +21,16 @@ public sealed class ChatSettings
 
     public int MaxConnections { get; init; } = 5000;
 
-    /// <summary>Connections one address may hold at once: a household or a small office behind one address, not a flood of them.</summary>
+    /// <summary>Logged-in players one address may hold at once: a household or a small office behind one address, not a flood of them.</summary>
     public int MaxConnectionsPerAddress { get; init; } = 16;
 
+    /// <summary>Connections without a login yet, in all and from one address; past either the oldest of them gives way.</summary>
+    public int MaxUnproven { get; init; } = 256;
+
+    public int MaxUnprovenPerAddress { get; init; } = 8;
+
     /// <summary>How long a connection may stay without a proven login before it is dropped.</summary>
-    public TimeSpan LoginDeadline { get; init; } = TimeSpan.FromSeconds(10);
+    public TimeSpan LoginDeadline { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>How soon changed histories reach <see cref="DataDirectory"/>: what a killed server can lose at most.</summary>
     public TimeSpan HistorySaveInterval { get; init; } = TimeSpan.FromSeconds(3);

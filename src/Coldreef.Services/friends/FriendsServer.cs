@@ -203,9 +203,11 @@ public sealed class FriendsServer : IAsyncDisposable
             }
 
             var connection = new Connection(this, socket);
+            Connection? givesWay;
             lock (_gate)
             {
-                if (_connections.Count >= _settings.MaxConnections)
+                givesWay = MakeRoom(connection);
+                if (givesWay is null && _connections.Count >= _settings.MaxConnections)
                 {
                     FoundationLog.Warning($"Friends connection from {socket.RemoteEndPoint} closed: {_settings.MaxConnections} connections are open");
                     socket.Close();
@@ -215,23 +217,88 @@ public sealed class FriendsServer : IAsyncDisposable
                 _connections.Add(connection);
             }
 
+            givesWay?.Close();
+
             new Thread(connection.Run) { IsBackground = true, Name = "Friends connection" }.Start();
         }
     }
 
+    /// <summary>
+    /// Connections that have not signed in are counted apart: past their cap (the server's, or one
+    /// address's), or when the server is full, the oldest of them gives way to the new one, so idle
+    /// connections can never keep a fair sign-in out. Returns the one to close, already let go.
+    /// </summary>
+    private Connection? MakeRoom(Connection arriving)
+    {
+        Connection? oldest = null, oldestOfAddress = null;
+        int unproven = 0, ofAddress = 0;
+        foreach (var c in _connections)
+        {
+            if (c.Player is not null)
+            {
+                continue;
+            }
+
+            unproven++;
+            if (oldest is null || c.OpenedAt < oldest.OpenedAt)
+            {
+                oldest = c;
+            }
+
+            if (Equals(c.Address, arriving.Address))
+            {
+                ofAddress++;
+                if (oldestOfAddress is null || c.OpenedAt < oldestOfAddress.OpenedAt)
+                {
+                    oldestOfAddress = c;
+                }
+            }
+        }
+
+        var victim = ofAddress >= _settings.MaxUnsignedPerAddress ? oldestOfAddress
+            : unproven >= _settings.MaxUnsigned || _connections.Count >= _settings.MaxConnections ? oldest
+            : null;
+        if (victim is not null)
+        {
+            _connections.Remove(victim);
+        }
+
+        return victim;
+    }
+
     private void TickLoop()
     {
+        var late = new List<Connection>();
         while (!_stopping)
         {
             Thread.Sleep(200);
             List<(Connection, Message)> outgoing;
+            var now = Environment.TickCount64;
             lock (_gate)
             {
                 _state.Expire();
                 outgoing = TakeOutbox();
+                foreach (var c in _connections)
+                {
+                    if (c.Player is null && now - c.OpenedAt >= _settings.SignInDeadline.TotalMilliseconds)
+                    {
+                        late.Add(c);
+                    }
+                }
             }
 
             Deliver(outgoing);
+            if (late.Count > 0)
+            {
+                // One line a sweep: a flood of them must not flood the log.
+                FoundationLog.Warning($"{late.Count} friends connection(s) closed: no sign-in within {_settings.SignInDeadline.TotalSeconds:0.#} s (the first from {late[0].Name})");
+                foreach (var c in late)
+                {
+                    c.Close();
+                }
+
+                late.Clear();
+            }
         }
     }
 
@@ -496,6 +563,11 @@ public sealed class FriendsServer : IAsyncDisposable
         public bool ProfileKnown { get; set; }
 
         public string Name { get; } = socket.RemoteEndPoint?.ToString() ?? "?";
+
+        public IPAddress? Address { get; } = (socket.RemoteEndPoint as IPEndPoint)?.Address;
+
+        /// <summary>When it was accepted (ms of the machine's uptime): it has until the sign-in deadline to sign in.</summary>
+        public long OpenedAt { get; } = Environment.TickCount64;
 
         public void Run()
         {

@@ -20,6 +20,14 @@ public sealed class FriendsSettings
 
     public int MaxConnections { get; init; } = 2000;
 
+    /// <summary>Connections not signed in yet, in all and from one address; past either the oldest of them gives way.</summary>
+    public int MaxUnsigned { get; init; } = 256;
+
+    public int MaxUnsignedPerAddress { get; init; } = 8;
+
+    /// <summary>How long a connection may stay without signing in before it is closed.</summary>
+    public TimeSpan SignInDeadline { get; init; } = TimeSpan.FromSeconds(5);
+
     /// <summary>The largest frame a client may send; requests are small, so a few kilobytes are plenty.</summary>
     public int MaxFramePayload { get; init; } = 64 * 1024;
 

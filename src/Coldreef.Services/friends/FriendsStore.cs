@@ -21,16 +21,23 @@ internal sealed class FriendsStore(string path)
         }
 
         Snapshot? snapshot;
+        string? problem;
         try
         {
             snapshot = JsonSerializer.Deserialize<Snapshot>(File.ReadAllBytes(path));
+            problem = snapshot is null ? null : Problem(snapshot);
         }
         catch (JsonException e)
+        {
+            (snapshot, problem) = (null, e.Message);
+        }
+
+        if (problem is not null)
         {
             // A damaged record is kept aside, not overwritten, so nothing is lost without a trace.
             var aside = path + ".damaged";
             File.Copy(path, aside, overwrite: true);
-            Coldreef.Foundation.Logging.FoundationLog.Warning($"The friends record {path} cannot be read ({e.Message}); it is kept as {aside} and the server starts empty");
+            Coldreef.Foundation.Logging.FoundationLog.Warning($"The friends record {path} cannot be read ({problem}); it is kept as {aside} and the server starts empty");
             return 0;
         }
 
@@ -87,6 +94,39 @@ internal sealed class FriendsStore(string path)
         var temporary = path + ".tmp";
         File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(snapshot));
         File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>What makes a record that reads as JSON still no record this server wrote; null when it is one.</summary>
+    private static string? Problem(Snapshot snapshot)
+    {
+        var players = new HashSet<uint>();
+        foreach (var a in snapshot.Players ?? [])
+        {
+            if (a is null || a.Id == 0 || a.PlayerId == Guid.Empty || !players.Add(a.Id))
+            {
+                return "a player without an id, or one listed twice";
+            }
+        }
+
+        bool Known(uint id) => players.Contains(id);
+        if ((snapshot.Friends ?? []).Any(pair => pair is not { Length: 2 } || pair[0] == pair[1] || !Known(pair[0]) || !Known(pair[1])))
+        {
+            return "a friendship that is not a pair of two listed players";
+        }
+
+        var ids = new HashSet<long>();
+        if ((snapshot.Invites ?? []).Any(i => i is null || i.Id <= 0 || i.Id > snapshot.NextId || !ids.Add(i.Id) || !Known(i.From) || !Known(i.To)))
+        {
+            return "an invitation between players not listed, or with an id not given out";
+        }
+
+        ids.Clear();
+        if ((snapshot.Gifts ?? []).Any(g => g is null || g.Id <= 0 || g.Id > snapshot.NextId || !ids.Add(g.Id) || !Known(g.From) || !Known(g.To)))
+        {
+            return "a gift between players not listed, or with an id not given out";
+        }
+
+        return (snapshot.NextGifts ?? []).Any(n => n is null || !Known(n.From) || !Known(n.To)) ? "a gift lock between players not listed" : null;
     }
 
     private static void Add(Dictionary<MadId, HashSet<MadId>> friends, MadId a, MadId b)

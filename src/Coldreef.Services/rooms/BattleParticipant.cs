@@ -16,11 +16,15 @@ internal sealed class BattleParticipant(PlayerData data)
     public bool Left => IsBot && !Data.IsBot;
 
     /// <summary>
-    /// A human who left while he could still sail (a ship afloat or one still to sail): he abandoned the
-    /// battle and, as the leave dialog tells him, is paid nothing of it. One whose ships are all sunk
-    /// and who goes to his result has played his part: his defeat pays as the screen shows it.
+    /// A human who left while he could still sail (a ship afloat or one still to sail), or whose last
+    /// ship went down by his own hand: he abandoned the battle and, as the leave dialog tells him, is
+    /// paid nothing of it. One whose ships the enemy sank and who goes to his result has played his
+    /// part: his defeat pays as the screen shows it.
     /// </summary>
     public bool LeftInPlay { get; set; }
+
+    /// <summary>His last ship to go down was sunk by an enemy (not scuttled, not by a team-mate).</summary>
+    public bool SunkByEnemy { get; set; }
 
     public bool Loaded { get; set; }
 

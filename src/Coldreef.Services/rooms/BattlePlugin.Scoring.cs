@@ -19,6 +19,7 @@ public partial class BattlePlugin
         }
 
         var enemyKill = killer != victim && killer.Player.Data.TeamIndex != victim.Player.Data.TeamIndex;
+        victim.Player.SunkByEnemy = enemyKill;
         if (enemyKill)
         {
             killer.Player.Kills++;

@@ -36,6 +36,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
     private const int RefusedViewRequestsLogged = 256;
     private readonly HashSet<(int Actor, int Owner)> _refusedViewRequests = new();
     private readonly HashSet<(int Actor, string Key)> _refusedShipViews = new();
+    private readonly HashSet<int> _sunkHitsLogged = new();
     private readonly Dictionary<int, int> _pointOwners = new();
     /// <summary>The two teams: numbered from 1 (−1 is no team).</summary>
     public const int FirstTeam = 1;
@@ -173,7 +174,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             return;
         }
 
-        player.LeftInPlay = !player.Data.IsBot && Phase is not BattlePhase.Finished && (player.LiveShipView != 0 || player.ShipsLeft.Count > 0);
+        player.LeftInPlay = !player.Data.IsBot && Phase is not BattlePhase.Finished && (player.LiveShipView != 0 || player.ShipsLeft.Count > 0 || !player.SunkByEnemy);
         player.IsBot = true;
         Send(new ServerMessage { UserLeaveForever = new UserLeaveForever { UserId = actor.UserId } });
         if (Rules.DecidesTheEnd && Phase is not (BattlePhase.Loading or BattlePhase.Finished))
@@ -575,25 +576,35 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
 
     /// <summary>
     /// A ship's key is its player's id, "_" and the ship id as its canonical text; the keys of its
-    /// weapons and abilities go on from there with another "_". The ship's view is its spawn: a ship
-    /// of the player's list, once each (unless the rules respawn without end), not while another of
-    /// his sails and not after the end. Null for a key that names no ship; <see cref="RefusedShip"/>
-    /// for one that names a ship the room does not let sail.
+    /// weapons, abilities and drones go on from there with another "_". The ship's view is its spawn:
+    /// a ship of the player's list, once each (unless the rules respawn without end), not while another
+    /// of his sails and not after the end. A view of the ship's own things is granted while that ship
+    /// has not sunk. Null for such a view (no ship to track); <see cref="RefusedShip"/> for every key
+    /// that names no ship of the player's list the room lets sail, however it is spelt.
     /// </summary>
     private long? ShipOfKey(string key, BattleParticipant player)
     {
         var prefix = player.Data.PlayerId.ToString("D") + "_";
-        if (!key.StartsWith(prefix, StringComparison.Ordinal) || key.IndexOf('_', prefix.Length) >= 0)
+        if (!key.StartsWith(prefix, StringComparison.Ordinal))
         {
-            return null;
+            return RefusedShip;
         }
 
-        var text = key[prefix.Length..];
+        var end = key.IndexOf('_', prefix.Length);
+        var text = end < 0 ? key[prefix.Length..] : key[prefix.Length..end];
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shipId)
             || shipId.ToString(CultureInfo.InvariantCulture) != text
-            || !(player.Data.ShipData ?? []).Any(s => s?.ShipId == shipId)
-            || Phase == BattlePhase.Finished
-            || Sails(player))
+            || !(player.Data.ShipData ?? []).Any(s => s?.ShipId == shipId))
+        {
+            return RefusedShip;
+        }
+
+        if (end >= 0)
+        {
+            return Sank(player, shipId) ? RefusedShip : null;
+        }
+
+        if (Phase == BattlePhase.Finished || Sails(player))
         {
             return RefusedShip;
         }
@@ -621,6 +632,11 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         }
     }
 
+    /// <summary>The ship sailed in this battle and sank, and does not sail again now.</summary>
+    private bool Sank(BattleParticipant player, long shipId) =>
+        _ships.Values.Any(s => s.Player == player && s.ShipId == shipId && s.Dead)
+        && !(_ships.TryGetValue(player.LiveShipView, out var live) && live.ShipId == shipId && !live.Dead);
+
     private bool Sails(BattleParticipant player) => player.LiveShipView != 0 && _ships.TryGetValue(player.LiveShipView, out var live) && !live.Dead;
 
     private void TrackShip(CeldraNetworkView view, BattleParticipant player, long shipId)
@@ -641,6 +657,17 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             || !MayDrive(sender, Room.ViewOwner(source.ViewId)))
         {
             Room.Log.LogWarning("Room {Room}: damage report of actor {Actor} for view {Source}, which it does not drive, dropped", Room.Name, sender.Number, change.SourceShipViewId);
+            return;
+        }
+
+        // A ship that sank fires no more, whatever its shells in flight or its sender say.
+        if (source.Dead)
+        {
+            if (_sunkHitsLogged.Count < RefusedViewRequestsLogged && _sunkHitsLogged.Add(source.ViewId))
+            {
+                Room.Log.LogWarning("Room {Room}: damage report of actor {Actor} from view {Source}, whose ship sank, dropped (its repeats unlogged)", Room.Name, sender.Number, source.ViewId);
+            }
+
             return;
         }
 
@@ -709,6 +736,8 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         ship.Health = 0;
         SendHealth(ship, null);
         Kill(ship, credited);
+        // A scuttled ship counts as a leave for pay, whoever the kill is credited to.
+        ship.Player.SunkByEnemy = false;
     }
 
     private void Respawn(RoomActor sender, RequestRespawn request)

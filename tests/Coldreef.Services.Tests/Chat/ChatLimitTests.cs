@@ -69,27 +69,49 @@ public sealed class ChatLimitTests : IDisposable
     }
 
     [Fact]
-    public async Task An_address_holds_no_more_connections_than_its_cap_and_a_freed_one_can_be_taken_again()
+    public async Task An_address_holds_no_more_logged_in_players_than_its_cap_and_a_freed_one_can_be_taken_again()
     {
-        await using var server = ChatServer.Start(new ChatSettings { Port = 0, Key = TestSetup.ServicesKey, MaxConnectionsPerAddress = 3 });
+        await using var server = ChatServer.Start(new ChatSettings { Port = 0, Key = TestSetup.ServicesKey, MaxConnectionsPerAddress = 2 });
         var first = Enumerable.Range(0, 3).Select(_ => new RawChatPeer(server.Port)).ToList();
         try
         {
-            RawChatPeer.Pump(() => first.All(p => p.Connected), "the first three connections", first.ToArray());
-            using var fourth = new RawChatPeer(server.Port);
-            RawChatPeer.Pump(() => fourth.Dropped is not null, "the fourth connection's refusal", [.. first, fourth]);
-            Assert.Equal(DisconnectReason.ConnectionRejected, fourth.Dropped);
-            Assert.False(fourth.Connected);
+            first[0].Login(ChatPeer.Main);
+            first[1].Login(ChatPeer.Main);
+            RawChatPeer.Pump(() => first.Take(2).All(p => p.Heard.Any(r => r.CommandType == CommandType.LoginResult)), "the first two logins", first.ToArray());
+            first[2].Login(ChatPeer.Main);
+            RawChatPeer.Pump(() => first[2].Dropped is not null, "the third login's refusal", first.ToArray());
+            Assert.DoesNotContain(first[2].Heard, r => r.CommandType == CommandType.LoginResult && r.Body == "true");
 
             first[0].Dispose();
             using var again = new RawChatPeer(server.Port);
-            RawChatPeer.Pump(() => again.Connected || again.Dropped is not null, "the connection after one was freed", [.. first.Skip(1), again]);
-            Assert.True(again.Connected);
-            Assert.All(first.Skip(1), p => Assert.Null(p.Dropped));
+            again.Login(ChatPeer.Main);
+            RawChatPeer.Pump(() => again.Heard.Any(r => r.CommandType == CommandType.LoginResult), "the login after one was freed", [first[1], again]);
+            Assert.Equal("true", again.Heard.Single(r => r.CommandType == CommandType.LoginResult).Body);
+            Assert.Null(first[1].Dropped);
         }
         finally
         {
             first.ForEach(p => p.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task Idle_connections_from_a_players_own_address_give_way_to_his_fair_login()
+    {
+        await using var server = ChatServer.Start(new ChatSettings { Port = 0, Key = TestSetup.ServicesKey });
+        var idle = Enumerable.Range(0, 40).Select(_ => new RawChatPeer(server.Port)).ToList();
+        try
+        {
+            RawChatPeer.Pump(() => idle.All(p => p.Connected || p.Dropped is not null), "the idle connections", idle.ToArray());
+            using var fair = new RawChatPeer(server.Port);
+            fair.Login(ChatPeer.Main);
+            RawChatPeer.Pump(() => fair.Heard.Any(r => r.CommandType == CommandType.LoginResult), "the fair login", [.. idle, fair]);
+            Assert.Equal("true", fair.Heard.Single(r => r.CommandType == CommandType.LoginResult).Body);
+            Assert.InRange(idle.Count(p => p.Dropped is null), 0, new ChatSettings().MaxUnprovenPerAddress);
+        }
+        finally
+        {
+            idle.ForEach(p => p.Dispose());
         }
     }
 

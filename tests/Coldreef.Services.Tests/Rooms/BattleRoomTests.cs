@@ -251,8 +251,11 @@ public sealed class BattleRoomTests
         Assert.DoesNotContain(b.Received, m => m.UpdateShipHealth is { } h && h.ViewId == b.ShipView && h.Health < 100);
     }
 
-    /// <summary>Ship view keys after the player id that name ship 7 to a lax parse, or again after it sank.</summary>
-    public static TheoryData<string> SpawnsRefused => new() { "_07", "_+7", "_ 7", "_7" };
+    /// <summary>
+    /// View keys (P the player id as the client spells it, U in capitals) that name ship 7 to a lax
+    /// parse, or again after it sank, or a weapon of it after it sank.
+    /// </summary>
+    public static TheoryData<string> SpawnsRefused => new() { "P_07", "P_+7", "P_ 7", "P_7", "U_7", "{P}_7", "P__7", "-7", "P_7_PrimaryWeapon_0" };
 
     [Theory]
     [MemberData(nameof(SpawnsRefused))]
@@ -276,7 +279,8 @@ public sealed class BattleRoomTests
 
         // b's only ship sank; its bot team-mate keeps the battle going.
         b.Send(new ClientMessage { RequestReleaseNetworkView = new RequestReleaseNetworkView { Descriptors = [b.ShipDescriptor] } });
-        var asked = new Descriptor { AllocatedViewKey = b.Player.PlayerId.ToString("D") + key, OwnerUserId = b.Player.PlayerId.ToString("D") };
+        var id = b.Player.PlayerId.ToString("D");
+        var asked = new Descriptor { AllocatedViewKey = key.Replace("P", id, StringComparison.Ordinal).Replace("U", id.ToUpperInvariant(), StringComparison.Ordinal), OwnerUserId = id };
         var mark = b.Received.Count;
         b.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [asked], Owner = b.Client.LocalActorNumber } });
         rig.Pump(() => rig.Log.Lines.Any(l => l.Contains($"ship view \"{asked.AllocatedViewKey}\"", StringComparison.Ordinal)));
@@ -338,6 +342,49 @@ public sealed class BattleRoomTests
         var changed = sink.Sealed[0].ToArray();
         changed[^2] ^= 1;
         Assert.Null(BattleRecord.Open(Support.TestSetup.ServicesKey, changed));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_ship_that_sank_fires_no_more_its_later_hits_are_dropped_and_absent_from_the_record(bool bot)
+    {
+        var sink = new RecordSink();
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(Support.TestSetup.ServicesKey, sink), Quick));
+        // a's bot team-mate (driven by a, the master) or b sinks first; the sunk ship's owner then reports a hit from it.
+        var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false), (BattleSide.User("bot-1"), bot ? 1 : 2, true));
+        var (a, b) = StartedBattle(rig, "battle-sunk-" + bot, match: match);
+        var mate = new BattleSide(a.Client, match.TeamData![2]);
+        foreach (var side in new[] { a, b })
+        {
+            side.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = side.Player.PlayerId, ShipId = 7, SpawnPointId = 1 } });
+        }
+
+        rig.Pump(() => b.Count(m => m.RespawnEvent is not null) == 2);
+        RequestShip(rig, a);
+        RequestShip(rig, b);
+        a.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [mate.ShipDescriptor], Owner = a.Client.LocalActorNumber } });
+        rig.Pump(() => mate.ShipView != 0);
+
+        var (sunk, shooter, target, sender) = bot ? (mate.ShipView, b.ShipView, b.ShipView, a) : (b.ShipView, a.ShipView, a.ShipView, b);
+        sender.Send(Damage(sunk, target, 20));
+        rig.Pump(() => a.Received.Any(m => m.UpdateShipHealth is { Health: 80 } h && h.ViewId == target));
+        (bot ? b : a).Send(Damage(shooter, sunk, 60));
+        (bot ? b : a).Send(Damage(shooter, sunk, 60));
+        rig.Pump(() => a.Count(m => m.ShipDeath is not null) == 1);
+
+        sender.Send(Damage(sunk, target, 30));
+        rig.Pump(() => rig.Log.Lines.Any(l => l.Contains($"from view {sunk}, whose ship sank, dropped", StringComparison.Ordinal)));
+        Assert.DoesNotContain(a.Received, m => m.UpdateShipHealth is { } h && h.ViewId == target && h.Health < 80);
+
+        // The battle ends with the last ship of the sunk one's team; the record holds only the hit made afloat.
+        var last = bot ? (From: a.ShipView, To: b.ShipView) : (From: a.ShipView, To: mate.ShipView);
+        a.Send(Damage(last.From, last.To, 60));
+        a.Send(Damage(last.From, last.To, 60));
+        rig.Pump(() => sink.Sealed.Count == 1);
+        var record = BattleRecord.Open(Support.TestSetup.ServicesKey, sink.Sealed[0])!;
+        var line = record.Players.Single(p => p.PlayerId == (bot ? mate : b).Player.PlayerId);
+        Assert.Equal((20f, 1, 0, 1), (line.Damage, line.Hits, line.Kills, line.Deaths));
     }
 
     private static (BattleSide A, BattleSide B) StartedBattle(RoomRig rig, string room, bool withBot = true, MatchData? match = null)

@@ -59,4 +59,41 @@ public sealed class EarlyLeaveTests
             Assert.All(arena.Paid(player), item => Assert.Equal(0, item.Count));
         }
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public async Task A_player_who_scuttles_his_last_ship_and_leaves_has_left_one_sunk_by_the_enemy_has_played(bool scuttled, bool left)
+    {
+        await using var arena = await Arena.StartAsync(Rules);
+        var data = Arena.Data((arena.A.Id, 1, false), (arena.V.Id, 1, false), (Guid.NewGuid(), 2, true), (Guid.NewGuid(), 2, true));
+        var host = arena.Open(arena.A, "scuttle-" + scuttled, data, BattleSide.Placement(data).Seal(TestSetup.ServicesKey))!;
+        var mate = new BattleSide(arena.Connect(arena.V), data.TeamData![1]);
+        Assert.True(mate.Client.JoinRoom("scuttle-" + scuttled));
+        arena.Rooms.Pump(() => mate.Client.InRoom);
+        mate.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
+        arena.Rooms.Pump(() => host.Received.Any(m => m.PlayersLoaded is not null));
+        host.Send(new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = [1] } });
+        arena.Rooms.Pump(() => host.Received.Any(m => m.StartGame is not null) && mate.Received.Any(m => m.StartGame is not null));
+
+        var bot = new BattleSide(host.Client, data.TeamData[2]);
+        host.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [bot.ShipDescriptor], Owner = host.Client.LocalActorNumber } });
+        mate.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [mate.ShipDescriptor], Owner = mate.Client.LocalActorNumber } });
+        arena.Rooms.Pump(() => bot.ShipView != 0 && mate.ShipView != 0);
+
+        // The mate's only ship goes down at once: scuttled by himself, or sunk by an enemy bot (which the host drives).
+        if (scuttled)
+        {
+            mate.Send(new ClientMessage { DestroyYourShip = new DestroyYourShip { TargetShipViewId = mate.ShipView, LastDamageTimeout = 10 } });
+        }
+        else
+        {
+            host.Send(new ClientMessage { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = bot.ShipView, TargetShipViewId = mate.ShipView, Amount = 100 } } });
+        }
+
+        arena.Rooms.Pump(() => mate.Received.Any(m => m.ShipDeath is not null));
+        mate.Client.LeaveRoom();
+        arena.Rooms.Pump(() => arena.Handed.Count == 1);
+        Assert.Equal(left, BattleRecord.Open(TestSetup.ServicesKey, arena.Handed[0])!.Players.Single().Left);
+    }
 }

@@ -1,0 +1,39 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Coldreef.Services.Tests.Friends;
+
+/// <summary>Connections that never sign in cannot keep a fair player out of the friends server.</summary>
+public sealed class FriendsIdleConnectionTests
+{
+    [Fact]
+    public async Task Two_thousand_idle_connections_keep_no_fair_sign_in_out_and_are_closed_at_the_deadline()
+    {
+        await using var friends = FriendsHarness.Start();
+        var idle = new List<TcpClient>();
+        try
+        {
+            // From the fair player's own address, as a process beside him (or behind his router) would.
+            for (var i = 0; i < 2000; i++)
+            {
+                var socket = new TcpClient();
+                socket.Connect(IPAddress.Loopback, friends.Port);
+                idle.Add(socket);
+            }
+
+            var player = friends.Join();
+            player.Client.Start();
+            friends.PumpUntil(() => player.Client.Initialized, "the fair sign-in");
+            var limits = new Coldreef.Services.Friends.FriendsSettings();
+            Assert.InRange(friends.Server.Connections, 1, limits.MaxUnsignedPerAddress + 1);
+
+            // The ones left that never signed in go at the deadline; the signed-in player stays.
+            friends.PumpUntil(() => friends.Server.Connections == 1, "the idle connections' close");
+            Assert.True(player.Client.Initialized);
+        }
+        finally
+        {
+            idle.ForEach(s => s.Dispose());
+        }
+    }
+}
