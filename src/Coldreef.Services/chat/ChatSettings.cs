@@ -27,7 +27,7 @@ public sealed class ChatSettings
     /// <summary>Connections without a login yet, in all and from one address; past either the oldest of them gives way.</summary>
     public int MaxUnproven { get; init; } = 256;
 
-    public int MaxUnprovenPerAddress { get; init; } = 8;
+    public int MaxUnprovenPerAddress { get; init; } = 32;
 
     /// <summary>How long a connection may stay without a proven login before it is dropped.</summary>
     public TimeSpan LoginDeadline { get; init; } = TimeSpan.FromSeconds(5);

@@ -23,7 +23,7 @@ public sealed class FriendsSettings
     /// <summary>Connections not signed in yet, in all and from one address; past either the oldest of them gives way.</summary>
     public int MaxUnsigned { get; init; } = 256;
 
-    public int MaxUnsignedPerAddress { get; init; } = 8;
+    public int MaxUnsignedPerAddress { get; init; } = 32;
 
     /// <summary>How long a connection may stay without signing in before it is closed.</summary>
     public TimeSpan SignInDeadline { get; init; } = TimeSpan.FromSeconds(5);

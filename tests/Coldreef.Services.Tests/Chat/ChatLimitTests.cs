@@ -99,7 +99,7 @@ public sealed class ChatLimitTests : IDisposable
     public async Task Idle_connections_from_a_players_own_address_give_way_to_his_fair_login()
     {
         await using var server = ChatServer.Start(new ChatSettings { Port = 0, Key = TestSetup.ServicesKey });
-        var idle = Enumerable.Range(0, 40).Select(_ => new RawChatPeer(server.Port)).ToList();
+        var idle = Enumerable.Range(0, 80).Select(_ => new RawChatPeer(server.Port)).ToList();
         try
         {
             RawChatPeer.Pump(() => idle.All(p => p.Connected || p.Dropped is not null), "the idle connections", idle.ToArray());
