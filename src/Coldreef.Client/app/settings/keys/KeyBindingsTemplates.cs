@@ -74,6 +74,7 @@ public static class KeyBindingsTemplates
         {
             var title = UiLayout.Label(scroll.Content.SceneObject, section + "Section", Vector2.Zero, new Vector2(ListWidth - 40f, SectionHeight), 30f, SectionColor);
             Place(title.SceneObject, y, SectionHeight);
+            title.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-26f, SectionHeight);
             MenuFrames.Left(title);
             WindowTemplates.Localize(title, SectionKeyPrefix + section);
             y += SectionHeight;
@@ -88,7 +89,7 @@ public static class KeyBindingsTemplates
 
         window.StatusText = UiLayout.Label(frame, "StatusText", new Vector2(0f, -355f), new Vector2(ListWidth, 100f), 26f, KeyBindingsWindow.CaptionColor);
         window.StatusText.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        window.ResetButton = UiLayout.Button(frame, "ResetButton", new Vector2(0f, -445f), new Vector2(420f, 80f), WindowTemplates.Cancel, 32f);
+        window.ResetButton = UiLayout.Button(frame, "ResetButton", new Vector2(0f, -445f), new Vector2(420f, 80f), WindowTemplates.Header, 32f);
         WindowTemplates.Localize(MenuFrames.Caption(window.ResetButton), KeyBindingsWindow.ResetKey);
     }
 
