@@ -62,4 +62,29 @@ public sealed class KeyBindingsTests
         window = rig.OpenKeyBindings();
         Assert.Equal("I", window.Row(KeyAction.ThrottleUp).FieldTexts[0]!.Text);
     }
+
+    /// <summary>A new player whose throttle-up key is I (kept on the machine from before) is told to hold I, and holding it ends the step.</summary>
+    [Fact]
+    public async Task The_controls_tutorial_names_the_bound_key_in_its_prompt_and_the_bound_key_does_the_step()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: folder =>
+        {
+            var table = new KeyBindingTable();
+            table.Set(KeyAction.ThrottleUp, 0, Key.I);
+            var preferences = new Coldreef.Platform.Storage.Preferences(Path.Combine(folder, Coldreef.Platform.Storage.Preferences.FileName));
+            preferences.SetString(KeyBindings.PreferenceKey, KeyBindings.Write(table));
+            preferences.Flush();
+        });
+        rig.AcceptConsent();
+        Coldreef.Client.Tutorial.TextHintWidget? hint = null;
+        rig.PumpUntil(() => (hint = ControlsTutorialPlayTests.VisibleHint(rig)) is { Hint.Text: var text } && text.StartsWith("Hold forward", StringComparison.Ordinal), "the forward hint", 180);
+        Assert.Equal("Hold forward (▲ or I) for full speed", hint!.Hint!.Text);
+        Assert.StartsWith("I/S throttle", rig.Find<GamePanel>()!.ControlsHint!.Text);
+
+        var tutorial = Coldreef.Client.Tutorial.ShipControllsTutorialManager.Instance!;
+        rig.HoldKey(Key.W, 60);
+        Assert.Equal(0f, tutorial.LocalPlayerShip!.Throttle);
+        rig.HoldKeyUntil(Key.I, () => tutorial.ReportedSteps.Count == 2, "the ship at the first point", 90);
+        Assert.Equal("1_move_forward", tutorial.ReportedSteps[^1]);
+    }
 }

@@ -45,7 +45,8 @@ public static class KeyBindingsTemplates
     /// <summary>The settings screen's way to the key bindings: a button at the left of its header.</summary>
     public static Button AddOpenButton(SceneObject header)
     {
-        var button = UiLayout.Button(header, "ControlsButton", new Vector2(-330f, 0f), new Vector2(240f, 70f), KeyBindingsWindow.FieldColor, 30f);
+        // Darker than the header it sits in, so it reads as a button beside the title.
+        var button = UiLayout.Button(header, "ControlsButton", new Vector2(-330f, 0f), new Vector2(240f, 70f), WindowTemplates.Frame, 30f);
         WindowTemplates.Localize(MenuFrames.Caption(button), OpenKey);
         button.SceneObject.AddComponent<OpenKeyBindingsButton>();
         return button;
@@ -69,6 +70,8 @@ public static class KeyBindingsTemplates
         UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(ListWidth, 640f));
         UiLayout.Image(view, new Color(0f, 0f, 0f, 0.2f));
         var scroll = MenuFrames.VerticalScroll(view);
+        // Two rows a notch of the wheel: the list is short, the default step is a list of hundreds' crawl.
+        scroll.Scroll.ScrollSensitivity = 2f * RowHeight;
         var y = 0f;
         foreach (var (section, actions) in Sections)
         {
