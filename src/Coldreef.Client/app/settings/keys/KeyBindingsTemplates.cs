@@ -70,7 +70,7 @@ public static class KeyBindingsTemplates
         UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(ListWidth, 640f));
         UiLayout.Image(view, new Color(0f, 0f, 0f, 0.2f));
         var scroll = MenuFrames.VerticalScroll(view);
-        // Two rows a notch of the wheel: the list is short, the default step is a list of hundreds' crawl.
+        // Two rows a notch of the wheel.
         scroll.Scroll.ScrollSensitivity = 2f * RowHeight;
         var y = 0f;
         foreach (var (section, actions) in Sections)
