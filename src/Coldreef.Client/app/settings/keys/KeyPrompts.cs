@@ -39,7 +39,7 @@ public static class KeyPrompts
     public static string Apply(string key, string text, KeyBindingTable table)
     {
         var prompts = PromptsOf(key);
-        if (prompts is null || Array.TrueForAll(prompts, p => p.IsDefault(table)))
+        if (prompts is null || AllDefault(prompts, table))
         {
             return text;
         }
@@ -69,6 +69,19 @@ public static class KeyPrompts
         var prompt = new Prompt(written, actions);
         var table = KeyBindings.Table;
         return prompt.IsDefault(table) ? written : prompt.Name(table);
+    }
+
+    private static bool AllDefault(Prompt[] prompts, KeyBindingTable table)
+    {
+        foreach (var prompt in prompts)
+        {
+            if (!prompt.IsDefault(table))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static Prompt[]? PromptsOf(string key)
