@@ -46,6 +46,7 @@ public static class ProcessReset
         (typeof(AppInitialization), AppInitialization.ResetForTests),
         (typeof(DIHelper), DIHelper.ResetForTests),
         (typeof(GameSettings), GameSettings.ResetForTests),
+        (typeof(App.Settings.Keys.KeyBindings), App.Settings.Keys.KeyBindings.ResetForTests),
         (typeof(GraphicsController), GraphicsController.ResetForTests),
         (typeof(InitializeSharedTimeContoller), InitializeSharedTimeContoller.ResetForTests),
         (typeof(HintPreview), HintPreview.ResetForTests),

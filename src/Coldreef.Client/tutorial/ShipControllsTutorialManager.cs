@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Coldreef.Client.App;
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Session;
@@ -155,7 +156,7 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
     /// </summary>
     private void WatchSpace()
     {
-        if (!InputSystem.Current.GetKeyDown(Key.Space) || FireInput is not { ActiveInHierarchy: true } fire
+        if (!KeyBindings.Table.Down(KeyAction.Fire, InputSystem.Current) || FireInput is not { ActiveInHierarchy: true } fire
             || fire.GetComponent<CanvasGroup>() is { Interactable: false })
         {
             return;

@@ -43,6 +43,7 @@ public static class WindowTemplates
         DialogTemplates.Register(assets);
         ServiceWindowTemplates.Register(assets);
         Tools.GameSettings.SettingsTemplates.Register(assets);
+        App.Settings.Keys.KeyBindingsTemplates.Register(assets);
         Shop.ShopTemplates.Register(assets);
         global::Privilege.PrivilegeTemplates.Register(assets);
         Progression.Rewards.RewardTemplates.Register(assets);

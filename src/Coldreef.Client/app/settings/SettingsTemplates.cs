@@ -60,6 +60,7 @@ public static class SettingsTemplates
         close.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
         close.SceneObject.AddComponent<ExitSettingsButton>();
         window.CloseButton = close;
+        Coldreef.Client.App.Settings.Keys.KeyBindingsTemplates.AddOpenButton(header);
 
         var y = 262f;
         Audio(Row(frame, "Music", MusicKey, y), AudioSettingWidget.SettingType.Music);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -26,8 +27,11 @@ public class AbilityButton : Behaviour
     public Color InactiveColor = new(0.12f, 0.22f, 0.33f, 0.9f);
     public Color RechargeColor = new(0.4f, 0.4f, 0.45f, 0.9f);
 
-    /// <summary>The keyboard key that presses the button on a desktop.</summary>
-    public Key? HotKey;
+    /// <summary>The action whose keys press the button on a desktop.</summary>
+    public KeyAction? HotKeyAction;
+
+    /// <summary>The key bound to the button now, if any.</summary>
+    public Key? HotKey => HotKeyAction is { } action && KeyBindings.Table.Shown(action) is var key && key != Key.None ? key : null;
 
     private int _shownTenths = -1;
 
@@ -89,7 +93,7 @@ public class AbilityButton : Behaviour
             return;
         }
 
-        if (HotKey is { } key && InputSystem.Current.GetKeyDown(key))
+        if (HotKeyAction is { } action && KeyBindings.Table.Down(action, InputSystem.Current))
         {
             Tap();
         }

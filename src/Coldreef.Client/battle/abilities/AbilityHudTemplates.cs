@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Client.Battle.Hud;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -19,11 +20,11 @@ public static class AbilityHudTemplates
     {
         var holder = HudLayout.Child(controls, "AbilityWidget");
         HudLayout.Box(holder, new Vector2(1f, 0f), new Vector2(-180f, 290f), new Vector2(300f, 150f));
-        for (var i = 0; i < AbilityWidget.SlotKeys.Length; i++)
+        for (var i = 0; i < AbilityWidget.SlotActions.Length; i++)
         {
             var slot = HudLayout.Child(holder, "Slot" + (i + 1));
             HudLayout.Box(slot, new Vector2(0.5f), new Vector2(-75f + (i * 150f), 0f), ButtonSize);
-            HudLayout.Label(slot, "Key", new Vector2(0f, -80f), new Vector2(60f, 26f), 22f, HudLayout.Local, AbilityWidget.SlotKeys[i].ToString());
+            HudLayout.Label(slot, "Key", new Vector2(0f, -80f), new Vector2(60f, 26f), 22f, HudLayout.Local, KeyNames.Of(KeyBindings.Table.Shown(AbilityWidget.SlotActions[i])));
             slot.SetActive(false);
         }
 

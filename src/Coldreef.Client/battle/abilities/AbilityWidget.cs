@@ -1,5 +1,5 @@
 using System.Collections;
-using Coldreef.Platform.Input;
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Platform.Runtime;
 
 namespace AbilitySystem;
@@ -11,8 +11,8 @@ namespace AbilitySystem;
 /// </summary>
 public class AbilityWidget : SingletonBehaviour<AbilityWidget>
 {
-    /// <summary>The keys of the slots on a desktop.</summary>
-    public static readonly Key[] SlotKeys = [Key.Q, Key.E];
+    /// <summary>The actions whose keys press the slots on a desktop.</summary>
+    public static readonly KeyAction[] SlotActions = [KeyAction.Ability1, KeyAction.Ability2];
 
     private static readonly Func<bool> _Wait = static () => ShipController.LocalPlayerShip?.AbilityController is { AbilitiesInitialized: true };
 
@@ -80,7 +80,7 @@ public class AbilityWidget : SingletonBehaviour<AbilityWidget>
             var instance = (SceneObject)GameRuntime.Current.Assets.Instantiate(AbilityButton, Transform.GetChild(i));
             var button = instance.GetComponent<AbilityButton>()!;
             button.Ability = abilities.GetAbility(abilities.Abilities[i].Type);
-            button.HotKey = i < SlotKeys.Length ? SlotKeys[i] : null;
+            button.HotKeyAction = i < SlotActions.Length ? SlotActions[i] : null;
             _AbilityButtons.Add(button);
         }
 

@@ -100,7 +100,7 @@ internal static class GamePanelLayout
         game.AlliedInfoWidget = allied;
         game.ControlsHint = hint;
         game.PlayerHint = hint.Text;
-        game.ObserverHint = LocalizedString.GetValue(WatchHintKey);
+        game.ObserverHint = App.Settings.Keys.KeyPrompts.Text(WatchHintKey);
     }
 
     /// <summary>
@@ -270,11 +270,11 @@ internal static class GamePanelLayout
         HudLayout.Caption(fire, "Caption", new Vector2(0f, 56f), new Vector2(170f, 34f), 26f, HudLayout.Local, "Game/Hud/Fire");
         fireButton.ReadyToFireText = HudLayout.Label(fire, "ReadyToFire", new Vector2(0f, -50f), new Vector2(170f, 32f), 28f, HudLayout.Text);
         fireButton.TimeoutText = HudLayout.Label(fire, "Timeout", new Vector2(0f, -75f), new Vector2(170f, 24f), 20f, HudLayout.Dim);
-        HudLayout.Label(fire, "Key", new Vector2(45f, 72f), new Vector2(90f, 26f), 18f, HudLayout.Dim, "Space");
+        HudLayout.Label(fire, "Key", new Vector2(45f, 72f), new Vector2(90f, 26f), 18f, HudLayout.Dim, App.Settings.Keys.KeyPrompts.Named("Space", App.Settings.Keys.KeyAction.Fire));
 
         var change = WeaponButton(weapons, "WeaponSwitchButton", new Vector2(-60f, -20f), new Vector2(140f, 140f), new Vector2(0f, 14f), 84f);
         change.AddComponent<WeaponSwitchButton>();
-        HudLayout.Label(change, "Key", new Vector2(0f, -52f), new Vector2(120f, 30f), 20f, HudLayout.Dim, "1–4");
+        HudLayout.Label(change, "Key", new Vector2(0f, -52f), new Vector2(120f, 30f), 20f, HudLayout.Dim, App.Settings.Keys.KeyPrompts.Named("1–4", App.Settings.Keys.KeyAction.Weapon1, App.Settings.Keys.KeyAction.Weapon2, App.Settings.Keys.KeyAction.Weapon3, App.Settings.Keys.KeyAction.Weapon4));
         BuildGroupButtons(weapons);
         return weapons;
     }
@@ -415,7 +415,7 @@ internal static class GamePanelLayout
         foreach (var forward in new[] { true, false })
         {
             var arrow = HudLayout.Button(selection, forward ? "NextShipButton" : "PreviousShipButton", new Vector2(0.5f), new Vector2(forward ? 330f : -330f, 0f), new Vector2(80f, 110f), HudLayout.Frame, 40f, "►");
-            arrow.SceneObject.AddComponent<Game.NextShipButton>().HotKey = forward ? Coldreef.Platform.Input.Key.Right : Coldreef.Platform.Input.Key.Left;
+            arrow.SceneObject.AddComponent<Game.NextShipButton>().HotKeyAction = forward ? App.Settings.Keys.KeyAction.NextShip : App.Settings.Keys.KeyAction.PreviousShip;
             if (!forward)
             {
                 arrow.Transform.LocalScale = new Vector3(-1f, 1f, 1f);

@@ -39,9 +39,9 @@ internal static class HudLayout
         return label;
     }
 
-    /// <summary>A caption in the player's language, fixed once built.</summary>
+    /// <summary>A caption in the player's language, fixed once built; a key it names is the one bound now.</summary>
     public static Label Caption(SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string key) =>
-        Label(parent, name, position, size, fontSize, color, LocalizedString.GetValue(key));
+        Label(parent, name, position, size, fontSize, color, App.Settings.Keys.KeyPrompts.Text(key));
 
     /// <summary>A panel of the interface manager: stretched, with its opacity group.</summary>
     public static SceneObject PanelObject(SceneObject canvas, string name)

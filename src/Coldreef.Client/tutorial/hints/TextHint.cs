@@ -10,7 +10,8 @@ public sealed class TextHint
 
     private LocalizedString? _Hint;
 
-    /// <summary>The localized instruction, made on first read.</summary>
+    /// <summary>The localized instruction, with the keys the player bound where it names keys.</summary>
     [JsonIgnore]
-    public string Hint => (_Hint ??= new LocalizedString(HintLocalizationKey)).Value;
+    public string Hint => Coldreef.Client.App.Settings.Keys.KeyPrompts.Apply(
+        HintLocalizationKey, (_Hint ??= new LocalizedString(HintLocalizationKey)).Value, Coldreef.Client.App.Settings.Keys.KeyBindings.Table);
 }

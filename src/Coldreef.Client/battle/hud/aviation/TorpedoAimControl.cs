@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Input;
@@ -15,8 +16,8 @@ namespace Coldreef.Client.Battle.Hud.Aviation;
 /// </summary>
 public sealed class TorpedoAimControl : Behaviour
 {
-    /// <summary>Held to aim; the left button and the keys already steer, fire and pick groups.</summary>
-    public const Key AimKey = Key.MouseRight;
+    /// <summary>Held to aim (the right mouse button by default); the left button and the keys already steer, fire and pick groups.</summary>
+    public static Key AimKey => KeyBindings.Table.Shown(KeyAction.TorpedoHeading);
 
     private Markers.AirTorpedoCrosshairMarkerWidget? _handle;
 
@@ -28,7 +29,7 @@ public sealed class TorpedoAimControl : Behaviour
         }
 
         var input = InputSystem.Current;
-        if (!input.GetKey(AimKey))
+        if (!KeyBindings.Table.Held(KeyAction.TorpedoHeading, input))
         {
             return;
         }

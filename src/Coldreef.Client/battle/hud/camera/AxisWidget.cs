@@ -1,3 +1,4 @@
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
@@ -109,19 +110,20 @@ public abstract class AxisWidget : Behaviour
         CurrentDirection = 0;
     }
 
-    /// <summary>Presses or releases the button of a key on its down and up edges.</summary>
-    protected static void KeyToButton(InputState input, Key key, NavigationButton? button)
+    /// <summary>Presses or releases the button of an action on the down and up edges of its keys.</summary>
+    protected static void KeyToButton(InputState input, KeyAction action, NavigationButton? button)
     {
         if (button is null)
         {
             return;
         }
 
-        if (input.GetKeyDown(key))
+        var keys = KeyBindings.Table;
+        if (keys.Down(action, input))
         {
             button.SetPressed(true);
         }
-        else if (input.GetKeyUp(key))
+        else if (keys.Up(action, input))
         {
             button.SetPressed(false);
         }

@@ -1,13 +1,14 @@
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Hud.Camera;
 
 /// <summary>
-/// On a desktop the keyboard and mouse serve the touch controls, polled once per frame: W/S and A/D
-/// press the steering buttons, Space (held) or a click on the sea fires the selected weapons, 1–4
-/// select a weapon group, and Q and E use the ship's first and second abilities (the ability
-/// buttons listen for them). The fire keys work only while the fire button could be tapped: a
+/// On a desktop the keyboard and mouse serve the touch controls, polled once per frame through the
+/// player's key bindings (by default): W/S and A/D press the steering buttons, Space (held) or a click
+/// on the sea fires the selected weapons, 1–4 select a weapon group, and Q and E use the ship's first
+/// and second abilities (the ability buttons listen for them). The fire keys work only while the fire button could be tapped: a
 /// tutorial that hides or greys it keeps the guns quiet. The aim comes from the local player's controller. With torpedo bombers
 /// selected, the right mouse button held turns their attack heading (<see cref="Aviation.TorpedoAimControl"/>).
 /// </summary>
@@ -37,9 +38,10 @@ public sealed class DesktopControls : Behaviour
         }
 
         var input = InputSystem.Current;
+        var keys = KeyBindings.Table;
         // Aircraft take one order per press, not a stream of them; the fire button's reach is asked only while Space is down.
         var aviation = ship.ShipWeaponType.IsAviation;
-        if ((aviation ? input.GetKeyDown(Key.Space) : input.GetKey(Key.Space)) && FireReachable())
+        if ((aviation ? keys.Down(KeyAction.Fire, input) : keys.Held(KeyAction.Fire, input)) && FireReachable())
         {
             if (aviation)
             {
@@ -55,7 +57,7 @@ public sealed class DesktopControls : Behaviour
         // 1–4 pick the ship's weapon groups in the order they were added.
         for (var i = 0; i < GroupKeys && i < ship.AvailableWeapons.Count; i++)
         {
-            if (input.GetKeyDown(Key.Digit1 + i))
+            if (keys.Down(KeyAction.Weapon1 + i, input))
             {
                 ship.SetWeaponType(ship.AvailableWeapons[i]);
             }

@@ -1,3 +1,4 @@
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Input;
 
@@ -63,8 +64,8 @@ public sealed class RudderAxis : AxisWidget
     public override void UpdateKeyInput()
     {
         var input = InputSystem.Current;
-        KeyToButton(input, Key.D, PositiveButton);
-        KeyToButton(input, Key.A, NegativeButton);
+        KeyToButton(input, KeyAction.RudderRight, PositiveButton);
+        KeyToButton(input, KeyAction.RudderLeft, NegativeButton);
     }
 
     private void OnGameProgress(bool inProgress)

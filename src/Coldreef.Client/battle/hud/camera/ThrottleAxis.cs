@@ -1,3 +1,4 @@
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
@@ -91,8 +92,8 @@ public sealed class ThrottleAxis : AxisWidget
     public override void UpdateKeyInput()
     {
         var input = InputSystem.Current;
-        KeyToButton(input, Key.W, PositiveButton);
-        KeyToButton(input, Key.S, NegativeButton);
+        KeyToButton(input, KeyAction.ThrottleUp, PositiveButton);
+        KeyToButton(input, KeyAction.ThrottleDown, NegativeButton);
     }
 
     protected override void Update()

@@ -1,4 +1,5 @@
 using System.Collections;
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
@@ -17,7 +18,8 @@ public sealed class NextShipButton : Behaviour, IPointerUpHandler
     /// <summary>Designer-set; nothing reads it.</summary>
     public Sprite? Pressed;
 
-    public Key? HotKey;
+    /// <summary>The action whose keys step the same way, while the arrow shows.</summary>
+    public KeyAction? HotKeyAction;
 
     public bool Forward => Transform.LocalScale.X > 0f;
 
@@ -27,7 +29,7 @@ public sealed class NextShipButton : Behaviour, IPointerUpHandler
 
     protected override void Update()
     {
-        if (HotKey is { } key && InputSystem.Current.GetKeyDown(key))
+        if (HotKeyAction is { } action && KeyBindings.Table.Down(action, InputSystem.Current))
         {
             StartRoutine(Follow());
         }

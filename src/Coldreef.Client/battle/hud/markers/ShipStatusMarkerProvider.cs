@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Focus;
 using Coldreef.Client.Battle.Session;
@@ -147,7 +148,7 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
             return;
         }
 
-        data.Detailed = ReferenceEquals(player.FocusController?.FocusedShip, ship) || ShowAll || InputSystem.Current.GetKey(Key.LeftControl);
+        data.Detailed = ReferenceEquals(player.FocusController?.FocusedShip, ship) || ShowAll || KeyBindings.Table.Held(KeyAction.ShipDetails, InputSystem.Current);
         data.Allied = local.TeamIndex == ship.TeamIndex;
         data.Folowed = CameraArm.Instance is { } rig && ReferenceEquals(rig.Target, ship);
     }

@@ -13,7 +13,6 @@ namespace Coldreef.Client.Battle.Hud.Panels;
 public sealed class TEMPWeaponSwitchButton : Behaviour
 {
     // The number keys pick groups by their place in the ship's list; the strings are made once.
-    private static readonly string[] KeyNames = ["1", "2", "3", "4"];
 
     public ShipWeaponType ShipWeaponType = new(WeaponType.Turret, EquipmentWeaponType.Primary);
 
@@ -77,7 +76,7 @@ public sealed class TEMPWeaponSwitchButton : Behaviour
         var shown = index >= 0 && ship!.AvailableWeapons.Count > 1 && ship.GetWeaponController(ShipWeaponType) is not null;
         if (KeyText is { } key)
         {
-            key.Text = index >= 0 && index < KeyNames.Length ? KeyNames[index] : string.Empty;
+            key.Text = index is >= 0 and < 4 ? App.Settings.Keys.KeyNames.Of(App.Settings.Keys.KeyBindings.Table.Shown(App.Settings.Keys.KeyAction.Weapon1 + index)) : string.Empty;
         }
 
         if (Body is { } body && body.ActiveSelf != shown)

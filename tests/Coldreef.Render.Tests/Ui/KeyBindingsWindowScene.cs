@@ -1,0 +1,35 @@
+using Coldreef.Client.App;
+using Coldreef.Client.App.Settings.Keys;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Render.Tests.Ui;
+
+/// <summary>The key bindings opened over a grey screen: throttle up moved to I, and Q given to fire as well as to the first ability.</summary>
+public static class KeyBindingsWindowScene
+{
+    public const string Name = "key-bindings-window";
+
+    public static void Build()
+    {
+        NoticeWindowScene.GreyEnglishScreen("keys");
+        WindowTemplates.Register(GameRuntime.Current.Assets);
+        var canvas = ClientScenes.CreateCanvas();
+        WindowsManager.Create(canvas);
+        canvas.SceneObject.AddComponent<EscapeManager>();
+        canvas.SceneObject.AddComponent<OpenOnStart>();
+    }
+
+    private sealed class OpenOnStart : Behaviour
+    {
+        protected override void Start()
+        {
+            var table = KeyBindings.Table;
+            table.ResetToDefaults();
+            table.Set(KeyAction.ThrottleUp, 0, Key.I);
+            table.Set(KeyAction.Fire, 0, Key.Q);
+            WindowsManager.Instance!.GetWindow<KeyBindingsWindow>()!.Show();
+        }
+    }
+}
