@@ -55,7 +55,7 @@ public static class Program
         {
             if (options.Service == "backend")
             {
-                var settings = BackendSettings.Load(options.Config);
+                var settings = BackendSettings.Load(options.Config, "--config");
                 settings.Port = options.Port;
                 settings.DataDirectory = options.Data ?? settings.DataDirectory;
                 settings.ContentDirectory = options.Content ?? settings.ContentDirectory;

@@ -266,7 +266,7 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>The embedded backend over the data folder; a settings file (promo codes and the like) may be named for it too.</summary>
     private static async Task<BackendServer?> StartBackendAsync(string key, string servicesKey, string dataFolder, ContentStore content, CancellationToken cancellation)
     {
-        var settings = BackendSettings.Load(Environment.GetEnvironmentVariable(BackendSettingsVariable) is { Length: > 0 } file ? file : null);
+        var settings = BackendSettings.Load(Environment.GetEnvironmentVariable(BackendSettingsVariable) is { Length: > 0 } file ? file : null, BackendSettingsVariable);
         settings.Port = 0;
         settings.AuthKey = key;
         settings.ServicesKey = servicesKey;

@@ -219,6 +219,33 @@ public sealed class ProcessTests : IDisposable
         Assert.DoesNotContain("   at ", stderr + await output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("config", "{\n  \"MaxBodyBytes\": 5\n  \"FullSync\": true\n}", "(named by --config) cannot be read at line 3, position 3", "'\"' is invalid after a value. Expected either ',', '}', or ']'.")]
+    [InlineData("config", "{ \"FullSync\": \"yes\" }", "(named by --config) cannot be read at line 1, position 20 (FullSync)", "The JSON value could not be converted to System.Boolean.")]
+    [InlineData("content", "{ \"DefinitionsVersion\": ", "cannot be read at line 1, position 25", "Put back the game's copy.")]
+    public async Task A_malformed_settings_or_content_file_stops_the_backend_in_one_line_naming_it_where_and_what(string file, string text, string where, string what)
+    {
+        CopyContent(_content);
+        var settings = Path.Combine(_content, "backend-settings.json");
+        var path = file == "config" ? settings : Path.Combine(_content, Services.Backend.DefinitionsSource.SharedConfigFile);
+        await File.WriteAllTextAsync(path, text);
+
+        using var process = Start(["backend", "--port", "0", "--data", _data, "--content", _content, .. file == "config" ? new[] { "--config", settings } : []]);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+
+        var lines = (await errors).TrimEnd().Split('\n');
+        Assert.Equal(1, process.ExitCode);
+        Assert.Single(lines);
+        Assert.StartsWith($"backend did not start: {(file == "config" ? "The backend settings file " : "")}{path} {where}", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(what, lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", await output, StringComparison.Ordinal);
+    }
+
     private static byte[] Noise(int length)
     {
         var bytes = new byte[length];
