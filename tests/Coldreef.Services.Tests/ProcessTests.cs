@@ -246,6 +246,25 @@ public sealed class ProcessTests : IDisposable
         Assert.DoesNotContain("   at ", await output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(null, "No message signing key is set: set COLDREEF_AUTH_KEY to the 32 hexadecimal digits")]
+    [InlineData("not-a-key", "The backend's signing key (AuthKey in its settings file, else COLDREEF_AUTH_KEY) is not 32 hexadecimal digits.")]
+    public async Task A_backend_without_a_usable_key_names_its_variable_and_leaves_no_data_folder(string? key, string message)
+    {
+        using var process = Start(new Dictionary<string, string?> { [MessageCoder.AuthKeyVariable] = key }, "backend", "--port", "0", "--data", _data);
+        var errors = process.StandardError.ReadToEndAsync();
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+
+        var lines = (await errors).TrimEnd().Split('\n');
+        Assert.Equal(1, process.ExitCode);
+        Assert.Single(lines);
+        Assert.StartsWith("backend did not start: " + message, lines[0], StringComparison.Ordinal);
+        Assert.False(Directory.Exists(_data), "the failed start left its data folder");
+    }
+
     private static byte[] Noise(int length)
     {
         var bytes = new byte[length];
@@ -292,7 +311,10 @@ public sealed class ProcessTests : IDisposable
     }
 
     /// <summary>The services executable with the test's keys and data folder; its output read by the caller.</summary>
-    private Process Start(params string[] args)
+    private Process Start(params string[] args) => Start(null, args);
+
+    /// <summary>The same, with variables set (or, to null, removed) over the test's.</summary>
+    private Process Start(Dictionary<string, string?>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -306,6 +328,14 @@ public sealed class ProcessTests : IDisposable
         psi.Environment[MessageCoder.AuthKeyVariable] = TestSetup.SigningKey;
         psi.Environment[ServicesKey.Variable] = TestSetup.ServicesKeyText;
         psi.Environment["COLDREEF_DATA"] = _data;
+        foreach (var (name, value) in environment ?? [])
+        {
+            if (value is null)
+                psi.Environment.Remove(name);
+            else
+                psi.Environment[name] = value;
+        }
+
         return Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
     }
 
