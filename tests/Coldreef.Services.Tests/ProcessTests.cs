@@ -219,18 +219,20 @@ public sealed class ProcessTests : IDisposable
         Assert.DoesNotContain("   at ", stderr + await output, StringComparison.Ordinal);
     }
 
+    /// <summary>A settings or content file spoiled: the service, the file ("--config" for the backend's settings, else a content path), its text, and where and what the one line says.</summary>
     [Theory]
-    [InlineData("config", "{\n  \"MaxBodyBytes\": 5\n  \"FullSync\": true\n}", "(named by --config) cannot be read at line 3, position 3", "'\"' is invalid after a value. Expected either ',', '}', or ']'.")]
-    [InlineData("config", "{ \"FullSync\": \"yes\" }", "(named by --config) cannot be read at line 1, position 20 (FullSync)", "The JSON value could not be converted to System.Boolean.")]
-    [InlineData("content", "{ \"DefinitionsVersion\": ", "cannot be read at line 1, position 25", "Put back the game's copy.")]
-    public async Task A_malformed_settings_or_content_file_stops_the_backend_in_one_line_naming_it_where_and_what(string file, string text, string where, string what)
+    [InlineData("backend", "--config", "{\n  \"MaxBodyBytes\": 5\n  \"FullSync\": true\n}", "(named by --config) cannot be read at line 3, position 3", "'\"' is invalid after a value. Expected either ',', '}', or ']'.")]
+    [InlineData("backend", "--config", "{ \"FullSync\": \"yes\" }", "(named by --config) cannot be read at line 1, position 20 (FullSync)", "The JSON value could not be converted to System.Boolean.")]
+    [InlineData("backend", Services.Backend.DefinitionsSource.SharedConfigFile, "{ \"DefinitionsVersion\": ", "cannot be read at line 1, position 25", "Put back the game's copy.")]
+    [InlineData("rooms", ShipStats, "{ \"ShipStats\": { \"Health\": \"strong\" } }", "cannot be read at line 1, position 36 (ShipStats.Health)", "could not be converted to System.Int32. Put back the game's copy.")]
+    public async Task A_malformed_settings_or_content_file_stops_the_service_in_one_line_naming_it_where_and_what(string service, string file, string text, string where, string what)
     {
         CopyContent(_content);
-        var settings = Path.Combine(_content, "backend-settings.json");
-        var path = file == "config" ? settings : Path.Combine(_content, Services.Backend.DefinitionsSource.SharedConfigFile);
+        var settings = file == "--config";
+        var path = settings ? Path.Combine(_content, "backend-settings.json") : Path.Combine(_content, file);
         await File.WriteAllTextAsync(path, text);
 
-        using var process = Start(["backend", "--port", "0", "--data", _data, "--content", _content, .. file == "config" ? new[] { "--config", settings } : []]);
+        using var process = Start([service, "--port", "0", "--data", _data, "--content", _content, .. settings ? new[] { "--config", path } : []]);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         using (var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
@@ -241,7 +243,7 @@ public sealed class ProcessTests : IDisposable
         var lines = (await errors).TrimEnd().Split('\n');
         Assert.Equal(1, process.ExitCode);
         Assert.Single(lines);
-        Assert.StartsWith($"backend did not start: {(file == "config" ? "The backend settings file " : "")}{path} {where}", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith($"{service} did not start: {(settings ? "The backend settings file " : "")}{path} {where}", lines[0], StringComparison.Ordinal);
         Assert.EndsWith(what, lines[0], StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", await output, StringComparison.Ordinal);
     }
