@@ -1,4 +1,6 @@
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
+using Coldreef.Benchmarks.Rendering;
 using Coldreef.Benchmarks.Runtime;
 
 // The start-up benchmark starts this executable once per measured start of the game.
@@ -7,5 +9,5 @@ if (args is [StartUpProbe.Argument or StartUpProbe.WindowArgument, var folder, .
     return StartUpProbe.Run(folder, args[0] == StartUpProbe.WindowArgument, args is [_, _, StartUpProbe.UsableOnlyArgument]);
 }
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddFilter(new WindowBenchmarkFilter(args, Console.Out)));
 return 0;

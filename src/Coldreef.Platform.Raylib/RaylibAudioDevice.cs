@@ -25,8 +25,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
-            R.Raylib.InitAudioDevice();
-            if (R.Raylib.IsAudioDeviceReady())
+            var opened = QuietAudioOpen.Run(static () =>
+            {
+                R.Raylib.InitAudioDevice();
+                return R.Raylib.IsAudioDeviceReady();
+            });
+            if (opened)
                 return new RaylibAudioDevice(true);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

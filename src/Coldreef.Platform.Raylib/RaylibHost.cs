@@ -32,6 +32,9 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
     public RaylibHost(WindowOptions options, GameRuntime runtime)
     {
         Runtime = runtime;
+        // Without a display the window library ends the process inside InitWindow instead of failing.
+        if (!DisplayAvailable)
+            throw new InvalidOperationException("The window could not be opened: there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set).");
         R.Raylib.SetTraceLogLevel(R.TraceLogLevel.Warning);
         var flags = options.Antialiasing ? R.ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable)

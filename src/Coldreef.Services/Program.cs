@@ -55,10 +55,13 @@ public static class Program
         {
             if (options.Service == "backend")
             {
-                var settings = BackendSettings.Load(options.Config);
+                var settings = BackendSettings.Load(options.Config, "--config");
                 settings.Port = options.Port;
                 settings.DataDirectory = options.Data ?? settings.DataDirectory;
                 settings.ContentDirectory = options.Content ?? settings.ContentDirectory;
+
+                // A start that fails leaves behind no empty folder of its own making.
+                var madeFolder = !Directory.Exists(settings.DataDirectory);
 
                 // Two backends on one SQLite store would each believe they alone write it; PostgreSQL instances share theirs by design.
                 using var storeLock = settings.PostgresConnectionString() is null ? StoreLock.TryTake(settings.DataDirectory) : null;
@@ -68,7 +71,19 @@ public static class Program
                     return 1;
                 }
 
-                await using var backend = await BackendServer.StartAsync(settings, cancellation: stop.Token).ConfigureAwait(false);
+                BackendServer started;
+                try
+                {
+                    started = await BackendServer.StartAsync(settings, cancellation: stop.Token).ConfigureAwait(false);
+                }
+                catch when (madeFolder)
+                {
+                    storeLock?.Dispose();
+                    StoreLock.RemoveIfUnused(settings.DataDirectory);
+                    throw;
+                }
+
+                await using var backend = started;
                 using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(backend: backend.Service));
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await backend.RunUntilAsync(stop.Token).ConfigureAwait(false);

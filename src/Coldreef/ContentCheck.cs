@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Content;
 using Font = Coldreef.Platform.Ui.Font;
 
@@ -42,8 +43,20 @@ public static class ContentCheck
             }
         }
 
+        // A configuration file is read when first needed, long after start: one that is not even JSON is named now
+        // (the ship folders below it are data a battle reads).
+        foreach (var file in Directory.EnumerateFiles(content.Resolve(ConfigFolder), "*.json"))
+        {
+            if (JsonFileError.CheckSyntax(file, File.ReadAllBytes(file), ContentFolder.NamedBy) is { } malformed)
+            {
+                return malformed + "; reinstall the game's content.";
+            }
+        }
+
         return null;
     }
 
     private static string DefinitionsFolder => "definitions";
+
+    private static string ConfigFolder => "config";
 }

@@ -117,7 +117,7 @@ public sealed class LocalServices : IAsyncDisposable
             throw new InvalidOperationException($"--backend needs the backend's signing key: set {MessageCoder.AuthKeyVariable}.");
         }
 
-        if (!string.IsNullOrEmpty(configuredKey) && !IsKey(configuredKey))
+        if (!string.IsNullOrEmpty(configuredKey) && !SigningKey.IsKey(configuredKey))
         {
             throw new InvalidOperationException($"{MessageCoder.AuthKeyVariable} is not a signing key: it must be 32 hexadecimal digits (unset it to play on this data folder's own key).");
         }
@@ -266,7 +266,7 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>The embedded backend over the data folder; a settings file (promo codes and the like) may be named for it too.</summary>
     private static async Task<BackendServer?> StartBackendAsync(string key, string servicesKey, string dataFolder, ContentStore content, CancellationToken cancellation)
     {
-        var settings = BackendSettings.Load(Environment.GetEnvironmentVariable(BackendSettingsVariable) is { Length: > 0 } file ? file : null);
+        var settings = BackendSettings.Load(Environment.GetEnvironmentVariable(BackendSettingsVariable) is { Length: > 0 } file ? file : null, BackendSettingsVariable);
         settings.Port = 0;
         settings.AuthKey = key;
         settings.ServicesKey = servicesKey;
@@ -348,8 +348,6 @@ public sealed class LocalServices : IAsyncDisposable
         return key;
     }
 
-    private static bool IsKey(string text) => text.Length == 32 && text.All(Uri.IsHexDigit);
-
     private static string? ReadKey(string file)
     {
         if (!File.Exists(file))
@@ -358,7 +356,7 @@ public sealed class LocalServices : IAsyncDisposable
         }
 
         var text = File.ReadAllText(file).Trim();
-        return IsKey(text) ? text : null;
+        return SigningKey.IsKey(text) ? text : null;
     }
 
     private static void WriteKey(string file, string key)

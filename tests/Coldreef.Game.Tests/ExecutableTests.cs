@@ -27,6 +27,52 @@ public sealed class ExecutableTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
     }
 
+    [Theory]
+    [InlineData("settings", "{\n  \"PromoCodes\": [\n}", "(named by COLDREEF_BACKEND_SETTINGS) cannot be read at line 3, position 1 (PromoCodes[0])", "'}' is an invalid start of a value.")]
+    [InlineData("settings", "{ \"MaxBodyBytes\": \"big\" }", "(named by COLDREEF_BACKEND_SETTINGS) cannot be read at line 1, position 24 (MaxBodyBytes)", "The JSON value could not be converted to System.Int32.")]
+    [InlineData("content", "{ \"Channels\": [ ", "(named by COLDREEF_CONTENT) cannot be read at line 1, position 17", "; reinstall the game's content.")]
+    public void A_malformed_settings_or_configuration_file_ends_the_start_in_one_line_naming_it_where_and_what(string file, string text, string where, string what)
+    {
+        var content = Path.Combine(_data, "content");
+        var environment = new Dictionary<string, string?> { ["COLDREEF_CONTENT"] = LinkedContent(content) };
+        var path = Path.Combine(content, "config", "ChatConfig.json");
+        if (file == "settings")
+        {
+            path = Path.Combine(_data, "backend-settings.json");
+            environment["COLDREEF_BACKEND_SETTINGS"] = path;
+        }
+
+        File.Delete(path);
+        File.WriteAllText(path, text);
+        var (exit, stdout, stderr) = GameProcess.Run(environment, "--headless", "--frames", "1", "--data", Path.Combine(_data, "game"));
+
+        // The log's information lines on the console are the log's own (its level is set elsewhere).
+        var lines = stderr.TrimEnd().Split('\n').Where(l => !l.StartsWith("[Info] ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(1, exit);
+        Assert.Single(lines);
+        Assert.StartsWith((file == "settings" ? "Coldreef did not start: The backend settings file " : "") + path + " " + where, lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(what, lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", stdout, StringComparison.Ordinal);
+    }
+
+    /// <summary>A content folder whose files link to the game's, each configuration file a link of its own so that one can be replaced.</summary>
+    private static string LinkedContent(string copy)
+    {
+        var root = Coldreef.Platform.Content.ContentStore.Default.Root;
+        Directory.CreateDirectory(Path.Combine(copy, "config"));
+        foreach (var entry in Directory.EnumerateFileSystemEntries(root).Where(e => Path.GetFileName(e) != "config"))
+        {
+            File.CreateSymbolicLink(Path.Combine(copy, Path.GetFileName(entry)), entry);
+        }
+
+        foreach (var entry in Directory.EnumerateFileSystemEntries(Path.Combine(root, "config")))
+        {
+            File.CreateSymbolicLink(Path.Combine(copy, "config", Path.GetFileName(entry)), entry);
+        }
+
+        return copy;
+    }
+
     [Fact]
     public void The_version_option_prints_the_projects_one_version_and_starts_nothing()
     {

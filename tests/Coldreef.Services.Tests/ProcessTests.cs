@@ -219,6 +219,54 @@ public sealed class ProcessTests : IDisposable
         Assert.DoesNotContain("   at ", stderr + await output, StringComparison.Ordinal);
     }
 
+    /// <summary>A settings or content file spoiled: the service, the file ("--config" for the backend's settings, else a content path), its text, and where and what the one line says.</summary>
+    [Theory]
+    [InlineData("backend", "--config", "{\n  \"MaxBodyBytes\": 5\n  \"FullSync\": true\n}", "(named by --config) cannot be read at line 3, position 3", "'\"' is invalid after a value. Expected either ',', '}', or ']'.")]
+    [InlineData("backend", "--config", "{ \"FullSync\": \"yes\" }", "(named by --config) cannot be read at line 1, position 20 (FullSync)", "The JSON value could not be converted to System.Boolean.")]
+    [InlineData("backend", Services.Backend.DefinitionsSource.SharedConfigFile, "{ \"DefinitionsVersion\": ", "cannot be read at line 1, position 25", "Put back the game's copy.")]
+    [InlineData("rooms", ShipStats, "{ \"ShipStats\": { \"Health\": \"strong\" } }", "cannot be read at line 1, position 36 (ShipStats.Health)", "could not be converted to System.Int32. Put back the game's copy.")]
+    public async Task A_malformed_settings_or_content_file_stops_the_service_in_one_line_naming_it_where_and_what(string service, string file, string text, string where, string what)
+    {
+        CopyContent(_content);
+        var settings = file == "--config";
+        var path = settings ? Path.Combine(_content, "backend-settings.json") : Path.Combine(_content, file);
+        await File.WriteAllTextAsync(path, text);
+
+        using var process = Start([service, "--port", "0", "--data", _data, "--content", _content, .. settings ? new[] { "--config", path } : []]);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+
+        var lines = (await errors).TrimEnd().Split('\n');
+        Assert.Equal(1, process.ExitCode);
+        Assert.Single(lines);
+        Assert.StartsWith($"{service} did not start: {(settings ? "The backend settings file " : "")}{path} {where}", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(what, lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", await output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, "No message signing key is set: set COLDREEF_AUTH_KEY to the 32 hexadecimal digits")]
+    [InlineData("not-a-key", "The backend's signing key (AuthKey in its settings file, else COLDREEF_AUTH_KEY) is not 32 hexadecimal digits.")]
+    public async Task A_backend_without_a_usable_key_names_its_variable_and_leaves_no_data_folder(string? key, string message)
+    {
+        using var process = Start(new Dictionary<string, string?> { [MessageCoder.AuthKeyVariable] = key }, "backend", "--port", "0", "--data", _data);
+        var errors = process.StandardError.ReadToEndAsync();
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+
+        var lines = (await errors).TrimEnd().Split('\n');
+        Assert.Equal(1, process.ExitCode);
+        Assert.Single(lines);
+        Assert.StartsWith("backend did not start: " + message, lines[0], StringComparison.Ordinal);
+        Assert.False(Directory.Exists(_data), "the failed start left its data folder");
+    }
+
     private static byte[] Noise(int length)
     {
         var bytes = new byte[length];
@@ -265,7 +313,10 @@ public sealed class ProcessTests : IDisposable
     }
 
     /// <summary>The services executable with the test's keys and data folder; its output read by the caller.</summary>
-    private Process Start(params string[] args)
+    private Process Start(params string[] args) => Start(null, args);
+
+    /// <summary>The same, with variables set (or, to null, removed) over the test's.</summary>
+    private Process Start(Dictionary<string, string?>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -279,6 +330,14 @@ public sealed class ProcessTests : IDisposable
         psi.Environment[MessageCoder.AuthKeyVariable] = TestSetup.SigningKey;
         psi.Environment[ServicesKey.Variable] = TestSetup.ServicesKeyText;
         psi.Environment["COLDREEF_DATA"] = _data;
+        foreach (var (name, value) in environment ?? [])
+        {
+            if (value is null)
+                psi.Environment.Remove(name);
+            else
+                psi.Environment[name] = value;
+        }
+
         return Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
     }
 

@@ -25,6 +25,7 @@ namespace Coldreef.Benchmarks.Battle;
 /// allocates per frame are printed at the end. Needs a display (xvfb-run: the GL is the processor's).
 /// </summary>
 [Config(typeof(FrameConfig))]
+[OpensWindow]
 public class BattleFrameBenchmark
 {
     private string _folder = null!;

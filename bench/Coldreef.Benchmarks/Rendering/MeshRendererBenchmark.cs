@@ -16,6 +16,7 @@ namespace Coldreef.Benchmarks.Rendering;
 /// </summary>
 [InProcess]
 [MemoryDiagnoser]
+[OpensWindow]
 public class MeshRendererBenchmark
 {
     private const int Columns = 50;

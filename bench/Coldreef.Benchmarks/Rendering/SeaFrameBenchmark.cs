@@ -16,6 +16,7 @@ namespace Coldreef.Benchmarks.Rendering;
 /// </summary>
 [InProcess]
 [MemoryDiagnoser]
+[OpensWindow]
 public class SeaFrameBenchmark
 {
     private GameRuntime _runtime = null!;

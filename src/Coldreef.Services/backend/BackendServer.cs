@@ -43,6 +43,11 @@ public sealed class BackendServer : IAsyncDisposable
         {
             _ = MessageCoder.AuthKey;
         }
+        else if (!SigningKey.IsKey(settings.AuthKey))
+        {
+            // The text stays out of the message: it is a secret.
+            throw new ArgumentException($"The backend's signing key (AuthKey in its settings file, else {MessageCoder.AuthKeyVariable}) is not 32 hexadecimal digits.");
+        }
 
         var app = LoopbackHost.Build(settings.Port, settings.MaxBodyBytes, logging);
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Backend");

@@ -135,17 +135,28 @@ public sealed class BackendSettings
     public string LogDirectory => Path.Combine(DataDirectory, "logs");
 
     /// <summary>Reads the settings file (none named: defaults), then takes the secrets from the
-    /// environment where the file has none. A named file that is missing fails.</summary>
-    public static BackendSettings Load(string? path)
+    /// environment where the file has none. A named file that is missing or not valid fails with
+    /// one line naming it and the option or variable <paramref name="namedBy"/> that named it.</summary>
+    public static BackendSettings Load(string? path, string? namedBy = null)
     {
+        var named = namedBy is null ? "" : " (named by " + namedBy + ")";
         if (path is not null && !File.Exists(path))
         {
-            throw new FileNotFoundException("The backend settings file " + path + " does not exist.");
+            throw new FileNotFoundException("The backend settings file " + Path.GetFullPath(path) + named + " does not exist.");
         }
 
-        var settings = path is null
-            ? new BackendSettings()
-            : JsonSerializer.Deserialize<BackendSettings>(File.ReadAllText(path), JsonOptions) ?? new BackendSettings();
+        BackendSettings settings;
+        try
+        {
+            settings = path is null
+                ? new BackendSettings()
+                : JsonSerializer.Deserialize<BackendSettings>(File.ReadAllText(path), JsonOptions) ?? new BackendSettings();
+        }
+        catch (JsonException e)
+        {
+            throw Foundation.Content.JsonFileError.Of("The backend settings file " + Path.GetFullPath(path!), e, namedBy);
+        }
+
         settings.AuthKey ??= Environment.GetEnvironmentVariable(Foundation.Util.MessageCoder.AuthKeyVariable);
         settings.StoreKey ??= Environment.GetEnvironmentVariable(StoreKeyVariable);
         settings.SocialKey ??= Environment.GetEnvironmentVariable(SocialSignIn.KeyVariable);

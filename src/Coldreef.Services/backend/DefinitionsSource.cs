@@ -75,7 +75,7 @@ public sealed class DefinitionsSource
             return 0;
         }
 
-        using var json = JsonDocument.Parse(content.ReadText(BattleModesFile));
+        using var json = ParseContent(content, BattleModesFile);
         if (json.RootElement.TryGetProperty("GlobalMapEvents", out var modes) && modes.ValueKind == JsonValueKind.Array)
         {
             foreach (var mode in modes.EnumerateArray())
@@ -104,7 +104,7 @@ public sealed class DefinitionsSource
 
         if (content.Exists(SharedConfigFile))
         {
-            using var json = JsonDocument.Parse(content.ReadText(SharedConfigFile));
+            using var json = ParseContent(content, SharedConfigFile);
             if (json.RootElement.TryGetProperty("DefinitionsVersion", out var value) && value.TryGetInt32(out var version))
             {
                 return version;
@@ -112,5 +112,17 @@ public sealed class DefinitionsSource
         }
 
         return 0;
+    }
+
+    private static JsonDocument ParseContent(IContentFolder content, string file)
+    {
+        try
+        {
+            return JsonDocument.Parse(content.ReadText(file));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException(JsonFileError.Describe(Path.Combine(content.Root, file), e, ContentFolder.NamedBy) + ". Put back the game's copy.", e);
+        }
     }
 }

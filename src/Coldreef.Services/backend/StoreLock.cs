@@ -35,6 +35,24 @@ public sealed class StoreLock : IDisposable
         }
     }
 
+    /// <summary>
+    /// Removes <paramref name="folder"/> when it holds nothing but its lock file and empty folders (a
+    /// start that failed before storing anything); a folder with anything else in it stays as it is.
+    /// </summary>
+    public static void RemoveIfUnused(string folder, string fileName = FileName)
+    {
+        try
+        {
+            if (!Directory.Exists(folder) || Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Any(f => Path.GetRelativePath(folder, f) != fileName))
+                return;
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left as it is: only an empty folder was to go.
+        }
+    }
+
     /// <summary>Whether a file can be made in <paramref name="folder"/> (made when missing).</summary>
     private static bool Writable(string folder)
     {

@@ -141,7 +141,11 @@ public sealed class BotFleetContent
         {
             return parse(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is JsonException or MessagePackSerializationException or EndOfStreamException)
+        catch (JsonException e)
+        {
+            throw new InvalidDataException(JsonFileError.Describe(path, e, ContentFolder.NamedBy) + ". Put back the game's copy.", e);
+        }
+        catch (Exception e) when (e is MessagePackSerializationException or EndOfStreamException)
         {
             throw new InvalidDataException($"{path} cannot be read ({e.Message}). Put back the game's copy.", e);
         }

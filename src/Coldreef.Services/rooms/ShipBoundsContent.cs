@@ -352,7 +352,7 @@ public static class ShipBoundsContent
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{Place(content, file)} cannot be read ({e.Message}). Put back the game's copy.", e);
+            throw new InvalidDataException(JsonFileError.Describe(Place(content, file), e, ContentFolder.NamedBy) + ". Put back the game's copy.", e);
         }
     }
 

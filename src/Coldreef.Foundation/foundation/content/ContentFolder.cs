@@ -13,6 +13,9 @@ public sealed class ContentFolder : IContentFolder
     /// <summary>The file the content folder carries so that it can be told from any other "content" folder.</summary>
     public const string MarkerFile = ContentPaths.MarkerFile;
 
+    /// <summary>The variable that named the content folder, when one did; a file's error names it.</summary>
+    public static string? NamedBy => string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(FolderVariable)) ? null : FolderVariable;
+
     public ContentFolder(string root)
     {
         Root = Path.GetFullPath(root);

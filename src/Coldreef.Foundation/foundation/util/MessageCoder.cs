@@ -18,6 +18,11 @@ public static class MessageCoder
 
     private static SigningKey? _salt;
 
+    /// <summary>What to do when no signing key is set: which variable, and what goes into it.</summary>
+    public static string MissingKey =>
+        $"No message signing key is set: set {AuthKeyVariable} to the 32 hexadecimal digits the backend and its games share "
+        + "(a game's embedded backend keeps its key in auth.key of the game's data folder; any 32 random hexadecimal digits start a new backend).";
+
     /// <summary>The salt as 32 hexadecimal digits.</summary>
     public static string AuthKey
     {
@@ -41,8 +46,7 @@ public static class MessageCoder
             var configured = Environment.GetEnvironmentVariable(AuthKeyVariable);
             if (string.IsNullOrEmpty(configured))
             {
-                throw new InvalidOperationException(
-                    $"The message signing key is not configured: set {AuthKeyVariable} or MessageCoder.AuthKey.");
+                throw new InvalidOperationException(MissingKey);
             }
 
             return _salt = SigningKey.From(configured);
@@ -150,13 +154,16 @@ public sealed class SigningKey
     public static SigningKey From(string text)
     {
         // Checked here, with a message that does not repeat the secret.
-        if (text is null || text.Length != 2 * MessageCoder.SignatureLength || !text.All(Uri.IsHexDigit))
+        if (!IsKey(text))
         {
             throw new ArgumentException("The message signing key must be 32 hexadecimal digits.");
         }
 
         return new SigningKey(text, MessageCoder.ConvertHexStringToByteArray(text));
     }
+
+    /// <summary>Whether <paramref name="text"/> is a key: 32 hexadecimal digits.</summary>
+    public static bool IsKey(string? text) => text is { Length: 2 * MessageCoder.SignatureLength } && text.All(Uri.IsHexDigit);
 
     public override string ToString() => "signing key";
 }
