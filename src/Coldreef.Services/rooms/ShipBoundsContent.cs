@@ -54,6 +54,7 @@ public static class ShipBoundsContent
                 throw new InvalidDataException($"{Place(content, ShipStatFiles.FileOf(ShipStatFiles.ShipBase(model)))} is missing: ship {model} of the definitions has no base stats, and the room server bounds its battles by them. Put the file back from the game's content.");
             }
 
+            CheckModel(content, model);
             var top = ShipTop(content, model);
             var slots = Math.Max(0, ship.DroneMaxSlots);
             float Drone(string name) => drones.GetValueOrDefault(name) * 0.01f * slots;
@@ -137,7 +138,39 @@ public static class ShipBoundsContent
 
         var config = Parsed(content, file, text => JsonSerializer.Deserialize<SofteningFile>(text, Json));
         var nerf = config?.MaxHealthNerf ?? 0f;
+        // A softening that leaves a bot no health (or less) is no softening the game could mean.
+        if (!float.IsFinite(nerf) || nerf is < 0f or >= 1f)
+        {
+            throw new InvalidDataException($"{Place(content, file)}: MaxHealthNerf {nerf} is outside 0 to below 1. Put back the game's copy.");
+        }
+
+        foreach (var value in config?.BotNerfValues ?? [])
+        {
+            if (!float.IsFinite(value) || value is < 0f or > 1f)
+            {
+                throw new InvalidDataException($"{Place(content, file)}: BotNerfValues holds {value}, outside 0 to 1. Put back the game's copy.");
+            }
+        }
+
         return [1f, .. (config?.BotNerfValues ?? []).Select(v => 1f - (nerf * v))];
+    }
+
+    /// <summary>A ship model's file, when there is one, is a JSON object whose mounts are a list of objects.</summary>
+    private static void CheckModel(IContentFolder content, string model)
+    {
+        var file = "ships/models/" + model + ".json";
+        if (!content.Exists(file))
+        {
+            return;
+        }
+
+        using var document = Document(content, file);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object
+            || (root.TryGetProperty("Mounts", out var mounts) && (mounts.ValueKind != JsonValueKind.Array || mounts.EnumerateArray().Any(m => m.ValueKind != JsonValueKind.Object))))
+        {
+            throw new InvalidDataException($"{Place(content, file)} is no ship model (an object with a list of mounts). Put back the game's copy.");
+        }
     }
 
     /// <summary>The model's weapon mounts in a slot (at least one): each carries the slot's weapon.</summary>
