@@ -168,7 +168,26 @@ public sealed class ProcessTests : IDisposable
         ["ship stat file deleted"] = ("rooms", (_, content) => File.Delete(Path.Combine(content, ShipStats)), ShipStats),
         ["bot ship database deleted"] = ("matchmaker", (_, content) => OwnFolder(content, "ShipDatabase"), ShipDatabaseFile),
         ["bot ship database garbled"] = ("matchmaker", (_, content) => File.WriteAllBytes(Path.Combine(OwnFolder(content, "ShipDatabase"), "ShipDatabaseTable.bytes"), Noise(512)), ShipDatabaseFile),
+        ["ship model garbled"] = ("rooms", (_, content) => File.WriteAllBytes(Path.Combine(OwnCopy(content, "ships"), "models", "ship_corsair.json"), Noise(512)), "ships/models/ship_corsair.json"),
+        ["bot softening past all health"] = ("rooms", (_, content) => File.WriteAllText(Path.Combine(content, "config", "FirstExperienceConfig.json"), "{ \"MaxHealthNerf\": 1, \"BotNerfValues\": [2] }"),
+            "FirstExperienceConfig.json: MaxHealthNerf 1"),
     };
+
+    /// <summary>A copy of the copy's own in place of its link to the game's folder, to be spoiled (the game's stays as it is).</summary>
+    private static string OwnCopy(string content, string folder)
+    {
+        var path = Path.Combine(content, folder);
+        var from = new DirectoryInfo(path).ResolveLinkTarget(returnFinalTarget: true)!.FullName;
+        Directory.Delete(path);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(path, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return path;
+    }
 
     private const string ShipDatabaseFile = global::Coldreef.Services.Matchmaker.BotFleetContent.ShipDatabaseFile;
 
