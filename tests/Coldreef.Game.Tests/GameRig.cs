@@ -606,13 +606,21 @@ public sealed partial class GameRig : IAsyncDisposable
     /// <summary>
     /// Waits until every command the client ran is stored by the backend: nothing left to send,
     /// the stored serial the client's, and the stored batch hash the client's state hash; on the
-    /// embedded backend, or on <paramref name="external"/> when the game runs against that one.
+    /// embedded backend, or on <paramref name="external"/> when the game runs against that one. A backend of
+    /// another process is only waited for until it has answered every batch.
     /// </summary>
     public void WaitForConfirmedState(Coldreef.Services.Backend.BackendService? external = null)
     {
-        var backend = external ?? Session.Services.Backend?.Service ?? throw new InvalidOperationException("no embedded backend");
+        var backend = external ?? Session.Services.Backend?.Service;
         var core = global::Backend.SharedLogic ?? throw new InvalidOperationException("no shared logic");
         var queue = OrvaneDI.ContainerHolder.Container.Resolve<Coldreef.Client.Backend.RequestQueue>()!;
+        if (backend is null)
+        {
+            PumpUntil(() => queue.PendingCount == 0, "the backend's answers", 30);
+            Assert.False(queue.IsFrozen, "the request queue froze");
+            return;
+        }
+
         PumpUntil(
             () => queue.PendingCount == 0
                   && backend.Players.Find(global::Backend.PlayerID) is { } stored
