@@ -252,7 +252,7 @@ public static class Program
     }
 
     /// <summary>What points a game at <paramref name="services"/>: every service named, so that its game embeds none of them.</summary>
-    internal static string FriendCommand(LocalServices services) =>
+    private static string FriendCommand(LocalServices services) =>
         $"--backend {services.ApiUrl} --matchmaker {Coldreef.Services.HostPort.Format(services.MatchmakerAddress)} --rooms {Coldreef.Services.HostPort.Format(services.RoomsAddress)} --friends {Coldreef.Services.HostPort.Format(services.FriendsAddress)} --chat {Coldreef.Services.HostPort.Format(services.ChatAddress)}";
 
     /// <summary>The game's own file name as the downloaded game has it: "Coldreef" ("Coldreef.exe" on Windows), whatever started this one.</summary>

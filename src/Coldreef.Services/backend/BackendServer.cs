@@ -26,7 +26,7 @@ public sealed class BackendServer : IAsyncDisposable
         _sink = sink;
     }
 
-    /// <summary>The loopback port, known once started.</summary>
+    /// <summary>The port listened on, known once started.</summary>
     public int Port { get; private set; }
 
     /// <summary>"http://ADDRESS:port" (127.0.0.1 unless bound elsewhere), the address the client configuration's backend URL starts with.</summary>
@@ -64,7 +64,8 @@ public sealed class BackendServer : IAsyncDisposable
 
         server.Port = LoopbackHost.PortOf(app);
         server.Url = $"http://{HostPort.Reachable(settings.Address)}:{server.Port}";
-        log.LogInformation("Backend on {Address} port {Port}, definitions version {Version} ({Pages} pages)", settings.Address, server.Port, definitions.Version, definitions.PageCount);
+        // "loopback port N" as before, which scripts that start a backend read its port from.
+        log.LogInformation("Backend on {Address} port {Port}, definitions version {Version} ({Pages} pages)", settings.Address.Equals(System.Net.IPAddress.Loopback) ? "loopback" : settings.Address, server.Port, definitions.Version, definitions.PageCount);
         return server;
     }
 
