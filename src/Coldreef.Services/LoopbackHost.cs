@@ -27,6 +27,10 @@ internal static class LoopbackHost
             logging(builder.Logging);
         }
 
+        // A start that fails (a port taken) is thrown to the caller, which tells it in one line: the host's own
+        // error entry would repeat it with the stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+
         builder.WebHost.UseKestrelCore().ConfigureKestrel(o =>
         {
             o.Listen(address ?? IPAddress.Loopback, port);

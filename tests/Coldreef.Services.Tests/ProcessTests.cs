@@ -157,6 +157,22 @@ public sealed class ProcessTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_backend_whose_port_is_taken_ends_in_one_line_naming_the_address_with_code_1()
+    {
+        using var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        holder.Start();
+        var port = ((System.Net.IPEndPoint)holder.LocalEndpoint).Port;
+        using var process = Start("backend", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", _data);
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        var output = process.StandardOutput.ReadToEndAsync(timeout.Token);
+        var said = await process.StandardError.ReadToEndAsync(timeout.Token);
+        await process.WaitForExitAsync(timeout.Token);
+
+        Assert.Equal((1, $"backend did not start: Failed to bind to address http://127.0.0.1:{port}: address already in use."), (process.ExitCode, said.Trim()));
+        Assert.DoesNotContain(" at ", await output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("friends", "Friends server", "friends server")]
     [InlineData("chat", "Chat server", "chat server")]
