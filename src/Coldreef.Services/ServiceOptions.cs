@@ -47,6 +47,12 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
             throw new ArgumentException("--bind takes the IP address the backend, room server, matchmaker, friends or chat server listens on (the content server stays on loopback).");
         }
 
+        // The room and chat servers' UDP library listens on IPv4 whatever else it is given.
+        if (args[0] is "rooms" or "chat" && bind!.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork)
+        {
+            throw new ArgumentException("--bind takes an IPv4 address for the room and chat servers, e.g. 192.168.1.20.");
+        }
+
         var backend = values.GetValueOrDefault("--backend");
         if (backend is not null && (args[0] is not ("rooms" or "chat") || !Uri.TryCreate(backend, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https")))
         {

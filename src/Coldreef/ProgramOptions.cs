@@ -10,7 +10,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
           --rooms HOST:PORT  play battles on a running room server instead of the embedded one
           --friends HOST:PORT  keep friends and squads on a running friends server instead of the embedded one
           --chat HOST:PORT   chat on a running chat server instead of the embedded one
-          --bind ADDRESS     the game: the local address its connections to the services are made from; with --services-only: the address the services listen on (loopback unless given; 0.0.0.0: every address)
+          --bind ADDRESS     the game: the local address its connections to the services are made from; with --services-only: the address the services listen on (an IPv4 one; loopback unless given; 0.0.0.0: every address)
           --services-only    run only the services (backend, matchmaker, room server, friends, chat) for other games; prints the line a friend's game starts with
           --ports N          with --services-only: listen on N (backend, TCP), N+1 (matchmaker, TCP), N+2 (rooms, UDP), N+3 (friends, TCP), N+4 (chat, UDP); without it the ports of the last start (services.json in the data folder), free ones the first time
           --stats console|graphite:HOST:PORT  with --services-only: send the services' counters to standard output or to a Graphite server (plain-text lines); off unless given
@@ -109,6 +109,12 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
         if (options.ServicesOnly && (options.Backend is not null || options.Matchmaker is not null || options.Rooms is not null || options.Friends is not null || options.Chat is not null || options.Screenshot is not null))
         {
             throw new ArgumentException("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends, --chat or --screenshot.");
+        }
+
+        // The room and chat servers among them listen on IPv4 alone.
+        if (options.ServicesOnly && options.Bind is { AddressFamily: not System.Net.Sockets.AddressFamily.InterNetwork })
+        {
+            throw new ArgumentException("--bind takes an IPv4 address for the services, e.g. 192.168.1.20.");
         }
 
         if (options.Ports is not null && !options.ServicesOnly)

@@ -48,12 +48,15 @@ public sealed class ProgramOptionsTests
     }
 
     [Fact]
-    public void A_bind_address_that_is_not_this_machines_is_refused()
+    public void A_bind_address_that_is_not_this_machines_or_not_one_the_services_take_is_refused()
     {
-        // 192.0.2.0/24 is kept for documentation: no machine has it.
-        Assert.Equal("--bind 192.0.2.7: that is not an address of this machine.",
-            Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(["--services-only", "--bind", "192.0.2.7"]).CheckBind()).Message);
+        // 203.0.113.0/24 is kept for documentation: a machine has none of it.
+        Assert.Equal("--bind 203.0.113.77: that is not an address of this machine.",
+            Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(["--services-only", "--bind", "203.0.113.77"]).CheckBind()).Message);
         ProgramOptions.Parse(["--bind", "0.0.0.0", "--services-only"]).CheckBind();
+        Assert.Equal("--bind takes an IPv4 address for the services, e.g. 192.168.1.20.",
+            Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(["--services-only", "--bind", "::1"])).Message);
+        Assert.Equal(System.Net.IPAddress.IPv6Loopback, ProgramOptions.Parse(["--bind", "::1"]).Bind);
         ProgramOptions.Parse(["--bind", "127.0.0.1"]).CheckBind();
     }
 

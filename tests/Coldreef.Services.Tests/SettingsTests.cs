@@ -71,7 +71,8 @@ public class SettingsTests
     [InlineData("chat --port 0 --data d", "chat", 0)]
     [InlineData("backend --port 5000 --bind 192.168.1.20", "backend", 5000, "192.168.1.20")]
     [InlineData("friends --bind 0.0.0.0", "friends", 9001, "0.0.0.0")]
-    [InlineData("rooms --port 5002 --bind ::1", "rooms", 5002, "::1")]
+    [InlineData("rooms --port 5002 --bind 127.0.0.2", "rooms", 5002, "127.0.0.2")]
+    [InlineData("matchmaker --port 8701 --bind ::1", "matchmaker", 8701, "::1")]
     public void The_command_line_names_the_service_its_port_and_address(string line, string service, int port, string bind = "127.0.0.1")
     {
         var options = ServiceOptions.Parse(line.Split(' '));
@@ -91,6 +92,8 @@ public class SettingsTests
     [InlineData("chats")]
     [InlineData("content --bind 127.0.0.1")]
     [InlineData("backend --bind my-machine")]
+    [InlineData("rooms --bind ::1")]
+    [InlineData("chat --bind ::")]
     [InlineData("backend --port 70000")]
     [InlineData("backend --port")]
     [InlineData("backend --salt x")]
