@@ -17,4 +17,17 @@ public static class HostPort
         var host = value[..colon].Trim('[', ']');
         return Uri.CheckHostName(host) == UriHostNameType.Unknown ? null : (host, port);
     }
+
+    /// <summary>How a client on this machine names a service bound to <paramref name="address"/>: itself, or loopback for "any"; an IPv6 one in brackets.</summary>
+    public static string Reachable(System.Net.IPAddress address)
+    {
+        var host = address.Equals(System.Net.IPAddress.Any) ? System.Net.IPAddress.Loopback
+            : address.Equals(System.Net.IPAddress.IPv6Any) ? System.Net.IPAddress.IPv6Loopback
+            : address;
+        return host.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{host}]" : host.ToString();
+    }
+
+    /// <summary>"HOST:PORT" as <see cref="Parse"/> reads it back: an IPv6 host in brackets.</summary>
+    public static string Format((string Host, int Port) address) =>
+        address.Host.Contains(':', StringComparison.Ordinal) ? $"[{address.Host}]:{address.Port}" : $"{address.Host}:{address.Port}";
 }

@@ -8,10 +8,10 @@ using Microsoft.Extensions.Logging;
 
 namespace Coldreef.Services;
 
-/// <summary>A Kestrel application bound to the loopback address only, with the services' logging.</summary>
+/// <summary>A Kestrel application bound to the loopback address (or the one given), with the services' logging.</summary>
 internal static class LoopbackHost
 {
-    public static WebApplication Build(int port, long maxBodyBytes, Action<ILoggingBuilder>? logging)
+    public static WebApplication Build(int port, long maxBodyBytes, Action<ILoggingBuilder>? logging, IPAddress? address = null)
     {
         // No defaults: the slim builder's appsettings.json, reloaded on change, watches the working
         // folder and every folder under it, which cost seconds of each start from a large tree.
@@ -27,9 +27,13 @@ internal static class LoopbackHost
             logging(builder.Logging);
         }
 
+        // A start that fails (a port taken) is thrown to the caller, which tells it in one line: the host's own
+        // error entry would repeat it with the stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+
         builder.WebHost.UseKestrelCore().ConfigureKestrel(o =>
         {
-            o.Listen(IPAddress.Loopback, port);
+            o.Listen(address ?? IPAddress.Loopback, port);
             o.Limits.MaxRequestBodySize = maxBodyBytes;
             o.AddServerHeader = false;
         });

@@ -16,12 +16,13 @@ namespace Coldreef.Services;
 /// all but content also take "--stats console|graphite:HOST:PORT [--stats-interval SECONDS]". Ctrl+C stops it.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
+    private const string Usage = "usage: Coldreef.Services backend --port N [--bind ADDRESS] [--config FILE] [--data DIR] [--content DIR]\n"
                                  + "       Coldreef.Services content --port N [--root DIR]\n"
                                  + "       Coldreef.Services rooms --port N [--bind ADDRESS] [--backend URL]\n"
                                  + "       Coldreef.Services matchmaker --port N [--bind ADDRESS] [--content DIR]\n"
-                                 + "       Coldreef.Services friends [--port N] [--data DIR]     (port 9001 unless given)\n"
+                                 + "       Coldreef.Services friends [--port N] [--bind ADDRESS] [--data DIR]     (port 9001 unless given)\n"
                                  + "       Coldreef.Services chat [--port N] [--bind ADDRESS] [--data DIR] [--backend URL] [--flood N] (port 8001 unless given; needs COLDREEF_SERVICES_KEY)\n"
+                                 + "  --bind ADDRESS: the address listened on (loopback unless given; 0.0.0.0 for every address of the machine)\n"
                                  + "  all but content also take [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]: send the service's counters\n"
                                  + "  to standard output or to a Graphite server (plain-text lines) every SECONDS (60 unless given); off unless given";
 
@@ -57,6 +58,7 @@ public static class Program
             {
                 var settings = BackendSettings.Load(options.Config, "--config");
                 settings.Port = options.Port;
+                settings.Address = options.Bind;
                 settings.DataDirectory = options.Data ?? settings.DataDirectory;
                 settings.ContentDirectory = options.Content ?? settings.ContentDirectory;
 
@@ -84,6 +86,7 @@ public static class Program
                 }
 
                 await using var backend = started;
+                Console.WriteLine($"Backend listening on {backend.Url}/api");
                 using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(backend: backend.Service));
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await backend.RunUntilAsync(stop.Token).ConfigureAwait(false);

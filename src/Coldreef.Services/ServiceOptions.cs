@@ -5,7 +5,7 @@ namespace Coldreef.Services;
 /// <summary>The command line of the services executable.</summary>
 public sealed record ServiceOptions(string Service, int Port, string? Config, string? Data, string? Content, string? Root)
 {
-    /// <summary>The address the room server or the matchmaker listens on; loopback unless "--bind" names another.</summary>
+    /// <summary>The address the service listens on; loopback unless "--bind" names another (the content server stays on loopback).</summary>
     public System.Net.IPAddress Bind { get; init; } = System.Net.IPAddress.Loopback;
 
     /// <summary>The backend a room server alone hands its battle records to ("--backend URL").</summary>
@@ -42,9 +42,15 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         }
 
         var bind = System.Net.IPAddress.Loopback;
-        if (values.TryGetValue("--bind", out var address) && (args[0] is not ("rooms" or "matchmaker" or "chat") || !System.Net.IPAddress.TryParse(address, out bind)))
+        if (values.TryGetValue("--bind", out var address) && (args[0] == "content" || !System.Net.IPAddress.TryParse(address, out bind)))
         {
-            throw new ArgumentException("--bind takes the room server's, the matchmaker's or the chat server's IP address.");
+            throw new ArgumentException("--bind takes the IP address the backend, room server, matchmaker, friends or chat server listens on (the content server stays on loopback).");
+        }
+
+        // The room and chat servers' UDP library listens on IPv4 whatever else it is given.
+        if (args[0] is "rooms" or "chat" && bind!.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork)
+        {
+            throw new ArgumentException("--bind takes an IPv4 address for the room and chat servers, e.g. 192.168.1.20.");
         }
 
         var backend = values.GetValueOrDefault("--backend");

@@ -35,6 +35,9 @@ public sealed class GameSession : IAsyncDisposable
         var version = GameClient.BundlesVersion;
         Directory.CreateDirectory(DataPaths.PersistentDataPath);
         var report = new DataFolderReport(DataPaths.PersistentDataPath);
+
+        // Set for every run, so that a run without --bind leaves the choice to the system again.
+        Coldreef.Platform.Net.OutgoingAddress.Local = options.Bind;
         var starting = Task.Run(() => LocalServices.StartAsync(DataPaths.PersistentDataPath, options.Backend, content, version, report, options.Matchmaker, options.Rooms, friendsAddress: options.Friends, chatAddress: options.Chat));
         try
         {

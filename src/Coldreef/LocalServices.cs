@@ -107,10 +107,14 @@ public sealed class LocalServices : IAsyncDisposable
     /// Starts the services over <paramref name="dataFolder"/>. The signing key is the configured one
     /// (<see cref="MessageCoder.AuthKeyVariable"/>); an embedded backend without one uses the data
     /// folder's own key, made on first start. A named backend needs the configured key. What had to be
-    /// repaired on the way goes to <paramref name="report"/>.
+    /// repaired on the way goes to <paramref name="report"/>. <paramref name="hosting"/> is where the backend,
+    /// matchmaker, rooms, friends and chat servers listen (`--services-only`); none: free loopback ports. The
+    /// content server, which serves this game alone, stays on loopback.
     /// </summary>
-    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, (string Host, int Port)? roomsAddress = null, CancellationToken cancellation = default, (string Host, int Port)? friendsAddress = null, (string Host, int Port)? chatAddress = null)
+    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, (string Host, int Port)? roomsAddress = null, CancellationToken cancellation = default, (string Host, int Port)? friendsAddress = null, (string Host, int Port)? chatAddress = null, (System.Net.IPAddress Address, ServicesPorts Ports)? hosting = null)
     {
+        var (address, ports) = hosting ?? (System.Net.IPAddress.Loopback, ServicesPorts.Free);
+        var host = Advertised(address);
         var configuredKey = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);
         if (backendUrl is not null && string.IsNullOrEmpty(configuredKey))
         {
@@ -145,7 +149,7 @@ public sealed class LocalServices : IAsyncDisposable
                 return await ContentServer.StartAsync(new ContentSettings { Port = 0, Root = Path.Combine(bundles, "Bundles") }, WarningsOnly, cancellation).ConfigureAwait(false);
             },
             cancellation);
-        var backendStart = backendUrl is null ? Task.Run(() => StartBackendAsync(key, servicesKey, dataFolder, content, cancellation), cancellation) : Task.FromResult<BackendServer?>(null);
+        var backendStart = backendUrl is null ? Task.Run(() => StartBackendAsync(key, servicesKey, dataFolder, content, address, ports.Backend, cancellation), cancellation) : Task.FromResult<BackendServer?>(null);
         var boundsLoad = roomsAddress is null && GeneralRules.Bounds is null ? Task.Run(() => (DamageBounds?)DamageBounds.Load(content.Root), cancellation) : Task.FromResult<DamageBounds?>(null);
         var fleetsLoad = matchmakerAddress is null ? Task.Run(() => (BotFleetContent?)BotFleetContent.Load(content.Root), cancellation) : Task.FromResult<BotFleetContent?>(null);
         try
@@ -187,7 +191,7 @@ public sealed class LocalServices : IAsyncDisposable
                 recordSink = backend is null ? new BackendRecordSink(backendUrl!, roomsLog.CreateLogger("Rooms")) : null;
                 var sink = recordSink ?? (IBattleRecordSink)backend!.Service;
                 var records = new BattleRecorder(sharedKey, RecordSinkOf?.Invoke(sink) ?? sink);
-                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, bounds is null ? GeneralRules : GeneralRules with { Bounds = bounds }), Key = sharedKey, Clock = RoomClock, Pumped = PumpRooms }, roomsLog.CreateLogger("Rooms"));
+                rooms = RoomServer.Start(new RoomServerSettings { Address = address, Port = ports.Rooms, Plugins = GameRoomPlugins.Catalog(records, bounds is null ? GeneralRules : GeneralRules with { Bounds = bounds }), Key = sharedKey, Clock = RoomClock, Pumped = PumpRooms }, roomsLog.CreateLogger("Rooms"));
             }
         }
         catch
@@ -218,7 +222,8 @@ public sealed class LocalServices : IAsyncDisposable
                 // The backend beside it supplies public profiles and stored captain levels, and hears of claimed gifts.
                 friends = FriendsServer.Start(new FriendsSettings
                 {
-                    Port = 0,
+                    Address = address,
+                    Port = ports.Friends,
                     Key = sharedKey,
                     Clock = FriendsClock ?? (static () => DateTimeOffset.UtcNow),
                     DataDirectory = Path.Combine(dataFolder, FriendsFolder),
@@ -236,14 +241,14 @@ public sealed class LocalServices : IAsyncDisposable
                 // open only to those the friends server here holds in its room.
                 complaintSink = backend is null ? new BackendComplaintSink(backendUrl!, sharedKey, roomsLog.CreateLogger("Chat")) : null;
                 chat = ChatServer.Start(
-                    new ChatSettings { Port = 0, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder), Complaints = complaintSink ?? (IChatComplaintSink)backend!.Service, StoredBans = backend is null ? null : backend.Service.StoredChatBan, SquadRooms = friends is null ? null : friends.InSquadRoom },
+                    new ChatSettings { Address = address, Port = ports.Chat, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder), Complaints = complaintSink ?? (IChatComplaintSink)backend!.Service, StoredBans = backend is null ? null : backend.Service.StoredChatBan, SquadRooms = friends is null ? null : friends.InSquadRoom },
                     roomsLog.CreateLogger("Chat"));
             }
 
             if (matchmakerAddress is null)
             {
                 // A squad searches as one only when the friends server here made it.
-                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom, Fleets = fleets });
+                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Address = address, Port = ports.Matchmaker, Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom, Fleets = fleets });
             }
         }
         catch
@@ -252,27 +257,50 @@ public sealed class LocalServices : IAsyncDisposable
             throw;
         }
 
-        return new LocalServices(backend, contentServer, rooms, roomsAddress ?? ("127.0.0.1", rooms!.Port), matchmaker, matchmakerAddress ?? ("127.0.0.1", matchmaker!.Port), roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api")
+        return new LocalServices(backend, contentServer, rooms, roomsAddress ?? (host, rooms!.Port), matchmaker, matchmakerAddress ?? (host, matchmaker!.Port), roomsLog, backend is null ? backendUrl!.TrimEnd('/') : new UriBuilder("http", host, backend.Port, "api").Uri.ToString())
         {
             _recordSink = recordSink,
             _complaintSink = complaintSink,
             Friends = friends,
-            FriendsAddress = friendsAddress ?? ("127.0.0.1", friends!.Port),
+            FriendsAddress = friendsAddress ?? (host, friends!.Port),
             Chat = chat,
-            ChatAddress = chatAddress ?? ("127.0.0.1", chat!.Port),
+            ChatAddress = chatAddress ?? (host, chat!.Port),
         };
     }
 
     /// <summary>The embedded backend over the data folder; a settings file (promo codes and the like) may be named for it too.</summary>
-    private static async Task<BackendServer?> StartBackendAsync(string key, string servicesKey, string dataFolder, ContentStore content, CancellationToken cancellation)
+    private static async Task<BackendServer?> StartBackendAsync(string key, string servicesKey, string dataFolder, ContentStore content, System.Net.IPAddress address, int port, CancellationToken cancellation)
     {
         var settings = BackendSettings.Load(Environment.GetEnvironmentVariable(BackendSettingsVariable) is { Length: > 0 } file ? file : null, BackendSettingsVariable);
-        settings.Port = 0;
+        settings.Address = address;
+        settings.Port = port;
         settings.AuthKey = key;
         settings.ServicesKey = servicesKey;
         settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
         settings.ContentDirectory = content.Root;
         return await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
+    }
+
+    /// <summary>The ports the services listen on, as "services.json" keeps them; 0 for one named elsewhere.</summary>
+    public ServicesPorts Ports => new(Backend?.Port ?? 0, Matchmaker?.Port ?? 0, Rooms?.Port ?? 0, Friends?.Port ?? 0, Chat?.Port ?? 0);
+
+    /// <summary>
+    /// The host other games name for services bound to <paramref name="address"/>: the address itself; for every
+    /// address ("0.0.0.0"), the machine's first address that is up and not loopback, else loopback.
+    /// </summary>
+    internal static string Advertised(System.Net.IPAddress address)
+    {
+        if (!address.Equals(System.Net.IPAddress.Any) && !address.Equals(System.Net.IPAddress.IPv6Any))
+        {
+            return HostPort.Reachable(address).Trim('[', ']');
+        }
+
+        var found = System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces()
+            .Where(n => n.OperationalStatus == System.Net.NetworkInformation.OperationalStatus.Up && n.NetworkInterfaceType != System.Net.NetworkInformation.NetworkInterfaceType.Loopback)
+            .SelectMany(n => n.GetIPProperties().UnicastAddresses)
+            .Select(a => a.Address)
+            .FirstOrDefault(a => a.AddressFamily == address.AddressFamily && !System.Net.IPAddress.IsLoopback(a) && !a.IsIPv6LinkLocal);
+        return found?.ToString() ?? HostPort.Reachable(address).Trim('[', ']');
     }
 
     public ValueTask DisposeAsync() => StopAll(Chat, _complaintSink, Friends, Matchmaker, Rooms, _recordSink, _roomsLog, Backend, Content);

@@ -65,6 +65,7 @@ public static class Program
         try
         {
             options.CheckLocale(LocalizationContent.Locales(content));
+            options.CheckBind();
         }
         catch (ArgumentException e)
         {
@@ -181,7 +182,9 @@ public static class Program
 
     /// <summary>
     /// The services alone, for games started elsewhere with --backend, --matchmaker, --rooms, --friends and --chat: they
-    /// run until SIGTERM or Ctrl+C. The signing key is not printed; the text names the file that holds it.
+    /// run until SIGTERM or Ctrl+C, on --bind and --ports, else on loopback and the ports of the last start. The line
+    /// printed for a friend's game carries the signing key every game of these services signs with (the services key,
+    /// which makes tickets, stays here); the log gets the line without it.
     /// </summary>
     private static async Task<int> RunServicesAsync(GameRuntime runtime, ProgramOptions options, string dataFolder, ContentStore content, GameLogFile logFile)
     {
@@ -203,7 +206,17 @@ public static class Program
             runtime.MakeCurrent();
             GameClient.Register(runtime);
             var report = new DataFolderReport(dataFolder);
-            services = await LocalServices.StartAsync(dataFolder, null, content, GameClient.BundlesVersion, report).ConfigureAwait(false);
+            var address = options.Bind ?? System.Net.IPAddress.Loopback;
+            var portsFile = Path.Combine(dataFolder, ServicesPorts.FileName);
+            var taken = new List<string>();
+            var ports = options.Ports is { } first ? ServicesPorts.From(first) : ServicesPorts.Load(portsFile)?.FreeOn(address, taken) ?? ServicesPorts.Free;
+            services = await LocalServices.StartAsync(dataFolder, null, content, GameClient.BundlesVersion, report, hosting: (address, ports)).ConfigureAwait(false);
+            services.Ports.Save(portsFile);
+            if (taken.Count > 0)
+            {
+                Console.Error.WriteLine($"Ports kept in {portsFile} are taken ({string.Join(", ", taken)}): free ones are used, and the line for other games has changed.");
+            }
+
             if (report.Lines().Count > 0)
             {
                 Console.Error.WriteLine($"Damaged files in {dataFolder} were set aside (.bak); see {Path.Combine("Logs", GameLogFile.FileName)} there.");
@@ -218,24 +231,20 @@ public static class Program
 
         await using (services.ConfigureAwait(false))
         {
+            var command = FriendCommand(services);
             var keyVariable = Coldreef.Foundation.Util.MessageCoder.AuthKeyVariable;
-            var key = Environment.GetEnvironmentVariable(keyVariable) is { Length: > 0 }
-                ? $"the {keyVariable} set here"
-                : "the key in " + Path.Combine(dataFolder, LocalServices.KeyFileName);
-            var (roomsHost, roomsPort) = services.RoomsAddress;
-            var (mmHost, mmPort) = services.MatchmakerAddress;
-            var (friendsHost, friendsPort) = services.FriendsAddress;
-            var (chatHost, chatPort) = services.ChatAddress;
-            var command = $"--backend {services.ApiUrl} --matchmaker {mmHost}:{mmPort} --rooms {roomsHost}:{roomsPort} --friends {friendsHost}:{friendsPort} --chat {chatHost}:{chatPort}";
+            var key = $"{keyVariable}={Coldreef.Foundation.Util.MessageCoder.AuthKey}";
             DevLog.Info("Services only: " + command);
+            var ports = services.Ports;
             Console.WriteLine($"Coldreef services on the data folder {dataFolder}:");
-            Console.WriteLine($"  backend     {services.ApiUrl}");
-            Console.WriteLine($"  matchmaker  {mmHost}:{mmPort}");
-            Console.WriteLine($"  rooms       {roomsHost}:{roomsPort}");
-            Console.WriteLine($"  friends     {friendsHost}:{friendsPort}");
-            Console.WriteLine($"  chat        {chatHost}:{chatPort}");
-            Console.WriteLine($"Start each game on a data folder of its own, with {keyVariable} set to {key}:");
-            Console.WriteLine($"  dotnet run --project src/Coldreef -- --data DIR {command}");
+            Console.WriteLine($"  backend     {services.ApiUrl,-36} TCP {ports.Backend}");
+            Console.WriteLine($"  matchmaker  {Coldreef.Services.HostPort.Format(services.MatchmakerAddress),-36} TCP {ports.Matchmaker}");
+            Console.WriteLine($"  rooms       {Coldreef.Services.HostPort.Format(services.RoomsAddress),-36} UDP {ports.Rooms}");
+            Console.WriteLine($"  friends     {Coldreef.Services.HostPort.Format(services.FriendsAddress),-36} TCP {ports.Friends}");
+            Console.WriteLine($"  chat        {Coldreef.Services.HostPort.Format(services.ChatAddress),-36} UDP {ports.Chat}");
+            Console.WriteLine("A friend starts the game with this line (the downloaded game, or from the source); a game on this machine adds --data DIR, a folder of its own:");
+            Console.WriteLine($"  {key} ./{GameFileName()} {command}");
+            Console.WriteLine($"  {key} dotnet run --project src/Coldreef -- {command}");
             using var stats = Coldreef.Services.Stats.StatsReporting.Start(options.Stats, new Coldreef.Services.Stats.ServicesStatsProvider(services.Backend?.Service, services.Rooms, services.Matchmaker, services.Friends, services.Chat));
             if (options.Stats is not null)
             {
@@ -250,6 +259,16 @@ public static class Program
         Console.WriteLine("The services are stopped.");
         return 0;
     }
+
+    /// <summary>What points a game at <paramref name="services"/>: every service named, so that its game embeds none of them.</summary>
+    private static string FriendCommand(LocalServices services) =>
+        $"--backend {services.ApiUrl} --matchmaker {Coldreef.Services.HostPort.Format(services.MatchmakerAddress)} --rooms {Coldreef.Services.HostPort.Format(services.RoomsAddress)} --friends {Coldreef.Services.HostPort.Format(services.FriendsAddress)} --chat {Coldreef.Services.HostPort.Format(services.ChatAddress)}";
+
+    /// <summary>The game's own file name as the downloaded game has it: "Coldreef" ("Coldreef.exe" on Windows), whatever started this one.</summary>
+    private static string GameFileName() =>
+        Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) is var name && !string.Equals(name, "dotnet", StringComparison.OrdinalIgnoreCase)
+            ? Path.GetFileName(path)
+            : OperatingSystem.IsWindows() ? "Coldreef.exe" : "Coldreef";
 
     /// <summary>The failure's own message, which names the file or setting; a bare SQLite error gets the data folder's name.</summary>
     private static string StartFailure(Exception e) => e switch

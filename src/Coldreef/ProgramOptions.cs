@@ -4,13 +4,15 @@ namespace Coldreef;
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
     public const string Usage = """
-        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--services-only [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--version] [--help]
+        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--bind ADDRESS] [--services-only [--ports N] [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--version] [--help]
           --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
           --matchmaker HOST:PORT  find battles through a running matchmaker instead of the embedded one
           --rooms HOST:PORT  play battles on a running room server instead of the embedded one
           --friends HOST:PORT  keep friends and squads on a running friends server instead of the embedded one
           --chat HOST:PORT   chat on a running chat server instead of the embedded one
-          --services-only    run only the services (backend, matchmaker, room server, friends, chat) for other games; prints how to point them here
+          --bind ADDRESS     the game: the local address its connections to the services are made from; with --services-only: the address the services listen on (an IPv4 one; loopback unless given; 0.0.0.0: every address)
+          --services-only    run only the services (backend, matchmaker, room server, friends, chat) for other games; prints the line a friend's game starts with
+          --ports N          with --services-only: listen on N (backend, TCP), N+1 (matchmaker, TCP), N+2 (rooms, UDP), N+3 (friends, TCP), N+4 (chat, UDP); without it the ports of the last start (services.json in the data folder), free ones the first time
           --stats console|graphite:HOST:PORT  with --services-only: send the services' counters to standard output or to a Graphite server (plain-text lines); off unless given
           --stats-interval SECONDS  how often the counters go out (60 unless given)
           --data DIR         the data folder for this run (overrides COLDREEF_DATA)
@@ -39,6 +41,12 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
 
     /// <summary>--stats and --stats-interval: where and how often the services send their counters; null: nowhere.</summary>
     public Coldreef.Services.Stats.StatsOptions? Stats { get; init; }
+
+    /// <summary>--bind: the game's local address for its connections; with --services-only the services' listening address. None: the system's choice, loopback for the services.</summary>
+    public System.Net.IPAddress? Bind { get; init; }
+
+    /// <summary>--ports: the first of the five ports --services-only listens on; none: those kept in the data folder.</summary>
+    public int? Ports { get; init; }
 
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
@@ -84,6 +92,18 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
                 "--friends" => options with { Friends = HostAndPort("--friends", Value(args, ref i)) },
                 "--chat" => options with { Chat = HostAndPort("--chat", Value(args, ref i)) },
                 "--services-only" => options with { ServicesOnly = true },
+                "--bind" => options with
+                {
+                    Bind = System.Net.IPAddress.TryParse(Value(args, ref i), out var address)
+                        ? address
+                        : throw new ArgumentException($"--bind takes an IP address, e.g. 192.168.1.20, not '{args[i]}'."),
+                },
+                "--ports" => options with
+                {
+                    Ports = int.TryParse(Value(args, ref i), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var first) && first is >= 1 and <= 65531
+                        ? first
+                        : throw new ArgumentException($"--ports takes the first of five ports, 1 to 65531, not '{args[i]}'."),
+                },
                 "--data" => options with { Data = Path.GetFullPath(Value(args, ref i)) },
                 "--locale" => options with { Locale = Value(args, ref i) },
                 _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
@@ -96,6 +116,17 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
             throw new ArgumentException("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends, --chat or --screenshot.");
         }
 
+        // The room and chat servers among them listen on IPv4 alone.
+        if (options.ServicesOnly && options.Bind is { AddressFamily: not System.Net.Sockets.AddressFamily.InterNetwork })
+        {
+            throw new ArgumentException("--bind takes an IPv4 address for the services, e.g. 192.168.1.20.");
+        }
+
+        if (options.Ports is not null && !options.ServicesOnly)
+        {
+            throw new ArgumentException("--ports sets the ports of the services: it needs --services-only.");
+        }
+
         options = options with { Stats = Coldreef.Services.Stats.StatsOptions.Parse(stats, statsInterval) };
         if (options.Stats is not null && !options.ServicesOnly)
         {
@@ -103,6 +134,25 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
         }
 
         return options;
+    }
+
+    /// <summary>Refuses a --bind address that is not one of this machine's (nothing could be sent from it or listen on it).</summary>
+    public void CheckBind()
+    {
+        if (Bind is not { } address || address.Equals(System.Net.IPAddress.Any) || address.Equals(System.Net.IPAddress.IPv6Any))
+        {
+            return;
+        }
+
+        try
+        {
+            using var socket = new System.Net.Sockets.Socket(address.AddressFamily, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+            socket.Bind(new System.Net.IPEndPoint(address, 0));
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            throw new ArgumentException($"--bind {address}: that is not an address of this machine.");
+        }
     }
 
     /// <summary>Refuses a --locale the content has no texts for, naming the ones it has.</summary>

@@ -56,15 +56,21 @@ public sealed partial class GameRig : IAsyncDisposable
 
     public (string Host, int Port)? Chat { get; init; }
 
+    /// <summary>How the backend grants a compensation (player, id, items); none: the embedded backend's own grant.</summary>
+    public Func<Guid, string, IReadOnlyList<VarnokLib.SharedLogic.Modules.InventoryItemData>, bool>? Grant { get; set; }
+
+    /// <summary>The local address the game's connections are made from (the game's --bind); none: the system's choice.</summary>
+    public System.Net.IPAddress? Bind { get; init; }
+
     /// <param name="prepare">Runs on the empty data folder before the first launch.</param>
     /// <param name="roomsKeepGameTime">The first value of <see cref="RoomsKeepGameTime"/>.</param>
     public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null,
-        bool roomsKeepGameTime = true, (string Host, int Port)? friends = null, (string Host, int Port)? chat = null)
+        bool roomsKeepGameTime = true, (string Host, int Port)? friends = null, (string Host, int Port)? chat = null, System.Net.IPAddress? bind = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         prepare?.Invoke(folder);
-        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, Friends = friends, Chat = chat, RoomsKeepGameTime = roomsKeepGameTime };
+        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, Friends = friends, Chat = chat, Bind = bind, RoomsKeepGameTime = roomsKeepGameTime };
         DevLog.Written += rig.Record;
         await rig.LaunchAsync();
         return rig;
@@ -82,7 +88,7 @@ public sealed partial class GameRig : IAsyncDisposable
     public async Task RaiseCaptainAsync(int level, int credits, params InventoryItemData[] more)
     {
         WaitForConfirmedState();
-        Assert.True(Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_captain_" + level,
+        Assert.True((Grant ?? Session.Services.Backend!.Service.GrantCompensation)(global::Backend.PlayerID, "coldreef_test_captain_" + level,
             [new() { ItemId = "currency_soft", Count = credits }, new() { ItemId = "experience", Count = ExperienceTo(level) }, .. more]));
         await ReceiveCompensationAsync();
         Assert.Equal(level, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
@@ -600,13 +606,21 @@ public sealed partial class GameRig : IAsyncDisposable
     /// <summary>
     /// Waits until every command the client ran is stored by the backend: nothing left to send,
     /// the stored serial the client's, and the stored batch hash the client's state hash; on the
-    /// embedded backend, or on <paramref name="external"/> when the game runs against that one.
+    /// embedded backend, or on <paramref name="external"/> when the game runs against that one. A backend of
+    /// another process is only waited for until it has answered every batch.
     /// </summary>
     public void WaitForConfirmedState(Coldreef.Services.Backend.BackendService? external = null)
     {
-        var backend = external ?? Session.Services.Backend?.Service ?? throw new InvalidOperationException("no embedded backend");
+        var backend = external ?? Session.Services.Backend?.Service;
         var core = global::Backend.SharedLogic ?? throw new InvalidOperationException("no shared logic");
         var queue = OrvaneDI.ContainerHolder.Container.Resolve<Coldreef.Client.Backend.RequestQueue>()!;
+        if (backend is null)
+        {
+            PumpUntil(() => queue.PendingCount == 0, "the backend's answers", 30);
+            Assert.False(queue.IsFrozen, "the request queue froze");
+            return;
+        }
+
         PumpUntil(
             () => queue.PendingCount == 0
                   && backend.Players.Find(global::Backend.PlayerID) is { } stored
@@ -664,7 +678,7 @@ public sealed partial class GameRig : IAsyncDisposable
         Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
         Device = new ScriptedInputSource();
         InputSystem.Of(Host.Runtime).Source = Device;
-        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms, Friends = Friends, Chat = Chat }, ContentStore.Default);
+        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms, Friends = Friends, Chat = Chat, Bind = Bind }, ContentStore.Default);
         _pumpedRooms = _roomClock is null ? null : Session.Services.Rooms;
     }
 

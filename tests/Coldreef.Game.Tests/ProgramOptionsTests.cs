@@ -19,6 +19,8 @@ public sealed class ProgramOptionsTests
         Assert.False(ProgramOptions.Parse(["--help"]).PrintVersion);
         Assert.Null(ProgramOptions.Parse(["--services-only"]).Stats);
         Assert.Equal(new Services.Stats.StatsOptions("127.0.0.1", 2003, TimeSpan.FromSeconds(15)), ProgramOptions.Parse(["--stats-interval", "15", "--services-only", "--stats", "graphite:127.0.0.1:2003"]).Stats);
+        Assert.Equal((System.Net.IPAddress.Parse("192.168.1.20"), (int?)5000), ProgramOptions.Parse(["--services-only", "--bind", "192.168.1.20", "--ports", "5000"]) is var hosted ? (hosted.Bind, hosted.Ports) : default);
+        Assert.Equal(System.Net.IPAddress.Parse("127.0.0.3"), ProgramOptions.Parse(["--bind", "127.0.0.3", "--backend", "http://127.0.0.2:5000/api"]).Bind);
     }
 
     [Theory]
@@ -37,10 +39,27 @@ public sealed class ProgramOptionsTests
     [InlineData("--stats", "console", "--stats sends the services' counters: it needs --services-only.")]
     [InlineData("--stats", "graphite:127.0.0.1", "--stats takes console or graphite:HOST:PORT, e.g. graphite:127.0.0.1:2003, not 'graphite:127.0.0.1'.")]
     [InlineData("--stats-interval", "10", "--stats-interval needs --stats.")]
+    [InlineData("--bind", "my-machine", "--bind takes an IP address, e.g. 192.168.1.20, not 'my-machine'.")]
+    [InlineData("--ports", "65532", "--ports takes the first of five ports, 1 to 65531, not '65532'.")]
+    [InlineData("--ports", "0", "--ports takes the first of five ports, 1 to 65531, not '0'.")]
+    [InlineData("--ports", "5000", "--ports sets the ports of the services: it needs --services-only.")]
     public void A_wrong_command_line_names_what_is_wrong(string option, string? value, string message)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(args)).Message);
+    }
+
+    [Fact]
+    public void A_bind_address_that_is_not_this_machines_or_not_one_the_services_take_is_refused()
+    {
+        // 203.0.113.0/24 is kept for documentation: a machine has none of it.
+        Assert.Equal("--bind 203.0.113.77: that is not an address of this machine.",
+            Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(["--services-only", "--bind", "203.0.113.77"]).CheckBind()).Message);
+        ProgramOptions.Parse(["--bind", "0.0.0.0", "--services-only"]).CheckBind();
+        Assert.Equal("--bind takes an IPv4 address for the services, e.g. 192.168.1.20.",
+            Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(["--services-only", "--bind", "::1"])).Message);
+        Assert.Equal(System.Net.IPAddress.IPv6Loopback, ProgramOptions.Parse(["--bind", "::1"]).Bind);
+        ProgramOptions.Parse(["--bind", "127.0.0.1"]).CheckBind();
     }
 
     [Theory]

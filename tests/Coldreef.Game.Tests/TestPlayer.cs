@@ -39,7 +39,7 @@ public static class TestPlayer
 
     private static async Task Run(ProgramOptions options)
     {
-        await using var rig = await GameRig.StartAsync(options.Backend, GameRig.AcceptedTerms, options.Matchmaker, options.Rooms, friends: options.Friends, chat: options.Chat);
+        await using var rig = await GameRig.StartAsync(options.Backend, GameRig.AcceptedTerms, options.Matchmaker, options.Rooms, friends: options.Friends, chat: options.Chat, bind: options.Bind);
         rig.WaitForPort();
         rig.Settle(30);
         Say(FormattableString.Invariant($"PORT {PlayerId:D} {GameRig.ExperienceTo(PvPLevel)}"));

@@ -14,8 +14,8 @@ namespace Coldreef.Game.Tests;
 /// itself ready there, says READY), READY (opens the squad's window from the port and makes itself ready, says READY),
 /// FOLLOW (waits until the squad leader's battle runs here too, says STARTGAME), SINK (waits until its ship sinks under
 /// the enemy's fire; "To the result", says RESULT won reason credits, claims and says LEFT in the port), QUIT (ends the game as
-/// closing its window does, says QUIT), START (starts it again on its data folder, says PORT) and SAVED (says SAVED once
-/// the backend has every command).
+/// closing its window does, says QUIT), START (starts it again on its data folder, says PORT), SAVED (says SAVED once
+/// the backend has every command) and HEAR text (waits until that line stands in its port chat's main channel, says HEARD).
 /// </summary>
 internal static class TestPlayerSquad
 {
@@ -67,6 +67,12 @@ internal static class TestPlayerSquad
                 var queue = OrvaneDI.ContainerHolder.Container.Resolve<Coldreef.Client.Backend.RequestQueue>()!;
                 rig.PumpUntil(() => queue.PendingCount == 0, "the backend's answers", 60);
                 TestPlayer.Say("SAVED");
+                return true;
+            case "HEAR":
+                var text = word["HEAR ".Length..];
+                var chat = ChatTests.Ready(rig);
+                rig.PumpUntil(() => chat.ChannelsMessages[ChatTests.Main].Any(m => m.MessageText == text), "the line " + text, 60);
+                TestPlayer.Say("HEARD");
                 return true;
             default:
                 return false;

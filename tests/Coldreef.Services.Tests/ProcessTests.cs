@@ -111,6 +111,69 @@ public sealed class ProcessTests : IDisposable
     }
 
     [Theory]
+    [InlineData("backend", "Backend listening on http://127.0.0.2:", "tcp")]
+    [InlineData("matchmaker", "Matchmaker listening on tcp://127.0.0.2:", "tcp")]
+    [InlineData("friends", "Friends server listening on tcp://127.0.0.2:", "tcp")]
+    [InlineData("rooms", "Room server listening on udp://127.0.0.2:", "udp")]
+    [InlineData("chat", "Chat server listening on udp://127.0.0.2:", "udp")]
+    public async Task A_service_run_alone_listens_on_the_address_bind_names_and_on_no_other(string service, string said, string protocol)
+    {
+        // Loopback addresses beyond 127.0.0.1 answer on Linux alone.
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var process = Start(service, "--port", "0", "--bind", "127.0.0.2", "--data", _data);
+        try
+        {
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            string? line;
+            while ((line = await process.StandardOutput.ReadLineAsync(timeout.Token)) is not null && !line.StartsWith(said, StringComparison.Ordinal))
+            {
+            }
+
+            Assert.NotNull(line);
+            var port = int.Parse(line[said.Length..].Split('/')[0], System.Globalization.CultureInfo.InvariantCulture);
+            if (protocol == "tcp")
+            {
+                using var reached = new System.Net.Sockets.TcpClient();
+                await reached.ConnectAsync("127.0.0.2", port, timeout.Token);
+                using var elsewhere = new System.Net.Sockets.TcpClient();
+                await Assert.ThrowsAnyAsync<System.Net.Sockets.SocketException>(async () => await elsewhere.ConnectAsync("127.0.0.1", port, timeout.Token));
+            }
+            else
+            {
+                // Bound to that address, the port is free on loopback's first address.
+                using var other = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port));
+            }
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+        }
+    }
+
+    [Fact]
+    public async Task A_backend_whose_port_is_taken_ends_in_one_line_naming_the_address_with_code_1()
+    {
+        using var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        holder.Start();
+        var port = ((System.Net.IPEndPoint)holder.LocalEndpoint).Port;
+        using var process = Start("backend", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", _data);
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        var output = process.StandardOutput.ReadToEndAsync(timeout.Token);
+        var said = await process.StandardError.ReadToEndAsync(timeout.Token);
+        await process.WaitForExitAsync(timeout.Token);
+
+        Assert.Equal((1, $"backend did not start: Failed to bind to address http://127.0.0.1:{port}: address already in use."), (process.ExitCode, said.Trim()));
+        Assert.DoesNotContain(" at ", await output, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("friends", "Friends server", "friends server")]
     [InlineData("chat", "Chat server", "chat server")]
     public async Task A_second_service_on_the_same_data_folder_is_refused_in_one_line(string service, string listening, string what)

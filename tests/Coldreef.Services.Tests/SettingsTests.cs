@@ -69,11 +69,15 @@ public class SettingsTests
     [InlineData("matchmaker --port 8701", "matchmaker", 8701)]
     [InlineData("chat", "chat", 8001)]
     [InlineData("chat --port 0 --data d", "chat", 0)]
-    public void The_command_line_names_the_service_and_its_port(string line, string service, int port)
+    [InlineData("backend --port 5000 --bind 192.168.1.20", "backend", 5000, "192.168.1.20")]
+    [InlineData("friends --bind 0.0.0.0", "friends", 9001, "0.0.0.0")]
+    [InlineData("rooms --port 5002 --bind 127.0.0.2", "rooms", 5002, "127.0.0.2")]
+    [InlineData("matchmaker --port 8701 --bind ::1", "matchmaker", 8701, "::1")]
+    public void The_command_line_names_the_service_its_port_and_address(string line, string service, int port, string bind = "127.0.0.1")
     {
         var options = ServiceOptions.Parse(line.Split(' '));
 
-        Assert.Equal((service, port), (options.Service, options.Port));
+        Assert.Equal((service, port, System.Net.IPAddress.Parse(bind)), (options.Service, options.Port, options.Bind));
     }
 
     [Fact]
@@ -87,6 +91,9 @@ public class SettingsTests
     [InlineData("")]
     [InlineData("chats")]
     [InlineData("content --bind 127.0.0.1")]
+    [InlineData("backend --bind my-machine")]
+    [InlineData("rooms --bind ::1")]
+    [InlineData("chat --bind ::")]
     [InlineData("backend --port 70000")]
     [InlineData("backend --port")]
     [InlineData("backend --salt x")]

@@ -13,7 +13,7 @@ public sealed class HttpTransfer
     /// <summary>Replies larger than this are a transport error.</summary>
     public const int MaxReplyBytes = 64 * 1024 * 1024;
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+    private static readonly HttpClient Client = new(Coldreef.Platform.Net.OutgoingAddress.Http(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) }))
     {
         Timeout = TimeSpan.FromMinutes(2),
         MaxResponseContentBufferSize = MaxReplyBytes,

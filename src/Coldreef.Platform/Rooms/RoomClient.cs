@@ -157,15 +157,16 @@ public sealed partial class RoomClient : IDisposable
         {
             _net.EnableStatistics = true;
             _manual = settings.Manual;
+            var (v4, v6) = Net.OutgoingAddress.Udp();
             _net.DisconnectTimeout = _manual ? settings.DisconnectTimeout : settings.DisconnectTimeout + LibraryTimeoutAllowanceMs;
             if (_manual)
             {
-                _net.StartInManualMode(0);
+                _net.StartInManualMode(v4, v6, 0);
                 _lastFlush = Millis;
             }
             else
             {
-                _net.Start();
+                _net.Start(v4, v6, 0);
             }
         }
 

@@ -82,7 +82,7 @@ public sealed class LocalGameServicesClient : IGameServicesClient
 
     private async Task<(string? Token, string Reason)> SignInAsync(string secret)
     {
-        using var http = new HttpClient { Timeout = _timeout };
+        using var http = new HttpClient(Net.OutgoingAddress.Http(new SocketsHttpHandler())) { Timeout = _timeout };
         try
         {
             using var reply = await http.PostAsJsonAsync(_signInUrl, new Dictionary<string, string> { ["secret"] = secret }).ConfigureAwait(false);

@@ -26,11 +26,11 @@ public sealed class BackendServer : IAsyncDisposable
         _sink = sink;
     }
 
-    /// <summary>The loopback port, known once started.</summary>
+    /// <summary>The port listened on, known once started.</summary>
     public int Port { get; private set; }
 
-    /// <summary>"http://127.0.0.1:port", the address the client configuration's backend URL starts with.</summary>
-    public string Url => "http://127.0.0.1:" + Port;
+    /// <summary>"http://ADDRESS:port" (127.0.0.1 unless bound elsewhere), the address the client configuration's backend URL starts with.</summary>
+    public string Url { get; private set; } = "";
 
     public BackendService Service { get; }
 
@@ -49,7 +49,7 @@ public sealed class BackendServer : IAsyncDisposable
             throw new ArgumentException($"The backend's signing key (AuthKey in its settings file, else {MessageCoder.AuthKeyVariable}) is not 32 hexadecimal digits.");
         }
 
-        var app = LoopbackHost.Build(settings.Port, settings.MaxBodyBytes, logging);
+        var app = LoopbackHost.Build(settings.Port, settings.MaxBodyBytes, logging, settings.Address);
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Backend");
         var definitions = DefinitionsSource.Load(settings.ContentDirectory ?? ContentFolder.Locate());
         var service = new BackendService(settings, definitions, log);
@@ -68,7 +68,9 @@ public sealed class BackendServer : IAsyncDisposable
         }
 
         server.Port = LoopbackHost.PortOf(app);
-        log.LogInformation("Backend on loopback port {Port}, definitions version {Version} ({Pages} pages)", server.Port, definitions.Version, definitions.PageCount);
+        server.Url = $"http://{HostPort.Reachable(settings.Address)}:{server.Port}";
+        // "loopback port N" as before, which scripts that start a backend read its port from.
+        log.LogInformation("Backend on {Address} port {Port}, definitions version {Version} ({Pages} pages)", settings.Address.Equals(System.Net.IPAddress.Loopback) ? "loopback" : settings.Address, server.Port, definitions.Version, definitions.PageCount);
         return server;
     }
 

@@ -18,8 +18,12 @@ public sealed class BackendSettings
     /// <summary>The embedded store: SQLite in the data folder.</summary>
     public const string SqliteStore = "sqlite";
 
-    /// <summary>Loopback port; 0 picks a free one.</summary>
+    /// <summary>The port listened on; 0 picks a free one.</summary>
     public int Port { get; set; }
+
+    /// <summary>The address listened on: loopback unless the command line names another ("--bind").</summary>
+    [JsonIgnore]
+    public System.Net.IPAddress Address { get; set; } = System.Net.IPAddress.Loopback;
 
     /// <summary>Where the players live: <see cref="SqliteStore"/> (the default) or a PostgreSQL
     /// connection string ("Host=…;Port=…;Database=…;Username=…") that several instances share. Its

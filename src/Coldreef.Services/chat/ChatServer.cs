@@ -315,6 +315,7 @@ public sealed partial class ChatServer : IAsyncDisposable
         _perAddress[session.Peer.Address] = fromAddress + 1;
         _byToken[session.Info.Token!] = session;
         _byPlayer[session.PlayerId] = session;
+        _log.LogInformation("Chat login of player {Player} from {Peer}", session.PlayerId, session.Peer.Address);
         Send(session, new ChatProtocol(Now) { CommandType = CommandType.LoginResult, Body = "true", ChannelName = channel, ClientInfo = session.Info.Copy() });
         Enter(session, channel);
         if (Banned(session) is { } ban)

@@ -168,7 +168,7 @@ public sealed class Room
         }
 
         _sender.Send(actor, _frame.Written, reliable: true);
-        Log.LogInformation("Room {Room}: player {User} {How} as actor {Actor}", Name, userId, rejoined ? "rejoined" : "joined", actor.Number);
+        Log.LogInformation("Room {Room}: player {User} {How} as actor {Actor} from {Peer}", Name, userId, rejoined ? "rejoined" : "joined", actor.Number, session.Peer.Address);
 
         _frame.Start(RoomOperation.ActorJoined);
         WriteActor(_frame, actor);

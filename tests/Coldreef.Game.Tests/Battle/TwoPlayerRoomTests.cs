@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Globalization;
 using Coldreef.Services.Backend;
 using VarnokLib.SharedLogic.Modules;
@@ -92,93 +90,6 @@ public sealed class TwoPlayerRoomTests
             var left = deadline - DateTime.UtcNow;
             Assert.True(left > TimeSpan.Zero, "not every game said " + word + ":\n" + string.Join("\n----\n", players.Select(p => p.Output)));
             WaitHandle.WaitAny([.. players.Select(p => p.Heard)], left);
-        }
-    }
-
-    /// <summary>The executable run with --services-only on a data folder of its own; its output read as it comes.</summary>
-    private sealed class ServicesProcess : IDisposable
-    {
-        private readonly Process _process;
-        private readonly ConcurrentQueue<string> _lines = new();
-        private readonly AutoResetEvent _heard = new(false);
-
-        private ServicesProcess(Process process)
-        {
-            _process = process;
-            process.OutputDataReceived += (_, e) => Take(e.Data);
-            process.ErrorDataReceived += (_, e) => Take(e.Data);
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-        }
-
-        /// <summary>What the services said, and the lines of their log file.</summary>
-        public IEnumerable<string> Lines => _lines.Concat(LogLines());
-
-        /// <summary>The options that point a game at these services, as the services print them.</summary>
-        public string[] GameOptions { get; private set; } = [];
-
-        private string Folder { get; init; } = "";
-
-        public static ServicesProcess Start(string folder)
-        {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add("exec");
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Coldreef.dll"));
-            foreach (var arg in new[] { "--services-only", "--data", folder })
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            start.Environment.Remove(Coldreef.Foundation.Util.MessageCoder.AuthKeyVariable);
-            start.Environment.Remove("COLDREEF_DATA");
-            var services = new ServicesProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.")) { Folder = folder };
-            var deadline = DateTime.UtcNow.AddSeconds(60);
-            string? command = null;
-            while ((command = services._lines.FirstOrDefault(l => l.Contains("--data DIR ", StringComparison.Ordinal))) is null)
-            {
-                Assert.False(services._process.HasExited, "the services ended:\n" + string.Join("\n", services._lines));
-                var left = deadline - DateTime.UtcNow;
-                Assert.True(left > TimeSpan.Zero, "the services did not say where they are:\n" + string.Join("\n", services._lines));
-                services._heard.WaitOne(left);
-            }
-
-            services.GameOptions = command[(command.IndexOf("--data DIR ", StringComparison.Ordinal) + "--data DIR ".Length)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            return services;
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill(entireProcessTree: true);
-            }
-
-            _process.Dispose();
-        }
-
-        private IEnumerable<string> LogLines()
-        {
-            var log = Path.Combine(Folder, "Logs", "coldreef.log");
-            try
-            {
-                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-                using var reader = new StreamReader(stream);
-                return reader.ReadToEnd().Split('\n');
-            }
-            catch (IOException)
-            {
-                return [];
-            }
-        }
-
-        private void Take(string? line)
-        {
-            if (line is not null)
-            {
-                _lines.Enqueue(line);
-            }
-
-            _heard.Set();
         }
     }
 }

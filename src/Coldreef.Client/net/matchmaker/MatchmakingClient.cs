@@ -127,7 +127,7 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
         }
         else
         {
-            var client = MatchmakerClientFactory.CreateTcp<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>(host, port);
+            var client = MatchmakerClientFactory.CreateTcp<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>(host, port, Coldreef.Platform.Net.OutgoingAddress.Local);
             client.OnHostMatch += OnHostMatch;
             client.OnJoinMatch += OnJoinMatch;
             client.OnKicked += OnKicked;

@@ -209,6 +209,8 @@ public sealed class PingServers : Behaviour
             socket.DualMode = true;
         }
 
+        Coldreef.Platform.Net.OutgoingAddress.Bind(socket);
+
         socket.Connect(family == AddressFamily.InterNetworkV6 ? address.MapToIPv6() : address, 80);
     }
 

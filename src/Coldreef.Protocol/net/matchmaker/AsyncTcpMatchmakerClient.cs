@@ -13,15 +13,18 @@ public sealed class AsyncTcpMatchmakerClient : MatchmakerMessageProcessor
 
     private readonly string _host;
     private readonly int _port;
+    private readonly System.Net.IPAddress? _local;
     private readonly object _lock = new();
     private TcpClient _client;
     private bool _disposed;
 
-    public AsyncTcpMatchmakerClient(string host, int port)
+    /// <param name="local">The local address the connection is made from; null: the system's choice.</param>
+    public AsyncTcpMatchmakerClient(string host, int port, System.Net.IPAddress? local = null)
     {
         _host = host;
         _port = port;
-        _client = new TcpClient();
+        _local = local;
+        _client = NewClient(null);
         BeginConnect(_client, Attempts);
     }
 
@@ -78,11 +81,26 @@ public sealed class AsyncTcpMatchmakerClient : MatchmakerMessageProcessor
 
             MatchmakerLog.Warning(attempt + ": Connect error " + error.Message);
             client.Close();
-            _client = new TcpClient(attempt % 2 == 1 ? AddressFamily.InterNetworkV6 : AddressFamily.InterNetwork);
+            _client = NewClient(attempt % 2 == 1 ? AddressFamily.InterNetworkV6 : AddressFamily.InterNetwork);
             client = _client;
         }
 
         Thread.Sleep(100);
         BeginConnect(client, attempt - 1);
+    }
+
+    // The first try is dual-mode (no family given), as a plain TcpClient is. A connection from a chosen local
+    // address is bound to it before it connects, so that the matchmaker sees (and answers) that address; only
+    // servers of that address's family can be reached from it.
+    private TcpClient NewClient(AddressFamily? family)
+    {
+        if (_local is not { } local)
+        {
+            return family is { } chosen ? new TcpClient(chosen) : new TcpClient();
+        }
+
+        var client = new TcpClient(local.AddressFamily);
+        client.Client.Bind(new System.Net.IPEndPoint(local, 0));
+        return client;
     }
 }

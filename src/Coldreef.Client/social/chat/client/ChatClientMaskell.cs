@@ -371,7 +371,8 @@ public sealed partial class ChatClientMaskell : IDisposable
         listener.NetworkReceiveEvent += (_, reader, _, _) => Receive(reader);
         _client = client;
         _thread = new Thread(() => MessageLoop(client)) { IsBackground = true, Name = "KXChatMessageLoop" };
-        if (!client.Start())
+        var (v4, v6) = Coldreef.Platform.Net.OutgoingAddress.Udp();
+        if (!client.Start(v4, v6, 0))
         {
             return false;
         }

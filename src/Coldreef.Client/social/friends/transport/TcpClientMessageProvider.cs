@@ -484,11 +484,11 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
     {
         if (family == AddressFamily.InterNetwork)
         {
-            return new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            return Coldreef.Platform.Net.OutgoingAddress.Bind(new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp));
         }
 
         // An IPv6 client reaches IPv4 servers too, so a loopback server of either family answers.
-        return new Socket(AddressFamily.InterNetworkV6, SocketType.Stream, ProtocolType.Tcp) { DualMode = true };
+        return Coldreef.Platform.Net.OutgoingAddress.Bind(new Socket(AddressFamily.InterNetworkV6, SocketType.Stream, ProtocolType.Tcp) { DualMode = true });
     }
 
     private static void CloseQuietly(Socket socket)
