@@ -19,6 +19,25 @@ public sealed class GameInitialization : Behaviour
     /// <summary>Holds a <see cref="BundleLoadProgressWidget"/> among its children.</summary>
     public SceneObject? _ProgressBar;
 
+    /// <summary>The steps of the start, in the order its task takes them.</summary>
+    public static readonly LoadingStage[] StartStages =
+    [
+        new("Loading/Stage/SigningIn", 0.3f),
+        new("Loading/Stage/Profile", 0.45f),
+        new("Loading/Stage/CheckingContent", 0.6f),
+        new("Loading/Stage/DownloadingContent", 0.9f),
+        new("Loading/Stage/OpeningPort", 1f),
+    ];
+
+    public const int SigningInStage = 0;
+    public const int ProfileStage = 1;
+    public const int CheckingContentStage = 2;
+    public const int DownloadingContentStage = 3;
+    public const int OpeningPortStage = 4;
+
+    /// <summary>Where the start stands, for the start-up screen's bar.</summary>
+    public LoadingProgress Progress { get; } = new(StartStages);
+
     private static Container Container => ContainerHolder.Container;
 
     protected override void Start() => StartRoutine(StartTask());
@@ -55,8 +74,10 @@ public sealed class GameInitialization : Behaviour
         var count = new BundleCount(0, bundles.Count + outdatedScenes.Count);
         SetCount(widget, count);
 
+        Progress.Enter(DownloadingContentStage);
         foreach (var bundle in bundles)
         {
+            Progress.Report((float)count.Done / Math.Max(1, count.Total));
             count = count with { Done = count.Done + 1 };
             SetCount(widget, count);
             string? reported = null;
@@ -70,6 +91,7 @@ public sealed class GameInitialization : Behaviour
 
         foreach (var scene in outdatedScenes)
         {
+            Progress.Report((float)count.Done / Math.Max(1, count.Total));
             count = count with { Done = count.Done + 1 };
             SetCount(widget, count);
             string? reported = null;
@@ -96,6 +118,7 @@ public sealed class GameInitialization : Behaviour
             }
         }
 
+        Progress.Report(1f);
         _ProgressBar?.SetActive(false);
     }
 
@@ -150,11 +173,14 @@ public sealed class GameInitialization : Behaviour
     private IEnumerator StartTask()
     {
         Neighbours.Backend?.Initialize();
+        Progress.Enter(SigningInStage);
         yield return new WaitUntil(() => GameInitializationUIManager.Initialized && IsAlive(WindowsManager.Instance));
         yield return new WaitUntil(() => Neighbours.BackendInitialized);
+        Progress.Enter(ProfileStage);
         yield return new WaitUntil(() => Neighbours.Backend?.SocialInitialized == true);
         yield return new WaitUntil(() => SharedTimeManager.ValidTimer);
 
+        Progress.Enter(CheckingContentStage);
         var bundles = Container.Resolve<AssetBundleService>();
         yield return new WaitUntil(() => bundles?.Ready == true);
 
@@ -184,6 +210,7 @@ public sealed class GameInitialization : Behaviour
         }
 
         yield return LoadPlayerContent();
+        Progress.Enter(OpeningPortStage);
         yield return LoadMainMenu();
     }
 }

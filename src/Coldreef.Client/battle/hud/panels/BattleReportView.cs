@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Tools.Localization;
+
+namespace Coldreef.Client.Battle.Hud.Panels;
+
+/// <summary>
+/// The result screen's report, opened by its button over the rewards: the scoreboard of both teams
+/// (player, ship, damage, kills, assists, captures, score; the player's own row marked, bots tagged)
+/// and the picture of the two teams' scores over the battle with the player's kills and deaths.
+/// </summary>
+public sealed class BattleReportView : Behaviour
+{
+    public const string ToggleOpenKey = "Game/Hud/Scoreboard/Open";
+    public const string ToggleCloseKey = "Game/Hud/Scoreboard/Close";
+    public const string BotKey = "Game/Hud/Scoreboard/Bot";
+    public const string OwnTeamKey = "Game/Hud/Scoreboard/OwnTeam";
+    public const string EnemyTeamKey = "Game/Hud/Scoreboard/EnemyTeam";
+
+    /// <summary>The columns after the name: header key and the centre and width of each, in the table's space.</summary>
+    public static readonly (string Key, float X, float Width)[] Columns =
+    [
+        ("Game/Hud/Scoreboard/Ship", -115f, 230f),
+        ("Game/Hud/Scoreboard/Damage", 60f, 120f),
+        ("Game/Hud/Scoreboard/Kills", 170f, 100f),
+        ("Game/Hud/Scoreboard/Assists", 280f, 120f),
+        ("Game/Hud/Scoreboard/Captures", 400f, 120f),
+        ("Game/Hud/Scoreboard/Score", 505f, 90f),
+    ];
+
+    public const float TableWidth = 1100f;
+    public const float RowHeight = 34f;
+    public const float NameX = -550f;
+    public const float NameWidth = 320f;
+
+    private static readonly Color OwnRowBack = new(1f, 0.84f, 0.25f, 0.18f);
+    private static readonly Color BotTag = new(0.7f, 0.75f, 0.82f, 1f);
+    private static readonly Color Header = new(0.92f, 0.95f, 1f, 0.6f);
+
+    public SceneObject? Root;
+    public Button? ToggleButton;
+    public Label? ToggleLabel;
+    public SceneObject? Rows;
+    public ScorePlotGraphic? Plot;
+    public Label? ScaleLabel;
+    public Label? DurationLabel;
+
+    /// <summary>The rows shown, in order; each with its row object.</summary>
+    public List<(ScoreboardRow Row, SceneObject View)> Shown { get; } = new();
+
+    /// <summary>Objects hidden while the report is open, and shown again after.</summary>
+    public List<SceneObject> Covered { get; } = new();
+
+    public bool IsOpen => Root is { ActiveSelf: true };
+
+    protected override void Start() => ToggleButton?.OnClick.AddListener(Toggle);
+
+    public void Toggle() => SetOpen(!IsOpen);
+
+    public void SetOpen(bool open)
+    {
+        Root?.SetActive(open);
+        UiText.Set(ToggleLabel, LocalizedString.GetValue(open ? ToggleCloseKey : ToggleOpenKey));
+    }
+
+    /// <summary>Fills the scoreboard and the picture from the result; closed until the player opens it.</summary>
+    public void Show(BattleResult result)
+    {
+        SetOpen(false);
+        Fill(result.Scoreboard, result.OwnTeam, result.Timeline);
+        if (Plot is not null)
+        {
+            Plot.Timeline = result.Timeline;
+            Plot.OwnTeam = result.OwnTeam;
+            var highest = 0;
+            if (result.Timeline is { } timeline)
+            {
+                for (var i = 0; i < timeline.Count; i++)
+                {
+                    highest = Math.Max(highest, Math.Max(timeline.ScoreAt(i, 1), timeline.ScoreAt(i, 2)));
+                }
+            }
+
+            Plot.ScoreScale = Math.Max(1, highest);
+            UiText.Set(ScaleLabel, Plot.ScoreScale.ToString(CultureInfo.InvariantCulture));
+            UiText.Set(DurationLabel, Clock(Plot.Span));
+            Plot.SetLayoutDirty();
+        }
+
+        ToggleButton?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Seconds as minutes and seconds, "m:ss".</summary>
+    public static string Clock(float seconds)
+    {
+        var whole = (int)MathF.Round(seconds);
+        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private void Fill(List<ScoreboardRow> rows, int ownTeam, BattleScoreTimeline? timeline)
+    {
+        Shown.Clear();
+        if (Rows is null)
+        {
+            return;
+        }
+
+        for (var i = Rows.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            Destroy(Rows.Transform.GetChild(i).SceneObject);
+        }
+
+        var line = 0;
+        HeaderLine(LineAt(Rows, line++, "Header"));
+        int? team = null;
+        foreach (var row in rows)
+        {
+            if (team != row.Team)
+            {
+                team = row.Team;
+                var score = timeline is { Count: > 0 } t ? t.ScoreAt(t.Count - 1, row.Team) : (int?)null;
+                TeamLine(LineAt(Rows, line++, "Team" + row.Team.ToString(CultureInfo.InvariantCulture)), row.Team == ownTeam, score);
+            }
+
+            var view = LineAt(Rows, line++, "Row_" + row.Name);
+            PlayerLine(view, row);
+            Shown.Add((row, view));
+        }
+    }
+
+    private static SceneObject LineAt(SceneObject parent, int index, string name)
+    {
+        var line = UiLayout.Child(parent, name);
+        UiLayout.Box(line, new Vector2(0.5f, 1f), new Vector2(0f, -(RowHeight / 2f) - (index * RowHeight)), new Vector2(TableWidth, RowHeight));
+        return line;
+    }
+
+    private static void HeaderLine(SceneObject line)
+    {
+        Cell(line, "Name", NameX + 12f + (NameWidth / 2f), NameWidth - 12f, LocalizedString.GetValue("Game/Hud/Scoreboard/Player"), Header, TextAnchor.MiddleLeft);
+        foreach (var (key, x, width) in Columns)
+        {
+            Cell(line, key[(key.LastIndexOf('/') + 1)..], x, width, LocalizedString.GetValue(key), Header, key == Columns[0].Key ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter);
+        }
+    }
+
+    /// <summary>The team's heading: whose team it is, and the score the battle gave it at the end.</summary>
+    private static void TeamLine(SceneObject line, bool own, int? score)
+    {
+        var color = own ? HudLayout.Ally : HudLayout.Enemy;
+        var title = LocalizedString.GetValue(own ? OwnTeamKey : EnemyTeamKey);
+        if (score is { } points)
+        {
+            title += "  " + points.ToString(CultureInfo.InvariantCulture);
+        }
+
+        Cell(line, "Team", NameX + 12f + 300f, 600f, title, color, TextAnchor.MiddleLeft);
+    }
+
+    private static void PlayerLine(SceneObject line, ScoreboardRow row)
+    {
+        if (row.IsLocal)
+        {
+            UiLayout.Image(line, OwnRowBack).RaycastTarget = false;
+        }
+
+        var text = row.IsLocal ? HudLayout.Local : HudLayout.Text;
+        var nameWidth = row.IsBot ? NameWidth - 70f : NameWidth;
+        Cell(line, "Name", NameX + 12f + ((nameWidth - 12f) / 2f), nameWidth - 12f, row.Name, text, TextAnchor.MiddleLeft);
+        if (row.IsBot)
+        {
+            Cell(line, "BotTag", NameX + NameWidth - 35f, 70f, LocalizedString.GetValue(BotKey), BotTag, TextAnchor.MiddleCenter);
+        }
+
+        Cell(line, "Ship", Columns[0].X, Columns[0].Width, row.Ship, text, TextAnchor.MiddleLeft);
+        int[] figures = [row.Damage, row.Kills, row.Assists, row.Captures, row.Score];
+        for (var i = 0; i < figures.Length; i++)
+        {
+            var (key, x, width) = Columns[i + 1];
+            Cell(line, key[(key.LastIndexOf('/') + 1)..], x, width, VictoryDefeatPanel.Spaced(figures[i]), text, TextAnchor.MiddleCenter);
+        }
+    }
+
+    private static Label Cell(SceneObject line, string name, float x, float width, string text, Color color, TextAnchor alignment)
+    {
+        var label = HudLayout.Label(line, name, new Vector2(x, 0f), new Vector2(width, RowHeight), 24f, color, text);
+        label.Alignment = alignment;
+        label.RichText = false;
+        return label;
+    }
+}
