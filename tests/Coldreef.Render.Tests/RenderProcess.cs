@@ -69,11 +69,11 @@ public static class RenderProcess
     }
 
     /// <summary>The same test scene run headless for as many frames, to read where its layout put things.</summary>
-    public static HeadlessHost Twin(string scene, Action build, int frames)
+    public static HeadlessHost Twin(string scene, Action build, int frames, int width = TestScenes.Width, int height = TestScenes.Height)
     {
         var headless = new HeadlessHost();
         headless.Runtime.MakeCurrent();
-        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
+        RenderSystem.Of(headless.Runtime).SetScreenSize(width, height);
         headless.Runtime.Scenes.Register(scene, _ => build());
         headless.Runtime.Scenes.LoadScene(scene);
         headless.RunFrames(frames);

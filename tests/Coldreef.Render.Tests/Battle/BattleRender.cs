@@ -11,13 +11,15 @@ namespace Coldreef.Render.Tests.Battle;
 /// </summary>
 internal static class BattleRender
 {
-    public static void Check(string scene, Action build, int frames, Action<StbImageSharp.ImageResult> check)
+    public static void Check(string scene, Action build, int frames, Action<StbImageSharp.ImageResult> check, int width = TestScenes.Width, int height = TestScenes.Height)
     {
         RequireDisplay();
-        var image = Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        var size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
+        var image = Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size);
         KeepArtifact(scene + ".png");
+        Assert.Equal((width, height), (image.Width, image.Height));
 
-        using var twin = Twin(scene, build, frames);
+        using var twin = Twin(scene, build, frames, width, height);
         try
         {
             check(image);

@@ -100,10 +100,10 @@ internal static class ResultPanelLayout
         var toggle = HudLayout.Button(panel, "ScoreboardButton", new Vector2(0.5f), new Vector2(0f, -410f), new Vector2(320f, 70f), HudLayout.Frame, 30f, LocalizedString.GetValue(BattleReportView.ToggleOpenKey));
         var card = HudLayout.Child(panel, "BattleReport");
         HudLayout.Box(card, new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(1800f, 620f));
-        HudLayout.Image(card, new Color(0.03f, 0.07f, 0.12f, 0.97f), raycast: true);
+        HudLayout.Image(card, new Color(0.03f, 0.07f, 0.12f, 1f), raycast: true);
 
         var table = HudLayout.Child(card, "Scoreboard");
-        HudLayout.Box(table, new Vector2(0.5f), new Vector2(-330f, -15f), new Vector2(BattleReportView.TableWidth, 570f));
+        HudLayout.Box(table, new Vector2(0.5f), new Vector2(-330f, -15f), new Vector2(BattleReportView.TableWidth, BattleReportView.TableHeight));
 
         var plotArea = HudLayout.Child(card, "ScorePlot");
         HudLayout.Box(plotArea, new Vector2(0.5f), new Vector2(575f, 0f), new Vector2(560f, 600f));
@@ -113,9 +113,9 @@ internal static class ResultPanelLayout
         var plot = plotObject.AddComponent<ScorePlotGraphic>();
         plot.RaycastTarget = false;
         (plot.OwnColor, plot.EnemyColor, plot.KillColor) = (HudLayout.Ally, HudLayout.Enemy, HudLayout.Local);
-        var scale = HudLayout.Label(plotArea, "ScaleText", new Vector2(-260f, 210f), new Vector2(60f, 30f), 20f, HudLayout.Dim, "0");
+        var scale = HudLayout.Label(plotArea, "ScaleText", new Vector2(-268f, 210f), new Vector2(60f, 30f), 20f, HudLayout.Dim, "0");
         scale.Alignment = TextAnchor.MiddleRight;
-        var zero = HudLayout.Label(plotArea, "ZeroText", new Vector2(-260f, -160f), new Vector2(60f, 30f), 20f, HudLayout.Dim, "0");
+        var zero = HudLayout.Label(plotArea, "ZeroText", new Vector2(-268f, -160f), new Vector2(60f, 30f), 20f, HudLayout.Dim, "0");
         zero.Alignment = TextAnchor.MiddleRight;
         var start = HudLayout.Label(plotArea, "StartTimeText", new Vector2(-210f, -210f), new Vector2(80f, 30f), 20f, HudLayout.Dim, BattleReportView.Clock(0f));
         start.Alignment = TextAnchor.MiddleLeft;

@@ -34,7 +34,11 @@ public sealed class BattleReportView : Behaviour
     ];
 
     public const float TableWidth = 1100f;
-    public const float RowHeight = 34f;
+
+    /// <summary>The table's height; its lines share it, up to <see cref="MaxRowHeight"/> each.</summary>
+    public const float TableHeight = 570f;
+    public const float MaxRowHeight = 34f;
+    public const float MaxFontSize = 24f;
     public const float NameX = -550f;
     public const float NameWidth = 320f;
 
@@ -115,6 +119,17 @@ public sealed class BattleReportView : Behaviour
             Destroy(Rows.Transform.GetChild(i).SceneObject);
         }
 
+        var teams = 0;
+        int? last = null;
+        foreach (var row in rows)
+        {
+            teams += last != row.Team ? 1 : 0;
+            last = row.Team;
+        }
+
+        // Twenty players and their headings still fit: the lines grow thinner, never out of the card.
+        _rowHeight = MathF.Min(MaxRowHeight, TableHeight / (1 + teams + rows.Count));
+        _fontSize = MathF.Min(MaxFontSize, _rowHeight * 0.78f);
         var line = 0;
         HeaderLine(LineAt(Rows, line++, "Header"));
         int? team = null;
@@ -133,14 +148,20 @@ public sealed class BattleReportView : Behaviour
         }
     }
 
-    private static SceneObject LineAt(SceneObject parent, int index, string name)
+    private float _rowHeight = MaxRowHeight;
+    private float _fontSize = MaxFontSize;
+
+    /// <summary>The height of a line of the table as last filled.</summary>
+    public float RowHeight => _rowHeight;
+
+    private SceneObject LineAt(SceneObject parent, int index, string name)
     {
         var line = UiLayout.Child(parent, name);
-        UiLayout.Box(line, new Vector2(0.5f, 1f), new Vector2(0f, -(RowHeight / 2f) - (index * RowHeight)), new Vector2(TableWidth, RowHeight));
+        UiLayout.Box(line, new Vector2(0.5f, 1f), new Vector2(0f, -(_rowHeight / 2f) - (index * _rowHeight)), new Vector2(TableWidth, _rowHeight));
         return line;
     }
 
-    private static void HeaderLine(SceneObject line)
+    private void HeaderLine(SceneObject line)
     {
         Cell(line, "Name", NameX + 12f + (NameWidth / 2f), NameWidth - 12f, LocalizedString.GetValue("Game/Hud/Scoreboard/Player"), Header, TextAnchor.MiddleLeft);
         foreach (var (key, x, width) in Columns)
@@ -150,7 +171,7 @@ public sealed class BattleReportView : Behaviour
     }
 
     /// <summary>The team's heading: whose team it is, and the score the battle gave it at the end.</summary>
-    private static void TeamLine(SceneObject line, bool own, int? score)
+    private void TeamLine(SceneObject line, bool own, int? score)
     {
         var color = own ? HudLayout.Ally : HudLayout.Enemy;
         var title = LocalizedString.GetValue(own ? OwnTeamKey : EnemyTeamKey);
@@ -162,7 +183,7 @@ public sealed class BattleReportView : Behaviour
         Cell(line, "Team", NameX + 12f + 300f, 600f, title, color, TextAnchor.MiddleLeft);
     }
 
-    private static void PlayerLine(SceneObject line, ScoreboardRow row)
+    private void PlayerLine(SceneObject line, ScoreboardRow row)
     {
         if (row.IsLocal)
         {
@@ -186,9 +207,9 @@ public sealed class BattleReportView : Behaviour
         }
     }
 
-    private static Label Cell(SceneObject line, string name, float x, float width, string text, Color color, TextAnchor alignment)
+    private Label Cell(SceneObject line, string name, float x, float width, string text, Color color, TextAnchor alignment)
     {
-        var label = HudLayout.Label(line, name, new Vector2(x, 0f), new Vector2(width, RowHeight), 24f, color, text);
+        var label = HudLayout.Label(line, name, new Vector2(x, 0f), new Vector2(width, _rowHeight), _fontSize, color, text);
         label.Alignment = alignment;
         label.RichText = false;
         return label;
