@@ -38,7 +38,7 @@ public static class SceneFlowScenes
 
         var start = new SceneObject(nameof(GameInitialization)).AddComponent<GameInitialization>();
         start._ProgressBar = bar;
-        AddStageBar(canvas.SceneObject, new Vector2(0, 260), () => EngineObject.IsAlive(start) ? start.Progress : null);
+        AddStageBar(canvas.SceneObject, new Vector2(0, 215), () => EngineObject.IsAlive(start) ? start.Progress : null);
         start.SceneObject.AddComponent<StartUpDownloadWatch>();
         return start;
     }
