@@ -57,9 +57,6 @@ public sealed class BattleReportView : Behaviour
     /// <summary>The rows shown, in order; each with its row object.</summary>
     public List<(ScoreboardRow Row, SceneObject View)> Shown { get; } = new();
 
-    /// <summary>Objects hidden while the report is open, and shown again after.</summary>
-    public List<SceneObject> Covered { get; } = new();
-
     public bool IsOpen => Root is { ActiveSelf: true };
 
     protected override void Start() => ToggleButton?.OnClick.AddListener(Toggle);
