@@ -9,11 +9,12 @@ namespace Coldreef.Game.Tests;
 public sealed class LoadingBarTests
 {
     [Fact]
-    public async Task The_first_start_names_its_steps_in_order_on_a_bar_that_only_moves_forward()
+    public async Task The_first_start_names_its_steps_in_order_on_a_bar_that_only_moves_forward_from_the_terms_to_the_end()
     {
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        await using var rig = await GameRig.StartAsync();
         var watch = new BarWatch();
         GameInitialization? start = null;
+        var accepted = false;
         rig.PumpUntil(() =>
         {
             start ??= rig.Find<GameInitialization>();
@@ -28,14 +29,24 @@ public sealed class LoadingBarTests
             }
 
             watch.See(start.Progress, rig.Find<LoadingProgressWidget>());
+
+            // The terms wait for the player, and the bar says it; the player accepts through the window.
+            if (!accepted && watch.Shown.Contains("Waiting for you to accept the terms…"))
+            {
+                accepted = true;
+                rig.Settle(5);
+                Assert.Equal("Loading/Stage/Terms", start.Progress.StageKey);
+                rig.AcceptConsent();
+            }
+
             return false;
         }, "the start-up screen to be passed", 120);
 
+        Assert.True(accepted, "the bar never said the terms wait: " + string.Join(", ", watch.Shown));
         Assert.Equal(watch.Stages.Distinct(), watch.Stages);
         Assert.Equal(GameInitialization.StartStages.Select(s => s.Key).Where(watch.Stages.Contains), watch.Stages);
         Assert.Contains("Loading/Stage/SigningIn", watch.Stages);
         Assert.Contains("Loading/Stage/CheckingContent", watch.Stages);
-        Assert.True(watch.Shown.Count >= 2, "the bar showed " + string.Join(", ", watch.Shown));
         Assert.DoesNotContain(watch.Shown, s => s.Contains('/', StringComparison.Ordinal));
         Assert.Equal(0, watch.FullFrames);
     }

@@ -22,6 +22,7 @@ public sealed class GameInitialization : Behaviour
     /// <summary>The steps of the start, in the order its task takes them.</summary>
     public static readonly LoadingStage[] StartStages =
     [
+        new("Loading/Stage/Terms", 0.05f),
         new("Loading/Stage/SigningIn", 0.3f),
         new("Loading/Stage/Profile", 0.45f),
         new("Loading/Stage/CheckingContent", 0.6f),
@@ -29,11 +30,12 @@ public sealed class GameInitialization : Behaviour
         new("Loading/Stage/OpeningPort", 1f),
     ];
 
-    public const int SigningInStage = 0;
-    public const int ProfileStage = 1;
-    public const int CheckingContentStage = 2;
-    public const int DownloadingContentStage = 3;
-    public const int OpeningPortStage = 4;
+    public const int TermsStage = 0;
+    public const int SigningInStage = 1;
+    public const int ProfileStage = 2;
+    public const int CheckingContentStage = 3;
+    public const int DownloadingContentStage = 4;
+    public const int OpeningPortStage = 5;
 
     /// <summary>Where the start stands, for the start-up screen's bar.</summary>
     public LoadingProgress Progress { get; } = new(StartStages);
@@ -173,9 +175,20 @@ public sealed class GameInitialization : Behaviour
     private IEnumerator StartTask()
     {
         Neighbours.Backend?.Initialize();
-        Progress.Enter(SigningInStage);
+
+        // The sign-in starts once the player has accepted the terms: until then the bar says so.
+        static bool TermsAccepted() => Coldreef.Platform.Storage.Preferences.Default.GetInt(global::Backend.AcceptedGDPRKey) > 0;
+        Progress.Enter(TermsAccepted() ? SigningInStage : TermsStage);
         yield return new WaitUntil(() => GameInitializationUIManager.Initialized && IsAlive(WindowsManager.Instance));
-        yield return new WaitUntil(() => Neighbours.BackendInitialized);
+        yield return new WaitUntil(() =>
+        {
+            if (TermsAccepted())
+            {
+                Progress.Enter(SigningInStage);
+            }
+
+            return Neighbours.BackendInitialized;
+        });
         Progress.Enter(ProfileStage);
         yield return new WaitUntil(() => Neighbours.Backend?.SocialInitialized == true);
         yield return new WaitUntil(() => SharedTimeManager.ValidTimer);
