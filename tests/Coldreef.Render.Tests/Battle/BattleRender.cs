@@ -15,8 +15,10 @@ internal static class BattleRender
     {
         RequireDisplay();
         var size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
-        var image = Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size);
-        KeepArtifact(scene + ".png");
+        // A scene shot at several sizes keeps one picture of each.
+        var file = (width, height) == (TestScenes.Width, TestScenes.Height) ? scene + ".png" : scene + "-" + size + ".png";
+        var image = Screenshot("Coldreef.Render.Tests.dll", file, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size);
+        KeepArtifact(file);
         Assert.Equal((width, height), (image.Width, image.Height));
 
         using var twin = Twin(scene, build, frames, width, height);

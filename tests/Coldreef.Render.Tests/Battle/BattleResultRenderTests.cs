@@ -16,17 +16,19 @@ public class BattleResultRenderTests
 {
     private const int Frames = 40;
 
-    [RenderFact]
-    public void The_report_shows_both_teams_rows_apart_within_the_screen_and_the_picture_of_the_scores_with_kills_and_the_death() =>
-        BattleRender.Check(BattleResultScene.Name, BattleResultScene.Build, Frames, Check, BattleResultScene.Width, BattleResultScene.Height);
+    [RenderTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_report_shows_both_teams_rows_apart_within_the_screen_and_the_picture_of_the_scores_with_kills_and_the_death(int width, int height) =>
+        BattleRender.Check(BattleResultScene.Name, BattleResultScene.Build, Frames, image => Check(image, width, height), width, height);
 
-    private static void Check(StbImageSharp.ImageResult image)
+    private static void Check(StbImageSharp.ImageResult image, int width, int height)
     {
         var failures = new List<string>();
         var report = GameRuntime.Current.FindObjectOfType<BattleReportView>()!;
         Assert.True(report.IsOpen);
         Assert.Equal(2 * BattleHudScene.ShipsPerTeam, report.Shown.Count);
-        var screen = new Rect(0, 0, BattleResultScene.Width, BattleResultScene.Height);
+        var screen = new Rect(0, 0, width, height);
         var card = RectOf(report.Root!);
         Assert.True(Inside(card, screen), $"the card {card} leaves the screen");
         Assert.False(card.Overlaps(RectOf(report.ToggleButton!.SceneObject)), "the report's button is under the card");
@@ -69,7 +71,7 @@ public class BattleResultRenderTests
             }
 
             var tag = view.GetComponentsInChildren<Label>().SingleOrDefault(l => l.SceneObject.Name == "BotTag");
-            if (row.IsBot != (tag is not null) || (tag is not null && Count(image, RectOf(tag.SceneObject), Grey) < 10))
+            if (row.IsBot != (tag is not null) || (tag is not null && Count(image, RectOf(tag.SceneObject), Grey) < 4))
             {
                 failures.Add($"the bot tag of {row.Name} (bot: {row.IsBot}) is wrong");
             }

@@ -17,9 +17,6 @@ public static class BattleResultScene
 {
     public const string Name = "battle-result";
 
-    public const int Width = 1280;
-    public const int Height = 720;
-
     public static readonly float[] Kills = [62f, 141f];
     public const float Death = 205f;
     public const float Length = 300f;

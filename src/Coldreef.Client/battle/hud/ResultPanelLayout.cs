@@ -99,13 +99,15 @@ internal static class ResultPanelLayout
     {
         var toggle = HudLayout.Button(panel, "ScoreboardButton", new Vector2(0.5f), new Vector2(0f, -410f), new Vector2(320f, 70f), HudLayout.Frame, 30f, LocalizedString.GetValue(BattleReportView.ToggleOpenKey));
         var card = HudLayout.Child(panel, "BattleReport");
-        HudLayout.Box(card, new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(1800f, 620f));
+        HudLayout.Box(card, new Vector2(0.5f), new Vector2(0f, -20f), BattleReportView.CardSize);
         HudLayout.Image(card, new Color(0.03f, 0.07f, 0.12f, 1f), raycast: true);
+        var content = HudLayout.Child(card, "Content");
+        HudLayout.Box(content, new Vector2(0.5f), Vector2.Zero, BattleReportView.CardSize);
 
-        var table = HudLayout.Child(card, "Scoreboard");
+        var table = HudLayout.Child(content, "Scoreboard");
         HudLayout.Box(table, new Vector2(0.5f), new Vector2(-330f, -15f), new Vector2(BattleReportView.TableWidth, BattleReportView.TableHeight));
 
-        var plotArea = HudLayout.Child(card, "ScorePlot");
+        var plotArea = HudLayout.Child(content, "ScorePlot");
         HudLayout.Box(plotArea, new Vector2(0.5f), new Vector2(575f, 0f), new Vector2(560f, 600f));
         HudLayout.Caption(plotArea, "Title", new Vector2(0f, 265f), new Vector2(560f, 40f), 28f, HudLayout.Text, "Game/Hud/Scoreboard/PlotTitle");
         var plotObject = HudLayout.Child(plotArea, "Plot");
@@ -142,6 +144,7 @@ internal static class ResultPanelLayout
 
         var report = panel.AddComponent<BattleReportView>();
         report.Root = card;
+        report.Content = content;
         report.ToggleButton = toggle;
         report.ToggleLabel = toggle.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         report.Rows = table;

@@ -46,7 +46,13 @@ public sealed class BattleReportView : Behaviour
     private static readonly Color BotTag = new(0.7f, 0.75f, 0.82f, 1f);
     private static readonly Color Header = new(0.92f, 0.95f, 1f, 0.6f);
 
+    /// <summary>The card's size on a wide screen.</summary>
+    public static readonly Vector2 CardSize = new(1800f, 620f);
+
     public SceneObject? Root;
+
+    /// <summary>The table and the picture, shrunk as one where the card is narrower.</summary>
+    public SceneObject? Content;
     public Button? ToggleButton;
     public Label? ToggleLabel;
     public SceneObject? Rows;
@@ -63,10 +69,36 @@ public sealed class BattleReportView : Behaviour
 
     public void Toggle() => SetOpen(!IsOpen);
 
+    /// <summary>The least room kept on each side of the card on a narrow screen.</summary>
+    public const float SideMargin = 20f;
+
     public void SetOpen(bool open)
     {
         Root?.SetActive(open);
+        if (open)
+        {
+            FitWidth();
+        }
+
         UiText.Set(ToggleLabel, LocalizedString.GetValue(open ? ToggleCloseKey : ToggleOpenKey));
+    }
+
+    // A screen narrower than wide-screen (4:3, 5:4) has less room across than the card: the card
+    // narrows to the screen and its table and picture shrink as one inside it.
+    private void FitWidth()
+    {
+        if (Root?.GetComponent<RectTransform>() is not { } card || Root.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { Width: > 0f } parent)
+        {
+            return;
+        }
+
+        var width = MathF.Min(CardSize.X, parent.Width - (2f * SideMargin));
+        card.SizeDelta = new Vector2(width, CardSize.Y);
+        var scale = width / CardSize.X;
+        if (Content is not null)
+        {
+            Content.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
     }
 
     /// <summary>Fills the scoreboard and the picture from the result; closed until the player opens it.</summary>
