@@ -49,6 +49,9 @@ public sealed class BattleReportView : Behaviour
     /// <summary>The card's size on a wide screen.</summary>
     public static readonly Vector2 CardSize = new(1800f, 620f);
 
+    /// <summary>The least room kept on each side of the card on a narrow screen.</summary>
+    public const float SideMargin = 20f;
+
     public SceneObject? Root;
 
     /// <summary>The table and the picture, shrunk as one where the card is narrower.</summary>
@@ -68,9 +71,6 @@ public sealed class BattleReportView : Behaviour
     protected override void Start() => ToggleButton?.OnClick.AddListener(Toggle);
 
     public void Toggle() => SetOpen(!IsOpen);
-
-    /// <summary>The least room kept on each side of the card on a narrow screen.</summary>
-    public const float SideMargin = 20f;
 
     public void SetOpen(bool open)
     {
