@@ -26,6 +26,49 @@ public sealed partial class ApplicationManager
     public const string NotConnectedToNetworkKey = "GameLoading/NotConnectedToNetwork";
     public const string LoadingFailedPrefix = "Loading failed: ";
 
+    /// <summary>The steps of a matchmade battle's load, in the order the load task takes them.</summary>
+    public static readonly LoadingStage[] MatchLoadStages =
+    [
+        new("GameLoading/Stage/Connecting", 0.1f),
+        new("GameLoading/Stage/WaitingForPlayers", 0.35f),
+        new("GameLoading/Stage/JoiningRoom", 0.45f),
+        new("GameLoading/Stage/LoadingMap", 0.75f),
+        new("GameLoading/Stage/WaitingForRoom", 0.88f),
+        new("GameLoading/Stage/LoadingShips", 1f),
+    ];
+
+    /// <summary>The steps of a tutorial's or test drive's load.</summary>
+    public static readonly LoadingStage[] SpecialLoadStages =
+    [
+        new("GameLoading/Stage/Connecting", 0.1f),
+        new("GameLoading/Stage/JoiningRoom", 0.2f),
+        new("GameLoading/Stage/LoadingMap", 0.75f),
+        new("GameLoading/Stage/PreparingBattle", 1f),
+    ];
+
+    /// <summary>Where the battle load stands, for the loading screen's bar; a new one for each load.</summary>
+    public static LoadingProgress BattleLoading { get; private set; } = new(MatchLoadStages);
+
+    /// <summary>The steps of <see cref="MatchLoadStages"/> by name.</summary>
+    private static class MatchStage
+    {
+        public const int Connecting = 0;
+        public const int WaitingForPlayers = 1;
+        public const int JoiningRoom = 2;
+        public const int LoadingMap = 3;
+        public const int WaitingForRoom = 4;
+        public const int LoadingShips = 5;
+    }
+
+    /// <summary>The steps of <see cref="SpecialLoadStages"/> by name.</summary>
+    private static class SpecialStage
+    {
+        public const int Connecting = 0;
+        public const int JoiningRoom = 1;
+        public const int LoadingMap = 2;
+        public const int PreparingBattle = 3;
+    }
+
     private static float Now => GameRuntime.Current.Time.RealtimeSinceStartup;
 
     private static bool Connected => Neighbours.Network?.Connected ?? false;
@@ -125,8 +168,15 @@ public sealed partial class ApplicationManager
     {
         bool? result = null;
         LoadScene(scene, mode, ok => result = ok);
+        var bundles = OrvaneDI.ContainerHolder.Container.IsRegistred<AssetBundleService>() ? OrvaneDI.ContainerHolder.Container.Resolve<AssetBundleService>() : null;
         while (result is null)
         {
+            // A map from a bundle reports its download; a built-in one loads within the step.
+            if (bundles?.GetLoadOperation() is { } download)
+            {
+                BattleLoading.Report(download.Progress01);
+            }
+
             yield return null;
         }
 
@@ -143,6 +193,7 @@ public sealed partial class ApplicationManager
 
     private IEnumerator GameLoadTask()
     {
+        BattleLoading = new LoadingProgress(MatchLoadStages);
         var start = Now;
         _CanFinishLoading = false;
         _localPlayerData = null;
@@ -157,6 +208,7 @@ public sealed partial class ApplicationManager
         yield return null;
         yield return ActivateLoadingPanel(FindingMatchPanel);
 
+        BattleLoading.Enter(MatchStage.Connecting);
         var waitStart = Now;
         while (!Connected && Now - waitStart <= GameServerInitialConnectTimeout)
         {
@@ -171,8 +223,15 @@ public sealed partial class ApplicationManager
 
         Neighbours.Backend?.FindMatch();
         Neighbours.Squad?.SetBattleStatus(true);
+        BattleLoading.Enter(MatchStage.WaitingForPlayers);
         while (!(TargetLevelDefined && InRoom) && StillConnected)
         {
+            // The match is made once its map is known: what is left is entering its room.
+            if (TargetLevelDefined)
+            {
+                BattleLoading.Enter(MatchStage.JoiningRoom);
+            }
+
             yield return null;
         }
 
@@ -182,7 +241,9 @@ public sealed partial class ApplicationManager
             yield break;
         }
 
+        BattleLoading.Enter(MatchStage.JoiningRoom);
         yield return ActivateLoadingPanel(LoadingGamePanel);
+        BattleLoading.Enter(MatchStage.LoadingMap);
         var mapLoaded = false;
         yield return WaitForScene(TargetScene, LoadSceneMode.Additive, ok => mapLoaded = ok);
         if (!mapLoaded)
@@ -199,15 +260,20 @@ public sealed partial class ApplicationManager
         }
 
         Neighbours.Network?.SendPlayerLoaded();
+        BattleLoading.Enter(MatchStage.WaitingForRoom);
         while (!_CanFinishLoading)
         {
             yield return null;
         }
 
+        BattleLoading.Enter(MatchStage.LoadingShips);
+
         var player = Neighbours.Backend is { } backend ? Neighbours.Network?.FindPlayer(backend.PlayerId) : null;
         var ships = player?.ShipCount ?? 0;
         if (ships > 1)
         {
+            // The ship choice is the battle's: the loading is over here.
+            BattleLoading.Finish();
             yield return UnloadLoadingScene();
         }
 
@@ -225,6 +291,7 @@ public sealed partial class ApplicationManager
                 yield return null;
             }
 
+            BattleLoading.Finish();
             yield return UnloadLoadingScene();
         }
 
@@ -244,6 +311,7 @@ public sealed partial class ApplicationManager
 
     private IEnumerator SpecialBattleLoadTask(string specialBattleId)
     {
+        BattleLoading = new LoadingProgress(SpecialLoadStages);
         Dispose();
         var start = Now;
         _CanFinishLoading = false;
@@ -275,6 +343,7 @@ public sealed partial class ApplicationManager
         yield return null;
         yield return ActivateLoadingPanel(LoadingGamePanel);
 
+        BattleLoading.Enter(SpecialStage.Connecting);
         var waitStart = Now;
         while (!Connected && Now - waitStart <= GameServerInitialConnectTimeout)
         {
@@ -288,6 +357,7 @@ public sealed partial class ApplicationManager
             yield break;
         }
 
+        BattleLoading.Enter(SpecialStage.JoiningRoom);
         if (Neighbours.Network?.CreateSpecialRoom(GameplayTutorial) != true)
         {
             AbortLoading("Failed to create room");
@@ -295,6 +365,7 @@ public sealed partial class ApplicationManager
             yield break;
         }
 
+        BattleLoading.Enter(SpecialStage.LoadingMap);
         var mapLoaded = false;
         yield return WaitForScene(TargetScene, LoadSceneMode.Additive, ok => mapLoaded = ok);
         if (!mapLoaded)
@@ -311,11 +382,13 @@ public sealed partial class ApplicationManager
             Neighbours.Network?.SendPlayerLoaded();
         }
 
+        BattleLoading.Enter(SpecialStage.PreparingBattle);
         while (!_CanFinishLoading)
         {
             yield return null;
         }
 
+        BattleLoading.Finish();
         yield return UnloadLoadingScene();
         StateLoading = false;
         while (!PlayerInitialized)

@@ -292,6 +292,7 @@ public sealed partial class ApplicationManager : Behaviour
         _LoadingSceneLoaded = false;
         _LevelSceneLoaded = false;
         _GameLoadTask = null;
+        BattleLoading = new LoadingProgress(MatchLoadStages);
         _localPlayerData = null;
         TargetScene = SceneId.AppInitialization;
         ApplicationPaused = false;

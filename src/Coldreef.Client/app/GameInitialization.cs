@@ -19,6 +19,27 @@ public sealed class GameInitialization : Behaviour
     /// <summary>Holds a <see cref="BundleLoadProgressWidget"/> among its children.</summary>
     public SceneObject? _ProgressBar;
 
+    /// <summary>The steps of the start, in the order its task takes them.</summary>
+    public static readonly LoadingStage[] StartStages =
+    [
+        new("Loading/Stage/Terms", 0.05f),
+        new("Loading/Stage/SigningIn", 0.3f),
+        new("Loading/Stage/Profile", 0.45f),
+        new("Loading/Stage/CheckingContent", 0.6f),
+        new("Loading/Stage/DownloadingContent", 0.9f),
+        new("Loading/Stage/OpeningPort", 1f),
+    ];
+
+    public const int TermsStage = 0;
+    public const int SigningInStage = 1;
+    public const int ProfileStage = 2;
+    public const int CheckingContentStage = 3;
+    public const int DownloadingContentStage = 4;
+    public const int OpeningPortStage = 5;
+
+    /// <summary>Where the start stands, for the start-up screen's bar.</summary>
+    public LoadingProgress Progress { get; } = new(StartStages);
+
     private static Container Container => ContainerHolder.Container;
 
     protected override void Start() => StartRoutine(StartTask());
@@ -55,8 +76,10 @@ public sealed class GameInitialization : Behaviour
         var count = new BundleCount(0, bundles.Count + outdatedScenes.Count);
         SetCount(widget, count);
 
+        Progress.Enter(DownloadingContentStage);
         foreach (var bundle in bundles)
         {
+            Progress.Report((float)count.Done / Math.Max(1, count.Total));
             count = count with { Done = count.Done + 1 };
             SetCount(widget, count);
             string? reported = null;
@@ -70,6 +93,7 @@ public sealed class GameInitialization : Behaviour
 
         foreach (var scene in outdatedScenes)
         {
+            Progress.Report((float)count.Done / Math.Max(1, count.Total));
             count = count with { Done = count.Done + 1 };
             SetCount(widget, count);
             string? reported = null;
@@ -96,6 +120,7 @@ public sealed class GameInitialization : Behaviour
             }
         }
 
+        Progress.Report(1f);
         _ProgressBar?.SetActive(false);
     }
 
@@ -150,11 +175,25 @@ public sealed class GameInitialization : Behaviour
     private IEnumerator StartTask()
     {
         Neighbours.Backend?.Initialize();
+
+        // The sign-in starts once the player has accepted the terms: until then the bar says so.
+        static bool TermsAccepted() => Coldreef.Platform.Storage.Preferences.Default.GetInt(global::Backend.AcceptedGDPRKey) > 0;
+        Progress.Enter(TermsAccepted() ? SigningInStage : TermsStage);
         yield return new WaitUntil(() => GameInitializationUIManager.Initialized && IsAlive(WindowsManager.Instance));
-        yield return new WaitUntil(() => Neighbours.BackendInitialized);
+        yield return new WaitUntil(() =>
+        {
+            if (TermsAccepted())
+            {
+                Progress.Enter(SigningInStage);
+            }
+
+            return Neighbours.BackendInitialized;
+        });
+        Progress.Enter(ProfileStage);
         yield return new WaitUntil(() => Neighbours.Backend?.SocialInitialized == true);
         yield return new WaitUntil(() => SharedTimeManager.ValidTimer);
 
+        Progress.Enter(CheckingContentStage);
         var bundles = Container.Resolve<AssetBundleService>();
         yield return new WaitUntil(() => bundles?.Ready == true);
 
@@ -184,6 +223,7 @@ public sealed class GameInitialization : Behaviour
         }
 
         yield return LoadPlayerContent();
+        Progress.Enter(OpeningPortStage);
         yield return LoadMainMenu();
     }
 }

@@ -38,6 +38,7 @@ public static class SceneFlowScenes
 
         var start = new SceneObject(nameof(GameInitialization)).AddComponent<GameInitialization>();
         start._ProgressBar = bar;
+        AddStageBar(canvas.SceneObject, new Vector2(0, 215), () => EngineObject.IsAlive(start) ? start.Progress : null);
         start.SceneObject.AddComponent<StartUpDownloadWatch>();
         return start;
     }
@@ -159,6 +160,32 @@ public static class SceneFlowScenes
                 ready.SceneObject.AddComponent<EnableOnLoadingComplete>();
             }
         }
+
+        // Over both panels: the load's steps run from the match search to the battle.
+        AddStageBar(canvas.SceneObject, new Vector2(0, 75), static () => ApplicationManager.BattleLoading);
+    }
+
+    /// <summary>
+    /// The bar of a load's steps at <paramref name="position"/> above the bottom middle: the step's
+    /// name over the bar, the percentage beside the name.
+    /// </summary>
+    public static LoadingProgressWidget AddStageBar(SceneObject parent, Vector2 position, Func<LoadingProgress?> source)
+    {
+        var holder = UiLayout.Child(parent, "LoadingProgress");
+        UiLayout.Box(holder, new Vector2(0.5f, 0f), position, new Vector2(1000, 90));
+        var widget = holder.AddComponent<LoadingProgressWidget>();
+        var root = UiLayout.Child(holder, "Root");
+        UiLayout.Stretch(root);
+        UiLayout.Image(root, HintBack).RaycastTarget = false;
+        widget.Root = root;
+        widget.Source = source;
+        widget.Bar = UiLayout.Bar(root, new Vector2(0, -22), new Vector2(960, 20), BarBack, BarFill);
+        widget.StageText = UiLayout.Label(root, "StageText", new Vector2(-80, 16), new Vector2(800, 44), 32, Text);
+        widget.StageText.Alignment = TextAnchor.MiddleLeft;
+        widget.PercentText = UiLayout.Label(root, "PercentText", new Vector2(400, 16), new Vector2(160, 44), 32, Text);
+        widget.PercentText.Alignment = TextAnchor.MiddleRight;
+        root.SetActive(false);
+        return widget;
     }
 
     public const string ReadyKey = "GameLoading/Ready";

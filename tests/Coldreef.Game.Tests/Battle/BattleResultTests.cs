@@ -167,6 +167,107 @@ public sealed class BattleResultTests
         }
     }
 
+    [Fact]
+    public async Task The_scoreboard_lists_both_teams_with_the_room_s_figures_the_own_row_marked_and_bots_tagged_and_the_picture_holds_the_kill_and_the_death()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(25) };
+        try
+        {
+            await using var rig = await InPortAsync();
+
+            rig.PressBattleAndWaitForIt();
+            rig.HoldBots();
+            var manager = GameManager.Instance!;
+            var local = ShipController.LocalPlayerShip!;
+            var victim = GameRuntimeShips().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
+            var killer = GameRuntimeShips().First(s => s.TeamIndex != local.TeamIndex && !s.Dead && s != victim);
+
+            // The player sinks an enemy, then is sunk by another; each moment is taken as the room's word of it arrives.
+            for (var i = 0; i < 4 && !victim.Dead; i++)
+            {
+                victim.ApplyDamage(TurretHit(local, victim));
+                rig.Settle(2);
+            }
+
+            rig.PumpUntil(() => victim.Dead, "the player's kill", 10);
+            var killAt = manager.BattleSeconds;
+            rig.Settle(90);
+            rig.SinkUnderFireOf(killer, local);
+            rig.PumpUntil(() => local.Dead, "the player's ship to sink", 10);
+            var deathAt = manager.BattleSeconds;
+
+            var panel = rig.WaitForResultScreen(60);
+            var report = panel.Report!;
+            var record = rig.LastRecord(local.PlayerId);
+
+            // Every participant once, the player's team first, each team by score.
+            var rows = report.Shown.Select(s => s.Row).ToList();
+            Assert.Equal(record.Players.Select(p => p.PlayerId).Order(), rows.Select(r => r.PlayerId).Order());
+            Assert.Equal(2, rows.Select(r => r.Team).Distinct().Count());
+            var ownTeam = rows.TakeWhile(r => r.Team == local.TeamIndex).ToList();
+            Assert.Equal(rows.Count(r => r.Team == local.TeamIndex), ownTeam.Count);
+            foreach (var team in rows.GroupBy(r => r.Team))
+            {
+                Assert.Equal(team.Select(r => r.Score).OrderDescending(), team.Select(r => r.Score));
+            }
+
+            // The figures are the battle's statistics, and the room's own count of kills and assists agrees.
+            foreach (var (row, view) in report.Shown)
+            {
+                var line = record.Players.Single(p => p.PlayerId == row.PlayerId);
+                var statistic = StaticPlayerBattleStatistic.GetOrCreate(row.PlayerId);
+                Assert.Equal((line.Team, line.IsBot, line.Kills, line.KillAssists), (row.Team, row.IsBot, row.Kills, row.Assists));
+                Assert.Equal((int)statistic.TotalDamage(), row.Damage);
+                Assert.Equal(BattleScoreboard.ScoreOf(row.Damage, row.Kills, row.Assists, row.Captures), row.Score);
+                Assert.False(string.IsNullOrEmpty(row.Ship));
+                Assert.DoesNotContain("Ships/", row.Ship, StringComparison.Ordinal);
+                var cells = view.GetComponentsInChildren<Label>(includeInactive: true).ToDictionary(l => l.SceneObject.Name, l => l.Text);
+                Assert.Equal((row.Name, row.Ship, row.Kills.ToString(), row.Assists.ToString()), (cells["Name"], cells["Ship"], cells["Kills"], cells["Assists"]));
+                // A bot is named as one; a human is not.
+                Assert.Equal(row.IsBot ? "Bot" : null, cells.GetValueOrDefault("BotTag"));
+                // Only the player's own row is marked.
+                Assert.Equal(row.IsLocal, view.GetComponent<Image>() is not null);
+                Assert.Equal(row.IsLocal, row.PlayerId == local.PlayerId);
+            }
+
+            var own = Assert.Single(rows, r => r.IsLocal);
+            Assert.Equal((1, (int)StaticPlayerBattleStatistic.GetOrCreate(local.PlayerId).TotalDamage()), (own.Kills, own.Damage));
+            Assert.True(own.Damage > 0);
+            Assert.Contains(rows, r => r.IsBot);
+
+            // The picture: samples a second or more apart, in order, closing on the battle's final scores;
+            // the kill and the death marked where they happened.
+            var timeline = panel.Result!.Timeline!;
+            Assert.True(timeline.Count >= 10, $"only {timeline.Count} samples in a battle of {timeline.Duration} s");
+            for (var i = 1; i < timeline.Count - 1; i++)
+            {
+                Assert.True(timeline.TimeAt(i) - timeline.TimeAt(i - 1) >= BattleScoreTimeline.BaseInterval - 0.05f, $"samples {i - 1} and {i} at {timeline.TimeAt(i - 1)} and {timeline.TimeAt(i)}");
+            }
+
+            Assert.True(timeline.TimeAt(timeline.Count - 1) >= timeline.TimeAt(timeline.Count - 2));
+            var scores = manager.TeamScores!;
+            Assert.Equal((scores.GetValueOrDefault(1), scores.GetValueOrDefault(2)), (timeline.ScoreAt(timeline.Count - 1, 1), timeline.ScoreAt(timeline.Count - 1, 2)));
+            Assert.Equal((1, 1), (timeline.KillCount, timeline.DeathCount));
+            Assert.InRange(timeline.KillAt(0), killAt - 0.5f, killAt);
+            Assert.InRange(timeline.DeathAt(0), deathAt - 0.5f, deathAt);
+            Assert.True(timeline.KillAt(0) < timeline.DeathAt(0));
+
+            // The player opens the report with its button, and closes it again.
+            Assert.False(report.IsOpen);
+            rig.Click(report.ToggleButton!);
+            rig.Settle(2);
+            Assert.True(report.IsOpen);
+            Assert.Equal("Rewards", report.ToggleLabel!.Text);
+            rig.Click(report.ToggleButton!);
+            rig.Settle(2);
+            Assert.False(report.IsOpen);
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
     private static Damage TurretHit(ShipController shooter, ShipController target) =>
         new(0.3f * target.MaxHealth, shooter.ShipInfo) { PlayerId = shooter.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common };
 

@@ -11,13 +11,17 @@ namespace Coldreef.Render.Tests.Battle;
 /// </summary>
 internal static class BattleRender
 {
-    public static void Check(string scene, Action build, int frames, Action<StbImageSharp.ImageResult> check)
+    public static void Check(string scene, Action build, int frames, Action<StbImageSharp.ImageResult> check, int width = TestScenes.Width, int height = TestScenes.Height)
     {
         RequireDisplay();
-        var image = Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture));
-        KeepArtifact(scene + ".png");
+        var size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
+        // A scene shot at several sizes keeps one picture of each.
+        var file = (width, height) == (TestScenes.Width, TestScenes.Height) ? scene + ".png" : scene + "-" + size + ".png";
+        var image = Screenshot("Coldreef.Render.Tests.dll", file, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size);
+        KeepArtifact(file);
+        Assert.Equal((width, height), (image.Width, image.Height));
 
-        using var twin = Twin(scene, build, frames);
+        using var twin = Twin(scene, build, frames, width, height);
         try
         {
             check(image);

@@ -91,6 +91,68 @@ internal static class ResultPanelLayout
         view.LeagueContainerCG = leagueGroup;
         view.ShowRewardsButton = showRewards;
         view.ShowRewardsButtonCG = showRewardsGroup;
+        view.Report = BuildReport(panel);
+    }
+
+    /// <summary>The report card over the middle of the screen and the button under it that opens and closes it.</summary>
+    private static BattleReportView BuildReport(SceneObject panel)
+    {
+        var toggle = HudLayout.Button(panel, "ScoreboardButton", new Vector2(0.5f), new Vector2(0f, -410f), new Vector2(320f, 70f), HudLayout.Frame, 30f, LocalizedString.GetValue(BattleReportView.ToggleOpenKey));
+        var card = HudLayout.Child(panel, "BattleReport");
+        HudLayout.Box(card, new Vector2(0.5f), new Vector2(0f, -20f), BattleReportView.CardSize);
+        HudLayout.Image(card, new Color(0.03f, 0.07f, 0.12f, 1f), raycast: true);
+        var content = HudLayout.Child(card, "Content");
+        HudLayout.Box(content, new Vector2(0.5f), Vector2.Zero, BattleReportView.CardSize);
+
+        var table = HudLayout.Child(content, "Scoreboard");
+        HudLayout.Box(table, new Vector2(0.5f), new Vector2(-330f, -15f), new Vector2(BattleReportView.TableWidth, BattleReportView.TableHeight));
+
+        var plotArea = HudLayout.Child(content, "ScorePlot");
+        HudLayout.Box(plotArea, new Vector2(0.5f), new Vector2(575f, 0f), new Vector2(560f, 600f));
+        HudLayout.Caption(plotArea, "Title", new Vector2(0f, 265f), new Vector2(560f, 40f), 28f, HudLayout.Text, "Game/Hud/Scoreboard/PlotTitle");
+        var plotObject = HudLayout.Child(plotArea, "Plot");
+        HudLayout.Box(plotObject, new Vector2(0.5f), new Vector2(20f, 30f), new Vector2(500f, 380f));
+        var plot = plotObject.AddComponent<ScorePlotGraphic>();
+        plot.RaycastTarget = false;
+        (plot.OwnColor, plot.EnemyColor, plot.KillColor) = (HudLayout.Ally, HudLayout.Enemy, HudLayout.Local);
+        var scale = HudLayout.Label(plotArea, "ScaleText", new Vector2(-268f, 210f), new Vector2(60f, 30f), 20f, HudLayout.Dim, "0");
+        scale.Alignment = TextAnchor.MiddleRight;
+        var zero = HudLayout.Label(plotArea, "ZeroText", new Vector2(-268f, -160f), new Vector2(60f, 30f), 20f, HudLayout.Dim, "0");
+        zero.Alignment = TextAnchor.MiddleRight;
+        var start = HudLayout.Label(plotArea, "StartTimeText", new Vector2(-210f, -210f), new Vector2(80f, 30f), 20f, HudLayout.Dim, BattleReportView.Clock(0f));
+        start.Alignment = TextAnchor.MiddleLeft;
+        var duration = HudLayout.Label(plotArea, "DurationText", new Vector2(230f, -210f), new Vector2(80f, 30f), 20f, HudLayout.Dim, "0:00");
+        duration.Alignment = TextAnchor.MiddleRight;
+        (Color Color, string Key, bool Tick)[] legend =
+        [
+            (HudLayout.Ally, BattleReportView.OwnTeamKey, false),
+            (HudLayout.Enemy, BattleReportView.EnemyTeamKey, false),
+            (HudLayout.Local, "Game/Hud/Scoreboard/YourKills", true),
+            (plot.DeathColor, "Game/Hud/Scoreboard/YourDeaths", true),
+        ];
+        for (var i = 0; i < legend.Length; i++)
+        {
+            var (color, key, tick) = legend[i];
+            var x = i % 2 == 0 ? -230f : 40f;
+            var y = i < 2 ? -245f : -280f;
+            var swatch = HudLayout.Child(plotArea, "Legend" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            HudLayout.Box(swatch, new Vector2(0.5f), new Vector2(x, y), tick ? new Vector2(6f, 22f) : new Vector2(30f, 5f));
+            HudLayout.Image(swatch, color);
+            var caption = HudLayout.Caption(plotArea, "LegendText" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x + 130f, y), new Vector2(220f, 30f), 22f, HudLayout.Text, key);
+            caption.Alignment = TextAnchor.MiddleLeft;
+        }
+
+        var report = panel.AddComponent<BattleReportView>();
+        report.Root = card;
+        report.Content = content;
+        report.ToggleButton = toggle;
+        report.ToggleLabel = toggle.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        report.Rows = table;
+        report.Plot = plot;
+        report.ScaleLabel = scale;
+        report.DurationLabel = duration;
+        card.SetActive(false);
+        return report;
     }
 
     private static SceneObject Backdrop(SceneObject panel, string name, Color color)

@@ -24,4 +24,13 @@ public class BattleResult
 
     /// <summary>The local player's full record.</summary>
     public BattleResultData? BattleResultData;
+
+    /// <summary>Both teams' participants and their figures at the end; empty without match data.</summary>
+    public List<ScoreboardRow> Scoreboard = [];
+
+    /// <summary>The teams' scores over the battle and the local player's kills and deaths; none without a battle manager.</summary>
+    public BattleScoreTimeline? Timeline;
+
+    /// <summary>The local player's team index (1 or 2).</summary>
+    public int OwnTeam = 1;
 }

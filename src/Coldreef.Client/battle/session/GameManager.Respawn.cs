@@ -387,7 +387,20 @@ public sealed partial class GameManager
 
     private void OnAnyShipKilled(ShipController victim, ShipController killer)
     {
-        if (victim.PlayerId == FilledMatchData.LocalPlayerId())
+        var localId = FilledMatchData.LocalPlayerId();
+        if (StartTime >= 0f && !_FinishGame)
+        {
+            if (victim.PlayerId == localId)
+            {
+                Timeline.MarkDeath(BattleSeconds);
+            }
+            else if (killer.PlayerId == localId && !ReferenceEquals(killer, victim))
+            {
+                Timeline.MarkKill(BattleSeconds);
+            }
+        }
+
+        if (victim.PlayerId == localId)
         {
             _LocalKillerViewId = !ReferenceEquals(killer, victim) && killer.CeldraView is { } view ? view.ViewId : -1;
             KillerInfo = null;

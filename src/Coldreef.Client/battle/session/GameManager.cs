@@ -64,6 +64,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Raised by the finish before the result is computed.</summary>
     public event Action OnGameFinished = static () => { };
 
+    /// <summary>The teams' scores over this battle and the local player's kills and deaths, for the result screen.</summary>
+    public BattleScoreTimeline Timeline { get; } = new();
+
     /// <summary>Team index → score; absent until the server's first update.</summary>
     public Dictionary<int, int>? TeamScores { get; private set; }
 
@@ -150,6 +153,26 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         StartRoutine(RepeatAllocateNetworkViewsTask());
         Session?.Attach(this);
         ResetBattleProjectiles();
+    }
+
+    /// <summary>Samples the scores once a second of battle while it runs: reads only, allocates nothing.</summary>
+    protected override void Update()
+    {
+        if (GameInProgress && !_FinishGame && StartTime >= 0f)
+        {
+            SampleScores(false);
+        }
+    }
+
+    /// <summary>Seconds since the battle started, on the battle's clock; 0 before it.</summary>
+    public float BattleSeconds => StartTime < 0f ? 0f : MathF.Max(0f, BattleClockNow - StartTime);
+
+    private void SampleScores(bool force)
+    {
+        var scores = TeamScores;
+        var team1 = scores is not null && scores.TryGetValue(1, out var one) ? one : 0;
+        var team2 = scores is not null && scores.TryGetValue(2, out var two) ? two : 0;
+        Timeline.Sample(BattleSeconds, team1, team2, force);
     }
 
     protected override void OnDestroy()
@@ -338,6 +361,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         if (StartTime < 0f)
         {
             StartTime = BattleClockNow;
+            Timeline.Clear();
         }
 
         // A tutorial or test drive that took the place of the rating battle leaves its payment for the next one.
@@ -360,10 +384,19 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
 
         OnGameFinished();
+        if (StartTime >= 0f)
+        {
+            // The final scores close the picture at the battle's end.
+            SampleScores(true);
+        }
+
         GameInProgress = false;
         Clock.TimeScale = 0f;
         var result = CalcBattleResult(winnerTeam, reason);
         result.TutorialSkipped = TutorialSkipped;
+        result.Scoreboard = BattleScoreboard.Build();
+        result.Timeline = Timeline;
+        result.OwnTeam = FilledMatchData.LocalPlayerData?.TeamIndex ?? 1;
         TransferFinishGameChallengeStats(result);
 
         // The room is left whether or not a result screen can be shown: staying connected would keep

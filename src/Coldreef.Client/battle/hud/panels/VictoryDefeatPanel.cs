@@ -59,6 +59,9 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
     public CanvasGroup? ShowRewardsButtonCG;
     public CanvasGroup? LeagueContainerCG;
 
+    /// <summary>The scoreboard of both teams and the picture of the battle, behind its button.</summary>
+    public BattleReportView? Report;
+
     public bool showLeague;
     public float SwitchPanelTime = 1f;
     public Curve SwitchPanelCurve = Curve.Linear(0f, 1f);
@@ -84,6 +87,7 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
         }
 
         Result = result;
+        Report?.Show(result);
         ShowBatlleResult();
     }
 
