@@ -105,13 +105,14 @@ public sealed class LoadingBarTests
             Assert.Equal(progress.Value >= 1f, progress.Complete);
             if (widget is { Root.ActiveInHierarchy: true, StageText: { } text })
             {
-                // The widget rewrites its text in its own update: a frame after the step changed, it says the step.
+                // The widget rewrites its text in its own update, which may run before the step moves on in a
+                // frame: it says the step now or one the bar has passed, never one still to come.
                 if (Shown.LastOrDefault() != text.Text)
                 {
                     Shown.Add(text.Text);
                 }
 
-                Assert.Contains(text.Text, Stages.Select(k => LocalizedString.GetValue(k)));
+                Assert.Contains(text.Text, progress.Stages.Take(progress.Stage + 1).Select(s => LocalizedString.GetValue(s.Key)));
             }
         }
     }
