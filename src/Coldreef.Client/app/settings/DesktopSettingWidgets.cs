@@ -1,0 +1,56 @@
+using System.Globalization;
+using Coldreef.Platform.Rendering;
+using Tools.Localization;
+
+namespace Tools.GameSettings;
+
+/// <summary>Windowed, borderless or full screen.</summary>
+public sealed class WindowModeSettingWidget : CycleSettingWidget<WindowMode>
+{
+    public const string KeyPrefix = "Windows/SettingsWindow/WindowMode/";
+
+    private static readonly WindowMode[] Modes = [WindowMode.Windowed, WindowMode.Borderless, WindowMode.Fullscreen];
+
+    public override GameSetting<WindowMode> Target => GameSettings.Settings.WindowMode;
+
+    protected override IReadOnlyList<WindowMode> Choices() => Modes;
+
+    protected override string NameOf(WindowMode value) => LocalizedString.GetValue(KeyPrefix + value);
+}
+
+/// <summary>The window's size, from the sizes this monitor holds.</summary>
+public sealed class ResolutionSettingWidget : CycleSettingWidget<ScreenSize>
+{
+    public override GameSetting<ScreenSize> Target => GameSettings.Settings.Resolution;
+
+    protected override ScreenSize Current => DesktopSettingsController.CurrentResolution(Target.SelectedValue);
+
+    protected override IReadOnlyList<ScreenSize> Choices() => DesktopSettingsController.AvailableResolutions();
+
+    protected override string NameOf(ScreenSize value) => value.ToString();
+}
+
+/// <summary>The interface's size in steps of percent.</summary>
+public sealed class UiScaleSettingWidget : CycleSettingWidget<int>
+{
+    public override GameSetting<int> Target => GameSettings.Settings.UiScale;
+
+    protected override IReadOnlyList<int> Choices() => DesktopSettingsFile.UiScales;
+
+    protected override string NameOf(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
+}
+
+/// <summary>The team colours: the usual ones or the colour-blind-friendly pair.</summary>
+public sealed class TeamColoursSettingWidget : CycleSettingWidget<bool>
+{
+    public const string StandardKey = "Windows/SettingsWindow/TeamColours/Standard";
+    public const string ColourBlindKey = "Windows/SettingsWindow/TeamColours/ColourBlind";
+
+    private static readonly bool[] Palettes = [false, true];
+
+    public override GameSetting<bool> Target => GameSettings.Settings.ColourBlindTeams;
+
+    protected override IReadOnlyList<bool> Choices() => Palettes;
+
+    protected override string NameOf(bool value) => LocalizedString.GetValue(value ? ColourBlindKey : StandardKey);
+}
