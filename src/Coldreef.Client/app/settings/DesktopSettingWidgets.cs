@@ -28,6 +28,19 @@ public sealed class ResolutionSettingWidget : CycleSettingWidget<ScreenSize>
     protected override IReadOnlyList<ScreenSize> Choices() => DesktopSettingsController.AvailableResolutions();
 
     protected override string NameOf(ScreenSize value) => value.ToString();
+
+    // While no size is chosen the window's own is shown, and a change of mode changes it.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        GameSettings.Settings.WindowMode.OnSettingApplied += Refresh;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        GameSettings.Settings.WindowMode.OnSettingApplied -= Refresh;
+    }
 }
 
 /// <summary>The interface's size in steps of percent.</summary>

@@ -7,9 +7,10 @@ namespace Tools.GameSettings;
 
 /// <summary>
 /// "desktop-settings.json" beside "settings.data": the volumes, the window, the interface scale and
-/// the team colours. A missing file, or a missing or unfit value, keeps that setting's default; the
-/// music and sound switches of "settings.data" stay the truth for whether music and sound play, so
-/// a file written before the volumes existed loads as it was (a switch that is off is volume 0).
+/// the team colours. A missing file, or a missing or unfit value, keeps that setting's default. The
+/// music and sound switches of "settings.data" stay beside the volumes and still say whether music
+/// and sound play at all, so a file written before the volumes existed loads as it was: a switch that
+/// is off stays off (silent) and the volumes start full.
 /// </summary>
 public static class DesktopSettingsFile
 {
@@ -20,7 +21,7 @@ public static class DesktopSettingsFile
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    /// <summary>Takes the file's values into the record; reconciles the volumes with the switches either way.</summary>
+    /// <summary>Takes the file's values into the record.</summary>
     public static void Read(string path, GameSettingsState settings)
     {
         if (File.Exists(path))
@@ -41,9 +42,6 @@ public static class DesktopSettingsFile
                 DevLog.Error($"Settings file '{path}' could not be read, its settings keep their defaults: {e.Message}");
             }
         }
-
-        Reconcile(settings.MusicEnabled, settings.MusicVolume);
-        Reconcile(settings.SoundEnabled, settings.EffectsVolume);
     }
 
     public static void Write(string path, GameSettingsState settings)
@@ -116,9 +114,16 @@ public static class DesktopSettingsFile
             settings.UiScale.SetAppliedValueRaw(NearestUiScale(scale));
         }
 
-        if (values["ColourBlindTeams"] is JsonValue flag && flag.TryGetValue<bool>(out var colourBlind))
+        if (values["ColourBlindTeams"] is { } flag)
         {
-            settings.ColourBlindTeams.SetAppliedValueRaw(colourBlind);
+            if (flag is JsonValue value && value.TryGetValue<bool>(out var colourBlind))
+            {
+                settings.ColourBlindTeams.SetAppliedValueRaw(colourBlind);
+            }
+            else
+            {
+                DevLog.Warning($"Settings file '{path}': ColourBlindTeams is neither true nor false; the standard colours are kept.");
+            }
         }
     }
 
@@ -136,18 +141,5 @@ public static class DesktopSettingsFile
 
         DevLog.Warning($"Settings file '{path}': {name} is no whole number; its default is kept.");
         return null;
-    }
-
-    /// <summary>A switch that is off is volume 0; a volume of 0 is a switch that is off.</summary>
-    private static void Reconcile(ImmediateSetting<bool> enabled, ImmediateSetting<int> volume)
-    {
-        if (!enabled.AppliedValue)
-        {
-            volume.SetAppliedValueRaw(0);
-        }
-        else if (volume.AppliedValue == 0)
-        {
-            enabled.SetAppliedValueRaw(false);
-        }
     }
 }
