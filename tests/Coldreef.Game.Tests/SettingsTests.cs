@@ -108,10 +108,12 @@ public sealed class SettingsTests
         var mode = rig.Find<WindowModeSettingWidget>()!;
         rig.Click(mode.Button!);
         Assert.Equal((WindowMode.Borderless, screen.MonitorWidth, screen.MonitorHeight), (screen.WindowMode, screen.WindowWidth, screen.WindowHeight));
+        var resolution = rig.Find<ResolutionSettingWidget>()!;
+        Assert.False(resolution.Button!.Interactable, "a borderless window offers sizes it does not take");
+        Assert.Equal("1920 × 1080", resolution.ValueName!.Text);
         rig.Click(mode.Button!);
         Assert.Equal(WindowMode.Fullscreen, screen.WindowMode);
-        var resolution = rig.Find<ResolutionSettingWidget>()!;
-        Assert.Equal("1920 × 1080", resolution.ValueName!.Text);
+        Assert.True(resolution.Button!.Interactable);
         rig.Click(resolution.Button!);
         Assert.Equal((960, 540), (screen.WindowWidth, screen.WindowHeight));
         rig.Click(resolution.PreviousButton!);

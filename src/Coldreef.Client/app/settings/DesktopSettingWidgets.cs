@@ -23,7 +23,26 @@ public sealed class ResolutionSettingWidget : CycleSettingWidget<ScreenSize>
 {
     public override GameSetting<ScreenSize> Target => GameSettings.Settings.Resolution;
 
-    protected override ScreenSize Current => DesktopSettingsController.CurrentResolution(Target.SelectedValue);
+    protected override ScreenSize Current => Borderless
+        ? new ScreenSize(Coldreef.Client.App.Device.Graphics.WindowWidth, Coldreef.Client.App.Device.Graphics.WindowHeight)
+        : DesktopSettingsController.CurrentResolution(Target.SelectedValue);
+
+    /// <summary>A borderless window covers the monitor at its own size: the size is shown, not chosen.</summary>
+    private static bool Borderless => GameSettings.Settings.WindowMode.SelectedValue == WindowMode.Borderless;
+
+    public override void Refresh()
+    {
+        base.Refresh();
+        if (Button is not null)
+        {
+            Button.Interactable = !Borderless;
+        }
+
+        if (PreviousButton is not null)
+        {
+            PreviousButton.Interactable = !Borderless;
+        }
+    }
 
     protected override IReadOnlyList<ScreenSize> Choices() => DesktopSettingsController.AvailableResolutions();
 
