@@ -124,14 +124,15 @@ public sealed class SettingsTests
         Assert.Equal((1366, 768), (screen.WindowWidth, screen.WindowHeight));
         Assert.Equal("1366 × 768", resolution.ValueName!.Text);
 
-        // The interface grows at once, and the screen still fits: its close button stays within reach.
+        // The whole interface shrinks at once (100 % steps on to the smallest, then back one), and the screen still works.
         var scale = rig.Find<UiScaleSettingWidget>()!;
         rig.Click(scale.Button!);
+        Assert.Equal(75, settings.UiScale.AppliedValue);
         rig.Click(scale.Button!);
-        Assert.Equal(125, settings.UiScale.AppliedValue);
+        Assert.Equal("80%", scale.ValueName!.Text);
         rig.Settle(2);
-        Assert.Equal(normalScale * 1.25f, canvas.ScaleFactor, 3);
-        Assert.True(rig.IsReachable(window.CloseButton!), "the close button is out of reach at 125 %");
+        Assert.Equal(normalScale * 0.8f, canvas.ScaleFactor, 3);
+        Assert.True(rig.IsReachable(window.CloseButton!), "the close button is out of reach at 80 %");
 
         var colours = rig.Find<TeamColoursSettingWidget>()!;
         Assert.Equal("Standard", colours.ValueName!.Text);
@@ -153,7 +154,7 @@ public sealed class SettingsTests
         Assert.Equal((volumes.Item1 / 100f, volumes.Item2 / 100f, 0f), (mixerAgain.MasterVolume, mixerAgain.MusicVolume, mixerAgain.SoundVolume));
         var screenAgain = Assert.IsType<HeadlessGraphicsDevice>(Device.Graphics);
         Assert.Equal((WindowMode.Fullscreen, 1366, 768), (screenAgain.WindowMode, screenAgain.WindowWidth, screenAgain.WindowHeight));
-        Assert.Equal(1.25f, UiSystem.Of(rig.Host.Runtime).InterfaceScale);
+        Assert.Equal(0.8f, UiSystem.Of(rig.Host.Runtime).InterfaceScale);
         Assert.Equal(colourBlind, TeamMarkerColours(rig));
     }
 

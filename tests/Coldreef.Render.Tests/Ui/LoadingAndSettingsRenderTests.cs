@@ -120,13 +120,13 @@ public class LoadingAndSettingsRenderTests
     }
 
     [RenderFact]
-    public void At_the_largest_interface_size_the_settings_screen_stacks_its_columns_and_scrolls_inside_the_screen()
+    public void On_a_narrow_interface_the_settings_screen_stacks_its_columns_and_scrolls_inside_the_screen()
     {
         RenderProcess.RequireDisplay();
-        var image = Shoot(SettingsWindowScene.LargeName);
+        var image = Shoot(SettingsWindowScene.NarrowName);
         try
         {
-            using var headless = Headless(SettingsWindowScene.LargeName, SettingsWindowScene.BuildLarge);
+            using var headless = Headless(SettingsWindowScene.NarrowName, SettingsWindowScene.BuildNarrow);
 
             var fit = headless.Runtime.FindObjectOfType<SettingsWindowFit>()!;
             Assert.False(fit.SideBySide);
@@ -137,7 +137,7 @@ public class LoadingAndSettingsRenderTests
             var window = headless.Runtime.FindObjectOfType<SettingsWindow>()!;
             static bool Red(Color c) => c.R > 0.5f && c.G < 0.35f && c.B < 0.35f;
             Assert.True(Count(image, RectOf(window.CloseButton!), Red) > 50, "the close button is not drawn");
-            RenderProcess.KeepArtifact(SettingsWindowScene.LargeName + ".png");
+            RenderProcess.KeepArtifact(SettingsWindowScene.NarrowName + ".png");
         }
         finally
         {

@@ -7,17 +7,19 @@ namespace Coldreef.Render.Tests.Ui;
 
 /// <summary>
 /// The settings screen opened over a grey screen, with music off, so both switch looks show, and the
-/// volume at 40 %; its large variant at the largest interface size.
+/// volume at 40 %; its narrow variant on an interface area too narrow for both columns side by side,
+/// as on a squarer screen (a 5:4 monitor) or a small window.
 /// </summary>
 public static class SettingsWindowScene
 {
     public const string Name = "settings-window";
-    public const string LargeName = "settings-window-large";
+    public const string NarrowName = "settings-window-narrow";
 
-    public static void BuildLarge()
+    public static void BuildNarrow()
     {
-        GameSettings.Settings.UiScale.SetValue(DesktopSettingsFile.UiScales[^1]);
         Build();
+        // The interface area of the 4:3 test screen made a quarter narrower.
+        Coldreef.Platform.Ui.UiSystem.Of(GameRuntime.Current).InterfaceScale = 1.25f;
     }
 
     public static void Build()

@@ -16,8 +16,12 @@ public static class DesktopSettingsFile
 {
     public const string FileName = "desktop-settings.json";
 
-    /// <summary>The interface sizes offered, in percent.</summary>
-    public static readonly int[] UiScales = [75, 90, 100, 110, 125, 150];
+    /// <summary>
+    /// The interface sizes offered, in percent. At 100 the interface already fills the screen; the
+    /// port's panels are laid out for that area and would overlap in a smaller one, so the interface
+    /// can be made smaller (more of the sea shows), not larger.
+    /// </summary>
+    public static readonly int[] UiScales = [75, 80, 85, 90, 95, 100];
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 

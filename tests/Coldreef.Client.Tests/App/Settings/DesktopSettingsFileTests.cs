@@ -40,7 +40,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
         settings.EffectsVolume.SetValue(0);
         settings.WindowMode.SetValue(WindowMode.Fullscreen);
         settings.Resolution.SetValue(new ScreenSize(1600, 900));
-        settings.UiScale.SetValue(125);
+        settings.UiScale.SetValue(85);
         settings.ColourBlindTeams.SetValue(true);
         GameSettings.Save();
 
@@ -53,15 +53,16 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.Equal((40, 100, 0), (again.MasterVolume.AppliedValue, again.MusicVolume.AppliedValue, again.EffectsVolume.SelectedValue));
         Assert.Equal(WindowMode.Fullscreen, again.WindowMode.AppliedValue);
         Assert.Equal(new ScreenSize(1600, 900), again.Resolution.AppliedValue);
-        Assert.Equal(125, again.UiScale.AppliedValue);
+        Assert.Equal(85, again.UiScale.AppliedValue);
         Assert.True(again.ColourBlindTeams.AppliedValue);
     }
 
     [Theory]
     [InlineData("{ \"MasterVolume\": 250, \"MusicVolume\": -3 }", 100, 0, 100, "Windowed", 100, false, false)]
-    [InlineData("{ \"MasterVolume\": \"loud\", \"UiScale\": 130, \"WindowMode\": \"Borderless\" }", 100, 100, 100, "Borderless", 125, false, true)]
+    [InlineData("{ \"MasterVolume\": \"loud\", \"UiScale\": 83, \"WindowMode\": \"Borderless\" }", 100, 100, 100, "Borderless", 85, false, true)]
     [InlineData("{ \"WindowMode\": \"Sideways\", \"EffectsVolume\": 12.5, \"ColourBlindTeams\": \"yes\" }", 100, 100, 100, "Windowed", 100, false, true)]
     [InlineData("{ \"WindowMode\": \"2\", \"UiScale\": 10, \"ColourBlindTeams\": true }", 100, 100, 100, "Windowed", 75, true, true)]
+    [InlineData("{ \"UiScale\": 150 }", 100, 100, 100, "Windowed", 100, false, false)]
     [InlineData("[1, 2, 3]", 100, 100, 100, "Windowed", 100, false, true)]
     [InlineData("{ \"MasterVolume\": 50,", 100, 100, 100, "Windowed", 100, false, true)]
     public void Unfit_values_keep_their_defaults_and_say_so(
