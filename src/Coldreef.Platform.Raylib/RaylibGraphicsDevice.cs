@@ -84,4 +84,54 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
         var h = Math.Max(1, ScreenHeight);
         _quality.RenderScale = Math.Min(width / (float)w, height / (float)h);
     }
+
+    public WindowMode WindowMode =>
+        R.Raylib.IsWindowFullscreen() ? WindowMode.Fullscreen
+        : R.Raylib.IsWindowState(R.ConfigFlags.BorderlessWindowMode) ? WindowMode.Borderless
+        : WindowMode.Windowed;
+
+    public int WindowWidth => R.Raylib.GetScreenWidth();
+
+    public int WindowHeight => R.Raylib.GetScreenHeight();
+
+    public int MonitorWidth => R.Raylib.GetMonitorWidth(R.Raylib.GetCurrentMonitor());
+
+    public int MonitorHeight => R.Raylib.GetMonitorHeight(R.Raylib.GetCurrentMonitor());
+
+    public void SetWindow(WindowMode mode, int width, int height)
+    {
+        // Back to a plain window first: each mode is entered from there, and its size is set as a window's.
+        if (R.Raylib.IsWindowFullscreen())
+            R.Raylib.ToggleFullscreen();
+        if (R.Raylib.IsWindowState(R.ConfigFlags.BorderlessWindowMode))
+            R.Raylib.ToggleBorderlessWindowed();
+        var monitor = R.Raylib.GetCurrentMonitor();
+        var monitorWidth = R.Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = R.Raylib.GetMonitorHeight(monitor);
+        if (width > 0 && height > 0)
+        {
+            if (monitorWidth > 0 && monitorHeight > 0)
+            {
+                width = Math.Min(width, monitorWidth);
+                height = Math.Min(height, monitorHeight);
+            }
+
+            R.Raylib.SetWindowSize(width, height);
+            if (mode == WindowMode.Windowed && monitorWidth > 0 && monitorHeight > 0)
+            {
+                var origin = R.Raylib.GetMonitorPosition(monitor);
+                R.Raylib.SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+            }
+        }
+
+        switch (mode)
+        {
+            case WindowMode.Borderless:
+                R.Raylib.ToggleBorderlessWindowed();
+                break;
+            case WindowMode.Fullscreen:
+                R.Raylib.ToggleFullscreen();
+                break;
+        }
+    }
 }

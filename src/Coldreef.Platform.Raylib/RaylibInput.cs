@@ -61,7 +61,9 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         if (R.Raylib.IsMouseButtonDown(R.MouseButton.Right))
             snapshot.KeysDown.Add(Key.MouseRight);
 
-        var height = R.Raylib.GetScreenHeight();
+        // The drawing area's height, as the interface is laid out on it: a full screen whose monitor
+        // could not take the asked size keeps that size as its "screen" though it draws (and points) on more.
+        var height = R.Raylib.GetRenderHeight();
         var m = R.Raylib.GetMousePosition();
         var mouse = new Vector2(m.X, height - m.Y);
         snapshot.MousePosition = mouse;
@@ -179,7 +181,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     private bool PointerOnWindow()
     {
         var at = R.Raylib.GetWindowPosition();
-        return _presses!.PointerWithin((int)at.X, (int)at.Y, R.Raylib.GetScreenWidth(), R.Raylib.GetScreenHeight());
+        return _presses!.PointerWithin((int)at.X, (int)at.Y, R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
     }
 
     /// <summary>

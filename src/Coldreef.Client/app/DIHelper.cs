@@ -45,6 +45,8 @@ public static class DIHelper
         DevLog.Info(nameof(InitGraphicsDI));
         Container.RegisterSingleton<GraphicsController>();
         Container.Resolve<GraphicsController>();
+        Container.RegisterSingleton<DesktopSettingsController>();
+        Container.Resolve<DesktopSettingsController>();
     }
 
     public static void InitDefinitionsDI()

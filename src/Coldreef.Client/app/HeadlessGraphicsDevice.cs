@@ -27,4 +27,33 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         ScreenHeight = height;
         FullScreen = fullScreen;
     }
+
+    public WindowMode WindowMode { get; private set; }
+
+    public int WindowWidth { get; private set; } = 1280;
+
+    public int WindowHeight { get; private set; } = 720;
+
+    public int MonitorWidth { get; set; } = 1920;
+
+    public int MonitorHeight { get; set; } = 1080;
+
+    /// <summary>How many times the window was set (a test sees a setting applied once, not every frame).</summary>
+    public int WindowChanges { get; private set; }
+
+    public void SetWindow(WindowMode mode, int width, int height)
+    {
+        WindowMode = mode;
+        WindowChanges++;
+        if (mode == WindowMode.Borderless)
+        {
+            WindowWidth = MonitorWidth;
+            WindowHeight = MonitorHeight;
+        }
+        else if (width > 0 && height > 0)
+        {
+            WindowWidth = Math.Min(width, MonitorWidth);
+            WindowHeight = Math.Min(height, MonitorHeight);
+        }
+    }
 }

@@ -2,11 +2,12 @@ namespace Coldreef.Platform.Audio;
 
 /// <summary>
 /// The game's way to the sound device: one-shot and looped sounds, one music stream, and master,
-/// sound and music volumes (each 0..1, multiplied). Main thread only.
+/// sound and music volumes (each 0..1, multiplied). A sound played on the music channel follows the
+/// music volume instead of the sound volume. Main thread only.
 /// </summary>
 public sealed class AudioMixer
 {
-    private readonly List<(int Voice, float Volume)> _sounds = [];
+    private readonly List<(int Voice, float Volume, bool Music)> _sounds = [];
     private float _soundVolume = 1f;
     private float _musicVolume = 1f;
     private int _music;
@@ -28,8 +29,7 @@ public sealed class AudioMixer
         set
         {
             _soundVolume = Math.Clamp(value, 0f, 1f);
-            foreach (var (voice, volume) in _sounds)
-                Device.SetVolume(voice, volume * _soundVolume);
+            RefreshVoices();
         }
     }
 
@@ -40,6 +40,7 @@ public sealed class AudioMixer
         {
             _musicVolume = Math.Clamp(value, 0f, 1f);
             Device.SetVolume(_music, _musicClipVolume * _musicVolume);
+            RefreshVoices();
         }
     }
 
@@ -48,22 +49,34 @@ public sealed class AudioMixer
     public bool IsMusicPlaying => Device.IsPlaying(_music);
 
     /// <summary>Plays a sound; the voice id is 0 when nothing plays (no device).</summary>
-    public int PlaySound(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false)
+    public int PlaySound(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, bool music = false)
     {
-        var voice = Device.Play(clip, volume * _soundVolume, pitch, loop, stream: false);
+        var voice = Device.Play(clip, volume * ChannelVolume(music), pitch, loop, stream: false);
         if (voice != 0)
-            _sounds.Add((voice, volume));
+            _sounds.Add((voice, volume, music));
         return voice;
     }
 
     public void SetSoundVolume(int voice, float volume)
     {
+        var music = false;
         for (var i = 0; i < _sounds.Count; i++)
         {
             if (_sounds[i].Voice == voice)
-                _sounds[i] = (voice, volume);
+            {
+                music = _sounds[i].Music;
+                _sounds[i] = (voice, volume, music);
+            }
         }
-        Device.SetVolume(voice, volume * _soundVolume);
+        Device.SetVolume(voice, volume * ChannelVolume(music));
+    }
+
+    private float ChannelVolume(bool music) => music ? _musicVolume : _soundVolume;
+
+    private void RefreshVoices()
+    {
+        foreach (var (voice, volume, music) in _sounds)
+            Device.SetVolume(voice, volume * ChannelVolume(music));
     }
 
     public void Stop(int voice) => Device.Stop(voice);
@@ -92,7 +105,7 @@ public sealed class AudioMixer
     public void UseDevice(IAudioDevice device)
     {
         StopMusic();
-        foreach (var (voice, _) in _sounds)
+        foreach (var (voice, _, _) in _sounds)
             Device.Stop(voice);
         _sounds.Clear();
         var master = Device.MasterVolume;

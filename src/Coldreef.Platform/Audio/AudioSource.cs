@@ -13,6 +13,9 @@ public sealed class AudioSource : Behaviour
     public bool PlayOnAwake { get; set; }
     public float Pitch { get; set; } = 1f;
 
+    /// <summary>Plays on the mixer's music channel, whose volume is the music volume.</summary>
+    public bool Music { get; set; }
+
     public float Volume
     {
         get => _volume;
@@ -30,12 +33,12 @@ public sealed class AudioSource : Behaviour
     {
         Stop();
         if (Clip is not null)
-            _voice = AudioSystem.Current.PlaySound(Clip, _volume, Pitch, Loop);
+            _voice = AudioSystem.Current.PlaySound(Clip, _volume, Pitch, Loop, Music);
     }
 
     /// <summary>Plays a clip once alongside whatever this source plays.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) =>
-        AudioSystem.Current.PlaySound(clip, _volume * volumeScale, Pitch);
+        AudioSystem.Current.PlaySound(clip, _volume * volumeScale, Pitch, music: Music);
 
     public void Stop()
     {

@@ -24,4 +24,20 @@ public interface IGraphicsDevice
     int TargetFrameRate { get; set; }
 
     void SetResolution(int width, int height, bool fullScreen);
+
+    /// <summary>The window's mode on its monitor.</summary>
+    WindowMode WindowMode { get; }
+
+    /// <summary>The window's size in screen pixels (for borderless, the monitor's).</summary>
+    int WindowWidth { get; }
+
+    int WindowHeight { get; }
+
+    /// <summary>The size of the monitor the window is on; 0 when unknown.</summary>
+    int MonitorWidth { get; }
+
+    int MonitorHeight { get; }
+
+    /// <summary>Puts the window into a mode and, windowed or full screen, a size; borderless takes the monitor's size.</summary>
+    void SetWindow(WindowMode mode, int width, int height);
 }

@@ -140,7 +140,11 @@ public sealed class Canvas : Behaviour
     {
         var scaler = GetComponent<CanvasScaler>();
         if (scaler is not null && scaler.Enabled)
+        {
             _scaleFactor = scaler.ComputeScaleFactor(screen);
+            if (scaler.ScaleMode == CanvasScaleMode.ScaleWithScreenSize && System is { } system)
+                _scaleFactor *= system.InterfaceScale;
+        }
         return _scaleFactor;
     }
 

@@ -89,7 +89,7 @@ internal sealed class PointerRouter
             UiEvents.Send<IInitializePotentialDragHandler>(data.PointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
 
         var selectable = obj is null ? null : UiEvents.FindComponent<Selectable>(obj);
-        _system.Select(selectable is InputField ? selectable : null);
+        _system.Select(selectable is InputField or Slider { KeyStep: > 0f } ? selectable : null);
 
         if (down is not null)
             UiEvents.Send<IPointerDownHandler>(down, data, static (h, d) => h.OnPointerDown(d));

@@ -27,6 +27,12 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public bool WholeNumbers { get => _wholeNumbers; set { _wholeNumbers = value; Set(_value, notify: false); } }
 
+    /// <summary>
+    /// How far one press of an arrow key moves a slider that was clicked last; 0 (the default) leaves
+    /// the keys alone, so a slider of the battle's controls never takes its steering keys.
+    /// </summary>
+    public float KeyStep { get; set; }
+
     public float Value
     {
         get => _value;
@@ -106,6 +112,25 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) { }
+
+    /// <summary>The arrow keys of a frame while this slider holds the focus: left or down lowers, right or up raises.</summary>
+    internal void ProcessKeyboard(UiInputFrame frame)
+    {
+        if (KeyStep <= 0f || !IsInteractable())
+            return;
+        var typed = frame.Typed;
+        for (var i = 0; i < typed.Count; i++)
+        {
+            var step = typed[i].Key switch
+            {
+                Input.Key.Left or Input.Key.Down => -KeyStep,
+                Input.Key.Right or Input.Key.Up => KeyStep,
+                _ => 0f,
+            };
+            if (step != 0f)
+                Value += Reversed ? -step : step;
+        }
+    }
 
     private void SetFromPointer(Vector2 screen)
     {

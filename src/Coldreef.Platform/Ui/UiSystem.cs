@@ -74,6 +74,18 @@ public sealed class UiSystem : IRuntimeSystem
     public IReadOnlyList<string> SortingLayers => _sortingLayers;
 
     /// <summary>The screen size in pixels: set explicitly, else the render model's, else 1920×1080.</summary>
+    /// <summary>
+    /// The player's interface size: multiplies the scale of every canvas that scales with the
+    /// screen, so the whole interface grows or shrinks and its layout follows at once. 1 is normal.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = value > 0f ? value : 1f;
+    }
+
+    private float _interfaceScale = 1f;
+
     public Vector2 ScreenSize
     {
         get
@@ -318,6 +330,8 @@ public sealed class UiSystem : IRuntimeSystem
         _router.Process(Frame, Runtime.Time.UnscaledElapsed);
         if (!taken && Selected is InputField field && field.IsActiveAndEnabled)
             field.ProcessKeyboard(Frame);
+        else if (Selected is Slider slider && slider.IsActiveAndEnabled)
+            slider.ProcessKeyboard(Frame);
     }
 
     void IRuntimeSystem.LateFrame() => UpdateLayout();

@@ -82,6 +82,62 @@ public class InputAndAudioTests
         Assert.Throws<ArgumentException>(() => new AudioClip("x", "midi", []));
     }
 
+    [Fact]
+    public void A_sound_on_the_music_channel_follows_the_music_volume_and_an_effect_the_sound_volume()
+    {
+        var device = new VolumeDevice();
+        var mixer = new AudioMixer(device);
+        var clip = new AudioClip("tune", "wav", [0, 1, 2]);
+        var effect = mixer.PlaySound(clip, 0.5f);
+        var tune = mixer.PlaySound(clip, 0.8f, loop: true, music: true);
+
+        mixer.MusicVolume = 0.25f;
+        mixer.SoundVolume = 0.5f;
+        Assert.Equal((0.25f, 0.2f), (device.Volumes[effect], device.Volumes[tune]));
+
+        // A voice's own volume keeps its channel.
+        mixer.SetSoundVolume(tune, 0.4f);
+        Assert.Equal(0.1f, device.Volumes[tune]);
+        mixer.MusicVolume = 0f;
+        Assert.Equal((0.25f, 0f), (device.Volumes[effect], device.Volumes[tune]));
+    }
+
+    /// <summary>A device that plays everything and remembers each voice's last volume.</summary>
+    private sealed class VolumeDevice : IAudioDevice
+    {
+        private int _next;
+
+        public Dictionary<int, float> Volumes { get; } = new();
+
+        public bool IsAvailable => true;
+
+        public float MasterVolume { get; set; } = 1f;
+
+        public int Play(AudioClip clip, float volume, float pitch, bool loop, bool stream)
+        {
+            Volumes[++_next] = volume;
+            return _next;
+        }
+
+        public void SetVolume(int voice, float volume)
+        {
+            if (voice != 0)
+                Volumes[voice] = volume;
+        }
+
+        public bool IsPlaying(int voice) => Volumes.ContainsKey(voice);
+
+        public void Stop(int voice) => Volumes.Remove(voice);
+
+        public void Pause(int voice, bool paused) { }
+
+        public void SetPitch(int voice, float pitch) { }
+
+        public void Update() { }
+
+        public void Dispose() { }
+    }
+
     private sealed class ScriptedSource : IInputSource
     {
         public HashSet<Key> Keys { get; } = [];

@@ -43,6 +43,15 @@ public static class BattleMarkersScene
         ("ship_harbinger", 2, new Vector2(-20f, 190f)),
     ];
 
+    /// <summary>The same battle with the player's colour-blind team colours.</summary>
+    public const string ColourBlindName = "battle-markers-colourblind";
+
+    public static void BuildColourBlind()
+    {
+        Tools.GameSettings.GameSettings.Settings.ColourBlindTeams.SetValue(true);
+        Build();
+    }
+
     public static void Build()
     {
         var runtime = GameRuntime.Current;

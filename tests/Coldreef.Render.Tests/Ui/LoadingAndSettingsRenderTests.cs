@@ -95,7 +95,54 @@ public class LoadingAndSettingsRenderTests
             Assert.True(Count(image, RectOf(caption), Light) > 8, $"the caption \"{caption.Text}\" is not drawn");
         }
 
+        // The volume sliders: their fill as far as the volume, the number beside them.
+        var volumes = headless.Runtime.FindObjectsOfType<VolumeSettingWidget>();
+        Assert.Equal(3, volumes.Count);
+        var master = volumes.Single(v => v.Kind == VolumeSettingWidget.VolumeKind.Master);
+        Assert.Equal("40%", master.ValueText!.Text);
+        var track = RectOf(master.Slider!.HandleRect!.ParentRect!);
+        var filled = track with { Width = track.Width * 0.35f };
+        var empty = track with { X = track.X + (track.Width * 0.5f), Width = track.Width * 0.45f };
+        Assert.True(Count(image, filled, On) > 20, "the master volume's fill is not drawn");
+        Assert.True(Count(image, empty, On) < 3, "the master volume's fill reaches past 40 %");
+        Assert.True(Count(image, RectOf(master.ValueText), Light) > 8, "the master volume's number is not drawn");
+
+        // The choices: each shows its name, with its back arrow.
+        foreach (var name in headless.Runtime.FindObjectsOfType<Label>().Where(l => l.SceneObject.Name == "ValueName"))
+        {
+            Assert.True(Count(image, RectOf(name), Light) > 8, $"the choice \"{name.Text}\" is not drawn");
+        }
+
+        Assert.Equal(["Windowed", "1280 × 720", "100%", "Standard"], headless.Runtime.FindObjectsOfType<Label>().Where(l => l.SceneObject.Name == "ValueName")
+            .OrderByDescending(l => l.RectTransform.WorldRect.Y).Select(l => l.Text));
+
         RenderProcess.KeepArtifact(SettingsWindowScene.Name + ".png");
+    }
+
+    [RenderFact]
+    public void On_a_narrow_interface_the_settings_screen_stacks_its_columns_and_scrolls_inside_the_screen()
+    {
+        RenderProcess.RequireDisplay();
+        var image = Shoot(SettingsWindowScene.NarrowName);
+        try
+        {
+            using var headless = Headless(SettingsWindowScene.NarrowName, SettingsWindowScene.BuildNarrow);
+
+            var fit = headless.Runtime.FindObjectOfType<SettingsWindowFit>()!;
+            Assert.False(fit.SideBySide);
+            var frame = RectOf(fit.Frame!);
+            Assert.True(frame.X >= 0 && frame.Y >= 0 && frame.X + frame.Width <= TestScenes.Width && frame.Y + frame.Height <= TestScenes.Height, $"the frame {frame} leaves the screen");
+            var scroll = headless.Runtime.FindObjectOfType<Coldreef.Platform.Ui.ScrollRect>()!;
+            Assert.True(fit.Content!.WorldRect.Height > scroll.Viewport!.WorldRect.Height, "the rows do not need to scroll at this size");
+            var window = headless.Runtime.FindObjectOfType<SettingsWindow>()!;
+            static bool Red(Color c) => c.R > 0.5f && c.G < 0.35f && c.B < 0.35f;
+            Assert.True(Count(image, RectOf(window.CloseButton!), Red) > 50, "the close button is not drawn");
+            RenderProcess.KeepArtifact(SettingsWindowScene.NarrowName + ".png");
+        }
+        finally
+        {
+            GameSettings.ResetForTests();
+        }
     }
 
     private static ImageResult Shoot(string scene)

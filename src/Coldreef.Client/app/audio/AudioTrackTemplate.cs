@@ -42,6 +42,7 @@ public sealed class AudioTrackTemplate : DataAsset
             source.Clip = LoadClip();
             source.Volume = Volume;
             source.Loop = Loop;
+            source.Music = AudioGroup == AudioGroup.Music;
             var track = holder.AddComponent<AudioTrack>();
             track.AudioGroup = AudioGroup;
             return track;

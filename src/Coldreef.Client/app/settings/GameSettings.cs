@@ -22,6 +22,9 @@ public static class GameSettings
 
     public static string SettingsFilePath => DataPaths.PersistentDataPath + "/" + SettingsFileName;
 
+    /// <summary>The desktop settings' file beside "settings.data".</summary>
+    public static string DesktopSettingsFilePath => DataPaths.PersistentDataPath + "/" + DesktopSettingsFile.FileName;
+
     /// <summary>Set when a change takes effect only at the next start (the graphics level's resolution).</summary>
     public static bool RestartRequired { get; set; }
 
@@ -38,6 +41,10 @@ public static class GameSettings
             MessagePackInitializer.Initialize();
             var bytes = MessagePackSerializer.Serialize(Settings);
             File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+            path = DesktopSettingsFilePath;
+            temp = path + ".tmp";
+            DesktopSettingsFile.Write(temp, Settings);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -134,6 +141,13 @@ public static class GameSettings
     }
 
     private static GameSettingsState Load()
+    {
+        var settings = LoadSettingsData();
+        DesktopSettingsFile.Read(DesktopSettingsFilePath, settings);
+        return settings;
+    }
+
+    private static GameSettingsState LoadSettingsData()
     {
         MessagePackInitializer.Initialize();
         var path = SettingsFilePath;

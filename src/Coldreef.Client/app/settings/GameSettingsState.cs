@@ -34,6 +34,27 @@ public sealed class GameSettingsState
     [SettingsKey(4)]
     public ImmediateSetting<int> FrameRateTarget = new(0);
 
+    // The desktop settings below have no key: "settings.data" keeps its five values, and these live
+    // beside it in their own file (see DesktopSettingsFile), so an older file still loads as it was.
+
+    /// <summary>Volumes in percent, 0..100; the music and sound switches above are on exactly while theirs is above 0.</summary>
+    public ImmediateSetting<int> MasterVolume = new(100);
+
+    public ImmediateSetting<int> MusicVolume = new(100);
+
+    public ImmediateSetting<int> EffectsVolume = new(100);
+
+    public ImmediateSetting<Coldreef.Platform.Rendering.WindowMode> WindowMode = new(Coldreef.Platform.Rendering.WindowMode.Windowed);
+
+    /// <summary>The window's size; 0 × 0 keeps the size the window opened at.</summary>
+    public ImmediateSetting<ScreenSize> Resolution = new(default);
+
+    /// <summary>The interface's size in percent of its normal size.</summary>
+    public ImmediateSetting<int> UiScale = new(100);
+
+    /// <summary>Team colours that colour-blind players tell apart (blue and orange instead of blue, green and red).</summary>
+    public ImmediateSetting<bool> ColourBlindTeams = new(false);
+
     /// <summary>The values on their way to or from the file, in ascending key order.</summary>
     public object?[] SettingsData = [];
 
@@ -100,4 +121,12 @@ public sealed class GameSettingsState
     {
         public int IntKey { get; } = intKey;
     }
+}
+
+/// <summary>A window size in screen pixels.</summary>
+public readonly record struct ScreenSize(int Width, int Height)
+{
+    public bool IsSet => Width > 0 && Height > 0;
+
+    public override string ToString() => Width.ToString(System.Globalization.CultureInfo.InvariantCulture) + " × " + Height.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -137,7 +137,7 @@ public static class BattleHudTemplates
         var marker = root.AddComponent<ShipStatusMarker>();
         marker.Image = HudLayout.Image(root, HudLayout.Ally);
         marker.Image.PreserveAspect = true;
-        marker.LocalPlayerColor = HudLayout.Local;
+        marker.LocalPlayerColor = Coldreef.Client.Ui.TeamColors.LocalPlayer(HudLayout.Local);
         marker.AliedColor = HudLayout.Ally;
         marker.EnemyColor = HudLayout.Enemy;
         marker.DeadColor = HudLayout.Dead;

@@ -12,8 +12,8 @@ internal static class HudLayout
 {
     public static readonly Color Panel = new(0.05f, 0.1f, 0.16f, 0.72f);
     public static readonly Color Frame = new(0.12f, 0.22f, 0.33f, 0.9f);
-    public static readonly Color Ally = new(0.25f, 0.72f, 1f, 1f);
-    public static readonly Color Enemy = new(0.95f, 0.3f, 0.25f, 1f);
+    public static Color Ally => TeamColors.Ally;
+    public static Color Enemy => TeamColors.Enemy;
     public static readonly Color Local = new(1f, 0.84f, 0.25f, 1f);
     public static readonly Color Dead = new(0.45f, 0.45f, 0.45f, 1f);
     public static readonly Color Text = new(0.92f, 0.95f, 1f, 1f);

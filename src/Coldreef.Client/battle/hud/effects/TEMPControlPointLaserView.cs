@@ -12,8 +12,8 @@ public sealed class TEMPControlPointLaserView : Behaviour
     private Color _End;
     private Gradient? _Ramp;
 
-    public Color AliedColor = new(0.25f, 0.72f, 1f, 1f);
-    public Color HostileColor = new(0.95f, 0.3f, 0.25f, 1f);
+    public Color AliedColor = Coldreef.Client.Ui.TeamColors.Ally;
+    public Color HostileColor = Coldreef.Client.Ui.TeamColors.Enemy;
     public Color NeutralColor = new(0.9f, 0.9f, 0.9f, 1f);
 
     public Color StartColor => _Start;

@@ -47,8 +47,8 @@ public sealed class ControlPointMarkerElement : Behaviour
 
         _ColorInitialized = true;
         var palette = ColorConfig.Instance;
-        _AliedColor = palette.AlliedColor;
-        _HostileColor = palette.HostileColor;
+        _AliedColor = TeamColors.Ally;
+        _HostileColor = TeamColors.Enemy;
         _NeutralColor = palette.LightestBlack;
         SetColors(_NeutralColor, _NeutralColor, _NeutralColor);
         if (CaptureProgressImage is not null)

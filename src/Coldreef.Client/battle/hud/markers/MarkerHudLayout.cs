@@ -268,8 +268,8 @@ internal static class MarkerHudLayout
         widget.CenterImage.Sprite = MarkerSprites.Disc;
         widget.AliedColor = HudLayout.Ally;
         widget.HostileColor = HudLayout.Enemy;
-        widget.UnchargedAliedColor = new Color(0.25f, 0.72f, 1f, 0.4f);
-        widget.UnchargedHostileColor = new Color(0.95f, 0.3f, 0.25f, 0.4f);
+        widget.UnchargedAliedColor = HudLayout.Ally.WithAlpha(0.4f);
+        widget.UnchargedHostileColor = HudLayout.Enemy.WithAlpha(0.4f);
         root.SetActive(false);
     }
 

@@ -22,10 +22,10 @@ public sealed class AviationGroupMiniMapWidget : MiniMapMarkerWidget<AviationGro
     {
         base.Awake();
         var palette = ColorConfig.Instance;
-        _AliedColor = palette.AlliedColor;
-        _HostileColor = palette.HostileColor;
-        _LocalPlayerColor = palette.LocalPlayerColor;
-        _LocalAviationColor = palette.LocalAviationColor;
+        _AliedColor = TeamColors.Ally;
+        _HostileColor = TeamColors.Enemy;
+        _LocalPlayerColor = TeamColors.LocalPlayer(palette.LocalPlayerColor);
+        _LocalAviationColor = TeamColors.LocalPlayer(palette.LocalAviationColor);
     }
 
     /// <summary>Shows exactly the child named after the kind and takes its image as the icon.</summary>

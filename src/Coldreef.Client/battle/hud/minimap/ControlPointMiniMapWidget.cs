@@ -27,8 +27,8 @@ public sealed class ControlPointMiniMapWidget : MiniMapMarkerWidget<ControlPoint
     {
         base.Awake();
         var palette = ColorConfig.Instance;
-        _AlliedColor = palette.AlliedColor;
-        _HostileColor = palette.HostileColor;
+        _AlliedColor = TeamColors.Ally;
+        _HostileColor = TeamColors.Enemy;
         _MiniMapControlPoint = palette.MiniMapControlPoint;
         _NormalColor = palette.NormalColor;
         Transform.LocalRotation = Quaternion.Identity;

@@ -37,12 +37,12 @@ public sealed class ShipMiniMapWidget : MiniMapMarkerWidget<ShipMiniMapData>
     protected override void Awake()
     {
         base.Awake();
+        _AliedColor = TeamColors.Ally;
+        _HostileColor = TeamColors.Enemy;
         if (ColorConfig.Instance is { } palette)
         {
-            _AliedColor = palette.AlliedColor;
-            _HostileColor = palette.HostileColor;
-            _LocalPlayerColor = palette.LocalPlayerColor;
-            _LocalAviationColor = palette.LocalAviationColor;
+            _LocalPlayerColor = TeamColors.LocalPlayer(palette.LocalPlayerColor);
+            _LocalAviationColor = TeamColors.LocalPlayer(palette.LocalAviationColor);
             _DeadColor = palette.DeadColor;
             _FadeToDeadColor = palette.FadeToDeadColor;
         }

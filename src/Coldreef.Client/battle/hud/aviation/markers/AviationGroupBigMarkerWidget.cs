@@ -20,7 +20,7 @@ public sealed class AviationGroupBigMarkerWidget : MarkerWidget<AviationGroupBig
     public Image? BombDisarmOutline;
     public Color AlliedTeamColor = HudLayout.Ally;
     public Color HostileTeamColor = HudLayout.Enemy;
-    public Color LocalPlayerColor = HudLayout.Local;
+    public Color LocalPlayerColor = Coldreef.Client.Ui.TeamColors.LocalPlayer(HudLayout.Local);
     public Color SelectedColor = new(1f, 1f, 1f, 1f);
 
     private readonly List<Image?> _HPBars = new();

@@ -23,7 +23,7 @@ public sealed class AviationGroupMarkerWidget : MarkerWidget<AviationGroupMarker
     public Label? DistanceText;
     public Color AlliedTeamColor = HudLayout.Ally;
     public Color HostileTeamColor = HudLayout.Enemy;
-    public Color LocalPlayerColor = HudLayout.Local;
+    public Color LocalPlayerColor = Coldreef.Client.Ui.TeamColors.LocalPlayer(HudLayout.Local);
 
     private readonly List<Image?> _HPBars = new();
     private Image?[] _icons = [];
