@@ -335,8 +335,8 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             return;
         }
 
-        var unsoftened = new List<(PlayerData Bot, long ShipId, float Own)>();
-
+        var softened = new List<(PlayerData Bot, long ShipId, float Own)>();
+        string? refused = null;
         foreach (var player in _players)
         {
             var who = (player.Data.IsBot ? "bot " : "player ") + player.Data.PlayerId.ToString("D");
@@ -365,21 +365,22 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
                         throw new InvalidDataException($"The match data gives {who}'s ship {shipId} ({model}) {claimed.ToString(CultureInfo.InvariantCulture)} health; its build has {own.ToString(CultureInfo.InvariantCulture)}.");
                     }
 
-                    if (!health.Matches(claimed, own, isBot: false) && WhyNotSoftened(health, claimed, own) is { } why)
+                    if (!health.Matches(claimed, own, isBot: false))
                     {
-                        if (unsoftened.Count == 0)
+                        softened.Add((player.Data, shipId, own));
+                        if (refused is null && WhyNotSoftened(health, claimed, own) is { } why)
                         {
+                            refused = why;
                             Room.Log.LogWarning("Room {Room}: the match data softens bot {Bot}'s ship {Ship} ({Model}) to {Claimed} of its build's {Own} health, but {Why}; every bot of the battle sails its build's health (further ones unlogged)",
                                 Room.Name, player.Data.PlayerId, shipId, model, claimed, own, why);
                         }
-
-                        unsoftened.Add((player.Data, shipId, own));
                     }
                 }
             }
         }
 
-        foreach (var (bot, shipId, own) in unsoftened)
+        // One softening for the whole battle: a host who claims one he is not due softens no bot.
+        foreach (var (bot, shipId, own) in refused is null ? [] : softened)
         {
             bot.ShipsMaxHealth![shipId] = own;
         }

@@ -18,20 +18,25 @@ public sealed class FirstBattleSofteningTests
 
     private static int Softened => Content.Health!.FirstBattleShares.Count;
 
-    /// <summary>The battle: the host's matchmade battles the backend holds, whether a second human plays, whose ticket the searches carry, the first battle whose softening the host claims, and whether his bots sail it.</summary>
-    public static TheoryData<string, int, bool, string, int, bool> Battles => new()
+    /// <summary>
+    /// The battle: the host's matchmade battles the backend holds, whether a second human plays, whose
+    /// ticket the searches carry, the first battle whose softening the host claims for his first bot
+    /// and for the others, and whether his bots sail it.
+    /// </summary>
+    public static TheoryData<string, int, bool, string, int, int, bool> Battles => new()
     {
-        { "a new player alone with bots, his tutorial recorded", 0, false, "backend", 0, true },
-        { "a new player whose game counts one battle more than the backend", 0, false, "backend", 1, true },
-        { "a new player in his third battle claiming his first's softening", 2, false, "backend", 0, false },
-        { "a player past his first battles", Softened, false, "backend", 0, false },
-        { "a new player with another new player", 0, true, "backend", 0, false },
-        { "a ticket of a backend without battle counts", 0, false, "older", 0, false },
+        { "a new player alone with bots, his tutorial recorded", 0, false, "backend", 0, 0, true },
+        { "a new player whose game counts one battle more than the backend", 0, false, "backend", 1, 1, true },
+        { "a new player in his third battle claiming his first's softening", 2, false, "backend", 0, 0, false },
+        { "a new player in his third battle claiming his first's softening for all bots but one", 2, false, "backend", 2, 0, false },
+        { "a player past his first battles", Softened, false, "backend", 0, 0, false },
+        { "a new player with another new player", 0, true, "backend", 0, 0, false },
+        { "a ticket of a backend without battle counts", 0, false, "older", 0, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(Battles))]
-    public async Task A_softened_bot_sails_softened_only_in_a_new_players_first_battle_alone_with_bots(string battle, int played, bool secondHuman, string tickets, int claimed, bool softened)
+    public async Task A_softened_bot_sails_softened_only_in_a_new_players_first_battle_alone_with_bots(string battle, int played, bool secondHuman, string tickets, int first, int others, bool softened)
     {
         await using var arena = await Arena.StartAsync(Arena.Short with { Bounds = Content });
         Assert.True(Softened > 2, "the content softens a new player's first battles");
@@ -58,14 +63,14 @@ public sealed class FirstBattleSofteningTests
         }
 
         Assert.Equal(secondHuman ? 2 : 1, data.TeamData!.Count(p => !p.IsBot));
-        var share = Content.Health!.FirstBattleShares[claimed];
         var bots = data.TeamData!.Where(p => p.IsBot).ToList();
         var own = bots.ToDictionary(b => b.PlayerId, b => b.ShipsMaxHealth![b.ShipData![0].ShipId]);
+        var share = bots.ToDictionary(b => b.PlayerId, b => Content.Health!.FirstBattleShares[b == bots[0] ? first : others]);
         foreach (var bot in bots)
         {
             foreach (var ship in bot.ShipData!)
             {
-                bot.ShipsMaxHealth![ship.ShipId] *= share;
+                bot.ShipsMaxHealth![ship.ShipId] *= share[bot.PlayerId];
             }
         }
 
@@ -82,7 +87,7 @@ public sealed class FirstBattleSofteningTests
             host.Send(new ClientMessage { RequestShipHealth = new RequestShipHealth { ViewId = side.ShipView } });
             arena.Rooms.Pump(() => side.Received.Any(m => m.UpdateShipHealth?.ViewId == side.ShipView));
             var health = side.Received.Last(m => m.UpdateShipHealth?.ViewId == side.ShipView).UpdateShipHealth!.Health;
-            Assert.Equal(softened ? own[bot.PlayerId] * share : own[bot.PlayerId], health, own[bot.PlayerId] * 0.001f);
+            Assert.Equal(softened ? own[bot.PlayerId] * share[bot.PlayerId] : own[bot.PlayerId], health, own[bot.PlayerId] * 0.001f);
         }
 
         var refusals = arena.Rooms.Log.Lines.Count(l => l.Contains("every bot of the battle sails its build's health", StringComparison.Ordinal));
