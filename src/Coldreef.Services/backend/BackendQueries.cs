@@ -37,6 +37,9 @@ public sealed class BackendQueries
     /// <summary>The extension module that hands the signed-in player a chat ticket (his id and moderator right, signed) and, after a space, the chat's packet key in hexadecimal.</summary>
     public const string ChatTicketModule = "ChatTicket";
 
+    /// <summary>The matchmade battles the backend holds records of for a player, which his matchmaking ticket carries.</summary>
+    public Func<Guid, int>? BattlesPlayed { get; init; }
+
     /// <summary>The players the chat tickets name as moderators (a setting).</summary>
     public IReadOnlySet<Guid> ChatModerators { get; init; } = new HashSet<Guid>();
 
@@ -360,7 +363,10 @@ public sealed class BackendQueries
 
         if (request.ModuleType == MatchmakerTicketModule)
         {
-            return Answer(Matchmaker.MatchmakerTicket.Issue(_servicesKey, Me(call).ToString("D"), DateTimeOffset.UtcNow));
+            var me = Me(call);
+            return Answer(BattlesPlayed is { } played
+                ? Matchmaker.MatchmakerTicket.Issue(_servicesKey, me.ToString("D"), played(me), DateTimeOffset.UtcNow)
+                : Matchmaker.MatchmakerTicket.Issue(_servicesKey, me.ToString("D"), DateTimeOffset.UtcNow));
         }
 
         if (request.ModuleType == FriendsTicketModule)

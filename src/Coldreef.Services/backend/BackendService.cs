@@ -84,7 +84,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         GameServicesSignIn = new GameServicesSignIn(settings.SocialKey);
-        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, GameServicesSignIn, ServicesKey, log) { ChatModerators = settings.ChatModerators.ToHashSet() };
+        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, GameServicesSignIn, ServicesKey, log) { ChatModerators = settings.ChatModerators.ToHashSet(), BattlesPlayed = _battles.PlacedBattles };
         _methods = new(StringComparer.Ordinal)
         {
             ["InitRequest"] = InitAsync,

@@ -106,6 +106,14 @@ public sealed class BattleRecordStore(BackendDatabase db, ServicesKey key, ILogg
     public int PaidRatingBattles(Guid playerId) => (int)(db.Use(scope =>
         scope.Long("SELECT paid FROM rating_payments WHERE player_id = @player", ("@player", PlayerStore.Key(playerId)))) ?? 0);
 
+    /// <summary>
+    /// The matchmade battles the backend holds records of for the player (a tutorial's or a test
+    /// drive's record is none): the number of battles he has played as the room servers saw them.
+    /// </summary>
+    public int PlacedBattles(Guid playerId) => (int)(db.Use(scope =>
+        // The record's JSON writes the flag as this text; a string in it cannot, its quotes are escaped.
+        scope.Long("SELECT COUNT(*) FROM battle_records WHERE player_id = @player AND record LIKE @placed", ("@player", PlayerStore.Key(playerId)), ("@placed", "%\"Placed\":true%"))) ?? 0);
+
     /// <summary>Stores the player's paid rating-battle starts left, inside the batch's transaction.</summary>
     public static bool SavePaidRatingBattles(DbScope scope, Guid playerId, int paid)
     {

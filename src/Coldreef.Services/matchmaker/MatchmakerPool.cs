@@ -71,7 +71,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
                 return outgoing;
             }
 
-            if (MatchmakerTicket.Check(settings.Key!, request.PlayerId.ToString("D"), request.Ticket, Now) is { } refused)
+            if (MatchmakerTicket.Check(settings.Key!, request.PlayerId.ToString("D"), request.Ticket, Now, out var battles) is { } refused)
             {
                 MatchmakerLog.Warning($"Matchmaker stream {stream}: a request for player {request.PlayerId} with {refused}; kicked");
                 outgoing.Add(Kick(stream, KickReason.Rebellion));
@@ -107,7 +107,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
             request.IsBot = false;
             request.TeamId = 0;
             request.RegTime = Now.UtcDateTime;
-            var waiting = new Waiting(stream, request, Now);
+            var waiting = new Waiting(stream, request, Now, battles);
             _byStream[stream] = waiting;
             _queue.Add(waiting);
             Form(outgoing);
@@ -363,7 +363,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
             MatchmakerLog.Warning($"Match {match.Id}: the content gives its bots no ships ({why}); the room server will not open it");
         }
 
-        match.Placement = PlacementOf(match).Seal(settings.Key!);
+        match.Placement = PlacementOf(match, group).Seal(settings.Key!);
         // The match's master hosts it: the first player of the first team.
         var host = group.FirstOrDefault(g => ReferenceEquals(g.Request, match.Master)) ?? group[0];
         var pending = new PendingMatch(match, host, group, Now);
@@ -379,9 +379,11 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
     }
 
     /// <summary>The match as formed: the room server takes match data only as this says.</summary>
-    private MatchPlacement PlacementOf(ColdreefMatch match)
+    private MatchPlacement PlacementOf(ColdreefMatch match, List<Waiting> humans)
     {
         var master = match.Master;
+        // Each human's battle count as his ticket carried it: the backend's, not his request's.
+        var battles = humans.ToDictionary(h => h.Request.PlayerId, h => h.Battles);
         return new MatchPlacement
         {
             MatchId = match.Id,
@@ -392,7 +394,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
             Participants = [.. match.Team1.Select(r => Placed(r, 1)), .. match.Team2.Select(r => Placed(r, 2))],
         };
 
-        static PlacedParticipant Placed(ColdreefMatchmakerRequest request, int team) =>
+        PlacedParticipant Placed(ColdreefMatchmakerRequest request, int team) =>
             new()
             {
                 PlayerId = request.PlayerId,
@@ -401,6 +403,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
                 LeagueId = request.LeagueId,
                 TierPoints = request.TierPoints,
                 Fleet = request.IsBot && request.ShipData is not null ? PlacedParticipant.FleetOf(request.ShipData, request.DroneData, request.CaptainBoosters) : null,
+                Battles = request.IsBot ? null : battles.GetValueOrDefault(request.PlayerId),
             };
     }
 
@@ -421,11 +424,14 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
         SelectedShipId = -1,
     };
 
-    private sealed class Waiting(long stream, ColdreefMatchmakerRequest request, DateTimeOffset since)
+    private sealed class Waiting(long stream, ColdreefMatchmakerRequest request, DateTimeOffset since, int? battles)
     {
         public readonly long Stream = stream;
         public readonly ColdreefMatchmakerRequest Request = request;
         public readonly DateTimeOffset Since = since;
+
+        /// <summary>The matchmade battles the backend counted for the player when it signed his ticket; null for a ticket without the count.</summary>
+        public readonly int? Battles = battles;
         public PendingMatch? Match;
     }
 

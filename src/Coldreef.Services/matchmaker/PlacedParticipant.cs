@@ -18,6 +18,13 @@ public sealed record PlacedParticipant
     /// <summary>The ship score the request was matched on.</summary>
     public int TierPoints { get; init; }
 
+    /// <summary>
+    /// A human's matchmade battles before this one, as the backend counted them in his matchmaking
+    /// ticket; null for a bot, and for a placement or ticket without the count: no new player's
+    /// softened bots then.
+    /// </summary>
+    public int? Battles { get; init; }
+
     /// <summary>A bot's fleet as the matchmaker drew it (<see cref="FleetOf"/>); null for a human.</summary>
     public byte[]? Fleet { get; init; }
 

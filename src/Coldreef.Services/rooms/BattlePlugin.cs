@@ -324,7 +324,9 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
     /// The host writes every participant's health into the match data, the bots' included. A ship of
     /// a model the content has no stats for is not held to another's; a ship claimed weaker than any
     /// build of its model sails with is a staged battle; a bot's ship has the health of its sealed
-    /// build, no other. Any of them refuses the room.
+    /// build, no other. Any of them refuses the room. A bot's build softened for a new player's first
+    /// battle stands only where the placement makes the battle one (<see cref="WhyNotSoftened"/>);
+    /// elsewhere the bot sails its build's health.
     /// </summary>
     private void CheckHealthClaims()
     {
@@ -333,6 +335,8 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             return;
         }
 
+        var softened = new List<(PlayerData Bot, long ShipId, float Own)>();
+        string? refused = null;
         foreach (var player in _players)
         {
             var who = (player.Data.IsBot ? "bot " : "player ") + player.Data.PlayerId.ToString("D");
@@ -360,9 +364,46 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
                     {
                         throw new InvalidDataException($"The match data gives {who}'s ship {shipId} ({model}) {claimed.ToString(CultureInfo.InvariantCulture)} health; its build has {own.ToString(CultureInfo.InvariantCulture)}.");
                     }
+
+                    if (!health.Matches(claimed, own, isBot: false))
+                    {
+                        softened.Add((player.Data, shipId, own));
+                        if (refused is null && WhyNotSoftened(health, claimed, own) is { } why)
+                        {
+                            refused = why;
+                            Room.Log.LogWarning("Room {Room}: the match data softens bot {Bot}'s ship {Ship} ({Model}) to {Claimed} of its build's {Own} health, but {Why}; every bot of the battle sails its build's health (further ones unlogged)",
+                                Room.Name, player.Data.PlayerId, shipId, model, claimed, own, why);
+                        }
+                    }
                 }
             }
         }
+
+        // One softening for the whole battle: a host who claims one he is not due softens no bot.
+        foreach (var (bot, shipId, own) in refused is null ? [] : softened)
+        {
+            bot.ShipsMaxHealth![shipId] = own;
+        }
+    }
+
+    /// <summary>
+    /// Null when the softened health is one of the first battle the placement gives: a battle of one
+    /// human, whose matchmade battles before it the backend counted within the softened ones; else why not.
+    /// </summary>
+    private string? WhyNotSoftened(ShipHealthContent health, float claimed, float own)
+    {
+        var humans = Placement!.Participants.Where(p => !p.IsBot).ToList();
+        if (humans.Count != 1)
+        {
+            return $"the battle has {humans.Count} humans";
+        }
+
+        if (humans[0].Battles is not { } battles)
+        {
+            return "the placement holds no battle count of its host";
+        }
+
+        return health.SoftenedFor(claimed, own, battles) ? null : $"its host has played {battles} matchmade battles";
     }
 
     private void Handle(RoomActor sender, ClientMessage message)

@@ -30,10 +30,14 @@ public sealed class ShipHealthContent
         _content = content;
         _defs = defs;
         BotShares = ShipBoundsContent.BotHealthShares(content);
+        FirstBattleShares = [.. BotShares.Skip(1)];
     }
 
     /// <summary>The shares of its health a bot may sail with: 1, and each first battle's softening.</summary>
     public IReadOnlyList<float> BotShares { get; }
+
+    /// <summary>The share of its health a bot keeps in each of a new player's first battles, by the matchmade battles he played before it.</summary>
+    public IReadOnlyList<float> FirstBattleShares { get; }
 
     /// <summary>The build's maximum health with its drones, skills and boosters; a part or drone the content has no stats for fails, naming the file.</summary>
     public float Of(ShipData ship, IEnumerable<DroneData> drones, string[]? skills, string[]? boosters)
@@ -56,7 +60,17 @@ public sealed class ShipHealthContent
 
     /// <summary>Whether a claimed health is the build's own, or for a bot one of its softened shares of it, within the client's rounding.</summary>
     public bool Matches(float claimed, float health, bool isBot) =>
-        float.IsFinite(claimed) && (isBot ? BotShares : [1f]).Any(share => MathF.Abs(claimed - (health * share)) <= health * share * DamageBounds.HealthRounding);
+        float.IsFinite(claimed) && (isBot ? BotShares : [1f]).Any(share => Near(claimed, health * share));
+
+    /// <summary>
+    /// Whether a claimed bot health is its build's softened for the battle of a new player who has
+    /// played <paramref name="battles"/> matchmade battles, or for a later first battle (the game
+    /// counts a battle at its start, the backend once its record is in, so the game's count may be ahead).
+    /// </summary>
+    public bool SoftenedFor(float claimed, float health, int battles) =>
+        float.IsFinite(claimed) && battles >= 0 && FirstBattleShares.Skip(battles).Any(share => Near(claimed, health * share));
+
+    private static bool Near(float claimed, float health) => MathF.Abs(claimed - health) <= health * DamageBounds.HealthRounding;
 
     /// <summary>The health fraction the skills' and boosters' buffs add to the ship: those of its class (or of all ships) aimed at the ship itself.</summary>
     private float Buff(ShipData ship, string[]? skills, string[]? boosters)

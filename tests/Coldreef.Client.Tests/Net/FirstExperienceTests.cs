@@ -58,6 +58,20 @@ public sealed class FirstExperienceTests : IDisposable
         Assert.True(expected == actual, battle + ": " + actual);
     }
 
+    [Theory]
+    [InlineData(1, 0.5f)]
+    [InlineData(2, 1f)]
+    public void Bots_keep_their_health_in_a_battle_with_another_human(int humans, float multiplier)
+    {
+        FirstExperienceManager.Init(0);
+
+        FirstExperienceManager.ForMatch([.. Enumerable.Range(0, humans).Select(_ => new GameServerProtocol.PlayerData()), new GameServerProtocol.PlayerData { IsBot = true }]);
+
+        Assert.Equal(multiplier, FirstExperienceManager.BotNerfHealthMultiplier);
+        Assert.True(FirstExperienceManager.BotNerfEnabled);
+        Assert.Equal(0.75f, FirstExperienceManager.BotNerDamageMultiplier);
+    }
+
     [Fact]
     public void Bot_skill_and_maps_come_from_the_tables_of_the_current_battle()
     {

@@ -38,6 +38,10 @@ public sealed class BattleRoadTests
             Assert.Equal(Coldreef.Client.App.GameplayTutorialType.None, Coldreef.Client.App.ApplicationManager.GameplayTutorial);
             rig.PumpUntil(() => Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip is not null, "the player's ship", 30);
             Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
+            // The player's first matchmade battle, alone with bots: his game softens them, and the room
+            // (told his battle count by the backend, through the matchmaker) lets them sail so.
+            Assert.True(Coldreef.Client.Net.FirstExperienceManager.BotNerfEnabled);
+            Assert.True(Coldreef.Client.Net.FirstExperienceManager.BotNerfHealthMultiplier < 1f);
 
             // The loading screen gives way to the battle panel once the player's ship is chosen.
             rig.PumpUntil(() => rig.Host.Runtime.Scenes.GetSceneByName("GameLoading") is null, "the loading screen to go", 30);
@@ -50,6 +54,7 @@ public sealed class BattleRoadTests
 
             // The result was taken against the room's record of this battle, once.
             Assert.Equal(usedBefore + 1, UsedRecords(rig));
+            Assert.DoesNotContain(rig.Log, l => l.Contains("sails its build's health", StringComparison.Ordinal));
         }
         finally
         {

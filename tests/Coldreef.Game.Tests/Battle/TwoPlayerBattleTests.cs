@@ -54,6 +54,13 @@ public sealed class TwoPlayerBattleTests
             target.ApplyDamage(weapon.GetDamage(weapon.Damage));
             rig.PumpUntil(() => other.Health(target.BattleShipId) is { } seen && seen < before, "the hit in the other game", 30);
 
+            // So does a hit on an enemy bot: in a battle of two humans both games give it its build's health, as the room does.
+            Assert.Equal(1f, Coldreef.Client.Net.FirstExperienceManager.BotNerfHealthMultiplier);
+            var bot = ShipController.ActiveShips.First(s => s.TeamIndex != mine.TeamIndex && !s.Dead && s.IsBot && s != target);
+            var botBefore = bot.Health;
+            bot.ApplyDamage(weapon.GetDamage(weapon.Damage));
+            rig.PumpUntil(() => other.Health(bot.BattleShipId) is { } seen && seen < botBefore, "the hit on a bot in the other game", 30);
+
             // This player's rockets or torpedoes, fired with the keys, run in the other game too. This game commands
             // their launcher, so it decides the anti-air and anti-torpedo hits on them and tells the other game on the
             // launcher's view, whose copy there was made after the ship's batteries had started.

@@ -124,7 +124,9 @@ public class MatchmakerServerTests
         { "another player's ticket", false },
         { "an expired ticket", false },
         { "a ticket of another services key", false },
+        { "the player's own ticket with its battle count lowered", false },
         { "the player's own ticket", true },
+        { "the player's own ticket with his battle count", true },
     };
 
     // The ticket is the backend's word on whose request it is: only the player's own replaces its search.
@@ -146,6 +148,8 @@ public class MatchmakerServerTests
             "another player's ticket" => MatchmakerRig.Request().Ticket,
             "an expired ticket" => MatchmakerTicket.Issue(Support.TestSetup.ServicesKey, request.PlayerId.ToString("D"), rig.Clock.GetUtcNow() - MatchmakerTicket.Lifetime - TimeSpan.FromSeconds(1)),
             "a ticket of another services key" => MatchmakerTicket.Issue(ServicesKey.From("another-services-key-0123456789abcdef"), request.PlayerId.ToString("D"), rig.Clock.GetUtcNow()),
+            "the player's own ticket with its battle count lowered" => "0" + MatchmakerTicket.Issue(Support.TestSetup.ServicesKey, request.PlayerId.ToString("D"), 7, rig.Clock.GetUtcNow())[1..],
+            "the player's own ticket with his battle count" => MatchmakerTicket.Issue(Support.TestSetup.ServicesKey, request.PlayerId.ToString("D"), 7, rig.Clock.GetUtcNow()),
             _ => claim.Ticket,
         };
         second.Register(claim);

@@ -9,6 +9,7 @@ using CommonProtocol;
 using GameServerProtocol;
 using VarnokLib.MatchmakerServer.Coldreef;
 using VarnokLib.MatchmakerShared;
+using VarnokLib.ServerShared;
 using S;
 using VarnokLib.SharedLogic.Modules;
 
@@ -146,12 +147,17 @@ internal sealed class Arena : IAsyncDisposable
     }
 
     /// <summary>The players search together; the first is offered the match (with its seal), which is not answered.</summary>
-    public async Task<ColdreefMatch> PlaceAsync(params ProbePlayer[] players)
+    public Task<ColdreefMatch> PlaceAsync(params ProbePlayer[] players) => PlaceAsync(_ => Task.FromResult<string?>(null), players);
+
+    /// <summary>As <see cref="PlaceAsync(ProbePlayer[])"/>, each player searching with the ticket the backend hands him.</summary>
+    public Task<ColdreefMatch> PlaceWithBackendTicketsAsync(params ProbePlayer[] players) => PlaceAsync(async p => await TicketAsync(p), players);
+
+    private async Task<ColdreefMatch> PlaceAsync(Func<ProbePlayer, Task<string?>> ticketOf, ProbePlayer[] players)
     {
         MatchmakerRig.Client? host = null;
         foreach (var player in players)
         {
-            var client = Search(player.Id, player, botOnly: false);
+            var client = Search(player.Id, player, botOnly: false, await ticketOf(player));
             host ??= client;
             MatchmakerRig.Wait(() => Matchmaker.Waiting >= 1 || !host.Offers.IsEmpty);
         }
@@ -159,20 +165,30 @@ internal sealed class Arena : IAsyncDisposable
         MatchmakerRig.Wait(() => !host!.Offers.IsEmpty);
         Assert.True(host!.Offers.TryPeek(out var offer));
         Assert.NotNull(offer!.Match.Placement);
-        await Task.CompletedTask;
         return offer.Match;
     }
 
-    /// <summary>A search for <paramref name="playerId"/> with the backend's ticket of <paramref name="ticketOf"/>.</summary>
-    public MatchmakerRig.Client Search(Guid playerId, ProbePlayer ticketOf, bool botOnly = true)
+    /// <summary>
+    /// A search for <paramref name="playerId"/> with <paramref name="ticket"/>, or else a ticket for
+    /// <paramref name="ticketOf"/> as a backend without battle counts signs it.
+    /// </summary>
+    public MatchmakerRig.Client Search(Guid playerId, ProbePlayer ticketOf, bool botOnly = true, string? ticket = null)
     {
         var client = new MatchmakerRig.Client(MatchmakerClientFactory.CreateTcp<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>("127.0.0.1", Matchmaker.Port));
         _searches.Add(client);
         MatchmakerRig.Wait(() => client.Protocol.CanWrite);
         var request = MatchmakerRig.Request(playerId, botOnly);
-        request.Ticket = MatchmakerTicket.Issue(TestSetup.ServicesKey, ticketOf.Id.ToString("D"), DateTimeOffset.UtcNow);
+        request.Ticket = ticket ?? MatchmakerTicket.Issue(TestSetup.ServicesKey, ticketOf.Id.ToString("D"), DateTimeOffset.UtcNow);
         client.Register(request);
         return client;
+    }
+
+    /// <summary>The matchmaking ticket the backend hands the player: his id and the matchmade battles it holds records of.</summary>
+    public static async Task<string> TicketAsync(ProbePlayer player)
+    {
+        var answer = await player.CallAsync("ExtensionModuleRequest", h => h.ExtensionModuleRequest = new ExtensionModuleRequest { ModuleType = BackendQueries.MatchmakerTicketModule });
+        Assert.Equal(ResponseCode.OK, answer.Response!.ResponseCode);
+        return answer.Read<string>()!;
     }
 
     /// <summary>A room client of the player, under the backend's room ticket for its id.</summary>

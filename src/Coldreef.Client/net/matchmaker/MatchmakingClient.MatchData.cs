@@ -20,6 +20,7 @@ public sealed partial class MatchmakingClient
         var nicknames = new List<string>();
         AddTeamData(players, match.Team1, 1, nicknames, true, sources);
         AddTeamData(players, match.Team2, 2, nicknames, false, sources);
+        FirstExperienceManager.ForMatch(players);
         FillBotsIQ(players, master.TierPoints, lowestBots, sources);
         var data = new MatchData
         {

@@ -113,6 +113,18 @@ public static class FirstExperienceManager
         BotNerDamageMultiplier = 1f - (config.MaxDamageNerf * _BotNerfValue);
     }
 
+    /// <summary>
+    /// Bots keep their builds' health in a battle with another human, as the room server gives it
+    /// them: only a new player alone with bots has them softened. The rest of the first-battle settings stay.
+    /// </summary>
+    public static void ForMatch(IEnumerable<GameServerProtocol.PlayerData?>? players)
+    {
+        if ((players ?? []).Count(p => p is { IsBot: false }) > 1)
+        {
+            BotNerfHealthMultiplier = 1f;
+        }
+    }
+
     /// <summary>No softening; the rocket and torpedo flags stay.</summary>
     public static void Clean()
     {

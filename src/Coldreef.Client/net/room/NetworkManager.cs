@@ -218,6 +218,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         };
         var match = bytes is null ? null : Serializer.Deserialize<MatchData>(bytes);
         MatchData = match;
+        FirstExperienceManager.ForMatch(match?.TeamData);
         if (match?.TeamData is { } team && team.TrueForAll(p => p is not null))
         {
             GameManager.AddSpawnedShipsInfo(match);
