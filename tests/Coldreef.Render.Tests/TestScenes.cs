@@ -88,7 +88,6 @@ public static class TestScenes
             Ui.LoadingScreenScene.Build();
             return;
         }
-<<<<<<< HEAD
         if (name == Ui.LoadingBarScene.Name)
         {
             Ui.LoadingBarScene.Build();
@@ -97,11 +96,11 @@ public static class TestScenes
         if (name == Battle.BattleResultScene.Name)
         {
             Battle.BattleResultScene.Build();
-=======
+            return;
+        }
         if (name == Ui.SettingsWindowScene.NarrowName)
         {
             Ui.SettingsWindowScene.BuildNarrow();
->>>>>>> settings
             return;
         }
         if (name == Ui.SettingsWindowScene.Name)
