@@ -23,7 +23,8 @@ public static class Program
                                  + "       Coldreef.Services friends [--port N] [--data DIR]     (port 9001 unless given)\n"
                                  + "       Coldreef.Services chat [--port N] [--bind ADDRESS] [--data DIR] [--backend URL] [--flood N] (port 8001 unless given; needs COLDREEF_SERVICES_KEY)\n"
                                  + "  all but content also take [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]: send the service's counters\n"
-                                 + "  to standard output or to a Graphite server (plain-text lines) every SECONDS (60 unless given); off unless given";
+                                 + "  to standard output or to a Graphite server (plain-text lines) every SECONDS (60 unless given); off unless given\n"
+                                 + "  every service takes [--log-level debug|info|warning|error] (else COLDREEF_LOG_LEVEL, else warning): the lowest level written to standard error";
 
     public static async Task<int> Main(string[] args)
     {
@@ -36,6 +37,15 @@ public static class Program
         {
             await Console.Error.WriteLineAsync(e.Message + "\n" + Usage).ConfigureAwait(false);
             return 2;
+        }
+
+        // One path for every line: the foundation log's sink, which the services' own loggers hand theirs to.
+        FoundationLog.Sink = new StandardErrorLogSink(options.LogLevel);
+        var level = FoundationLoggerProvider.LevelOf(options.LogLevel);
+        void Logging(ILoggingBuilder builder)
+        {
+            FoundationLoggerProvider.Configure(builder, level);
+            builder.AddFilter("Microsoft", Microsoft.Extensions.Logging.LogLevel.Warning);
         }
 
         using var stop = new CancellationTokenSource();
@@ -68,14 +78,14 @@ public static class Program
                     return 1;
                 }
 
-                await using var backend = await BackendServer.StartAsync(settings, cancellation: stop.Token).ConfigureAwait(false);
+                await using var backend = await BackendServer.StartAsync(settings, Logging, stop.Token).ConfigureAwait(false);
                 using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(backend: backend.Service));
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await backend.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
             else if (options.Service == "rooms")
             {
-                using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
+                using var logging = LoggerFactory.Create(Logging);
                 var key = ServicesKey.FromEnvironment();
 
                 // Alone, the room server hands its battle records to the backend named; without one, battles played here pay nothing.
@@ -123,7 +133,7 @@ public static class Program
                     return await InUse(options, "chat server").ConfigureAwait(false);
                 }
 
-                using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
+                using var logging = LoggerFactory.Create(Logging);
                 var key = ServicesKey.FromEnvironment();
 
                 // No friends server is beside it to say who is in which squad room, so no one enters a squad's channel.
@@ -145,7 +155,7 @@ public static class Program
             else
             {
                 var root = options.Root ?? Path.Combine(options.Content ?? ContentFolder.Locate(), "bundles");
-                await using var content = await ContentServer.StartAsync(new ContentSettings { Port = options.Port, Root = root }, cancellation: stop.Token).ConfigureAwait(false);
+                await using var content = await ContentServer.StartAsync(new ContentSettings { Port = options.Port, Root = root }, Logging, stop.Token).ConfigureAwait(false);
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await content.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }

@@ -174,9 +174,7 @@ public sealed class LocalServices : IAsyncDisposable
         var fleets = await fleetsLoad.ConfigureAwait(false);
 
         // Rooms opened and players joining or leaving them go to the game's log: who played where.
-        var roomsLog = LoggerFactory.Create(logging => logging.ClearProviders()
-            .AddProvider(new GameLogLoggerProvider(Microsoft.Extensions.Logging.LogLevel.Information))
-            .SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Information));
+        var roomsLog = LoggerFactory.Create(logging => FoundationLoggerProvider.Configure(logging, Microsoft.Extensions.Logging.LogLevel.Information));
         RoomServer? rooms = null;
         BackendRecordSink? recordSink = null;
         try
@@ -398,7 +396,5 @@ public sealed class LocalServices : IAsyncDisposable
     }
 
     // The services log through the game's own log; ASP.NET's console chatter stays out of it.
-    private static void WarningsOnly(ILoggingBuilder logging) => logging.ClearProviders()
-        .AddProvider(new GameLogLoggerProvider(Microsoft.Extensions.Logging.LogLevel.Warning))
-        .SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Warning);
+    private static void WarningsOnly(ILoggingBuilder logging) => FoundationLoggerProvider.Configure(logging, Microsoft.Extensions.Logging.LogLevel.Warning);
 }

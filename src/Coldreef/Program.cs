@@ -32,6 +32,7 @@ public static class Program
             return 2;
         }
 
+        DevLog.MinimumLevel = Enum.Parse<LogLevel>(options.LogLevel.ToString());
         if (options.Help)
         {
             Console.WriteLine(ProgramOptions.Usage);
@@ -93,7 +94,10 @@ public static class Program
         using (folderLock)
         using (var logFile = GameLogFile.Start(dataFolder))
         {
-            DevLog.Info($"Coldreef {typeof(Program).Assembly.GetName().Version} on the data folder {dataFolder}");
+            var version = CrashReports.VersionOf(typeof(Program).Assembly);
+            DevLog.Notice($"Coldreef {version} on the data folder {dataFolder}");
+            using var crash = new CrashHandler(dataFolder, version, PlayerShortId);
+            crash.Install();
             var clock = new SystemClock();
             using var runtime = new GameRuntime(clock);
             if (options.ServicesOnly)
@@ -101,7 +105,7 @@ public static class Program
                 return await RunServicesAsync(runtime, options, dataFolder, content, logFile).ConfigureAwait(false);
             }
 
-            var code = await RunSessionAsync(runtime, clock, options, content, logFile).ConfigureAwait(false);
+            var code = await RunSessionAsync(runtime, clock, options, content, logFile, crash).ConfigureAwait(false);
             if (code != 0)
             {
                 return code;
@@ -114,7 +118,10 @@ public static class Program
         return restart ? Relaunch(args) : 0;
     }
 
-    private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile)
+    /// <summary>The player's short id for a crash report; 0 before the backend gave one.</summary>
+    private static int PlayerShortId() => ContainerHolder.Container.Resolve<Coldreef.Client.Backend.RequestQueue>()?.ShortId ?? 0;
+
+    private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile, CrashHandler crash)
     {
         // A stop asked for by the system quits as the leave dialog does: hooks run, state is saved, services stop.
         using var guard = new TerminationGuard(() => runtime.MainThread.Post(runtime.Quit), static reason =>
@@ -125,7 +132,7 @@ public static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, e =>
         {
             e.Cancel = true;
-            DevLog.Info("SIGTERM: the game quits");
+            DevLog.Notice("SIGTERM: the game quits");
             guard.Stop();
         });
         Console.CancelKeyPress += (_, e) =>
@@ -135,7 +142,7 @@ public static class Program
         };
 
         // Who ended the game is the first question when it ends unasked; the log names the game's own callers.
-        runtime.QuitRequested += () => DevLog.Info((runtime.RestartRequested ? "The game restarts, asked by " : "The game quits, asked by ") + GameCallers(new StackTrace(1, false)));
+        runtime.QuitRequested += () => DevLog.Notice((runtime.RestartRequested ? "The game restarts, asked by " : "The game quits, asked by ") + GameCallers(new StackTrace(1, false)));
 
         GameSession session;
         RaylibHost? window = null;
@@ -155,7 +162,21 @@ public static class Program
         await using (session.ConfigureAwait(false))
         {
             runtime.MakeCurrent();
-            var frames = window is null ? RunHeadless(runtime, clock, options.Frames) : RunWindow(runtime, options, window);
+            crash.Runtime = runtime;
+            crash.Window = window;
+            if (options.CrashTest is { } place)
+            {
+                runtime.AddSystem(new CrashTest(runtime, place));
+            }
+
+            var frames = window is null ? crash.RunMainLoop(() => RunHeadless(runtime, clock, options.Frames), null) : RunWindow(runtime, options, window, crash);
+            crash.Window = null;
+            if (frames is null)
+            {
+                // The services still stop and keep what they hold; the game's own saving is not trusted after a crash.
+                return CrashHandler.ExitCode;
+            }
+
             if (!runtime.IsQuitting)
             {
                 runtime.Quit();
@@ -166,7 +187,7 @@ public static class Program
                 : $"Ran {frames} frames.");
         }
 
-        DevLog.Info("The game has ended; its services are stopped");
+        DevLog.Notice("The game has ended; its services are stopped");
         return 0;
     }
 
@@ -218,7 +239,7 @@ public static class Program
             var (friendsHost, friendsPort) = services.FriendsAddress;
             var (chatHost, chatPort) = services.ChatAddress;
             var command = $"--backend {services.ApiUrl} --matchmaker {mmHost}:{mmPort} --rooms {roomsHost}:{roomsPort} --friends {friendsHost}:{friendsPort} --chat {chatHost}:{chatPort}";
-            DevLog.Info("Services only: " + command);
+            DevLog.Notice("Services only: " + command);
             Console.WriteLine($"Coldreef services on the data folder {dataFolder}:");
             Console.WriteLine($"  backend     {services.ApiUrl}");
             Console.WriteLine($"  matchmaker  {mmHost}:{mmPort}");
@@ -235,7 +256,7 @@ public static class Program
 
             Console.WriteLine("Ctrl+C or SIGTERM stops the services.");
             await stop.Task.ConfigureAwait(false);
-            DevLog.Info("The services stop");
+            DevLog.Notice("The services stop");
         }
 
         Console.WriteLine("The services are stopped.");
@@ -270,10 +291,13 @@ public static class Program
     }
 
     /// <summary>The window; a screenshot run steps fixed frames so the picture is the same on every machine.</summary>
-    private static int RunWindow(GameRuntime runtime, ProgramOptions options, RaylibHost window)
+    private static int? RunWindow(GameRuntime runtime, ProgramOptions options, RaylibHost window, CrashHandler crash)
     {
         using var host = window;
-        var frames = host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0);
+        if (crash.RunMainLoop(() => host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0), host) is not { } frames)
+        {
+            return null;
+        }
 
         // Closing the window quits as the menu's quit does, while the window still shows the saving.
         runtime.Quit();

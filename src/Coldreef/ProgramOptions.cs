@@ -4,7 +4,7 @@ namespace Coldreef;
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
     public const string Usage = """
-        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--services-only [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
+        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--services-only [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--log-level LEVEL] [--crash-test main|worker] [--help]
           --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
           --matchmaker HOST:PORT  find battles through a running matchmaker instead of the embedded one
           --rooms HOST:PORT  play battles on a running room server instead of the embedded one
@@ -18,6 +18,8 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
           --headless         run the game loop without a window
           --frames N         stop after N frames
           --screenshot FILE  with a window: save the last frame as a PNG
+          --log-level debug|info|warning|error  the lowest level written to the log file and standard error (overrides COLDREEF_LOG_LEVEL; warning unless given)
+          --crash-test main|worker  for developers: crash on purpose a few seconds into the port, on the main loop or on a thread of its own
           --help             print this text and exit
         """;
 
@@ -39,6 +41,12 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
     /// <summary>--stats and --stats-interval: where and how often the services send their counters; null: nowhere.</summary>
     public Coldreef.Services.Stats.StatsOptions? Stats { get; init; }
 
+    /// <summary>--log-level, else COLDREEF_LOG_LEVEL, else warnings: the lowest level the log writes.</summary>
+    public Coldreef.Foundation.Logging.LogSeverity LogLevel { get; init; } = Coldreef.Foundation.Logging.LogSeverity.Warning;
+
+    /// <summary>--crash-test: where the game crashes on purpose; null: it does not.</summary>
+    public CrashTest.Place? CrashTest { get; init; }
+
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
 
@@ -47,6 +55,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
         var options = new ProgramOptions(false, null, null, null, null, null);
         string? stats = null;
         string? statsInterval = null;
+        string? logLevel = null;
         for (var i = 0; i < args.Count; i++)
         {
             // Read together once the line is through: either may come first.
@@ -59,6 +68,12 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
             if (args[i] == "--stats-interval")
             {
                 statsInterval = Value(args, ref i);
+                continue;
+            }
+
+            if (args[i] == Coldreef.Foundation.Logging.LogLevelSetting.Option)
+            {
+                logLevel = Value(args, ref i);
                 continue;
             }
 
@@ -81,6 +96,10 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
                 "--services-only" => options with { ServicesOnly = true },
                 "--data" => options with { Data = Path.GetFullPath(Value(args, ref i)) },
                 "--locale" => options with { Locale = Value(args, ref i) },
+                "--crash-test" => options with
+                {
+                    CrashTest = Coldreef.CrashTest.Parse(Value(args, ref i)) ?? throw new ArgumentException("--crash-test takes main or worker."),
+                },
                 _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
             };
         }
@@ -91,7 +110,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
             throw new ArgumentException("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends, --chat or --screenshot.");
         }
 
-        options = options with { Stats = Coldreef.Services.Stats.StatsOptions.Parse(stats, statsInterval) };
+        options = options with { Stats = Coldreef.Services.Stats.StatsOptions.Parse(stats, statsInterval), LogLevel = Coldreef.Foundation.Logging.LogLevelSetting.Resolve(logLevel) };
         if (options.Stats is not null && !options.ServicesOnly)
         {
             throw new ArgumentException("--stats sends the services' counters: it needs --services-only.");

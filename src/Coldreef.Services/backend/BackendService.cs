@@ -97,6 +97,27 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         {
             _methods[name] = (call, _) => Task.FromResult(handler(call));
         }
+
+        ErrorReports = new ErrorReportStore(db, log);
+        _methods[ErrorReportMethod] = (call, _) => Task.FromResult(TakeErrorReport(call));
+    }
+
+    /// <summary>The request of a crash report the player chose to send.</summary>
+    public const string ErrorReportMethod = "ErrorReport";
+
+    /// <summary>The crash reports players sent, counted per version.</summary>
+    public ErrorReportStore ErrorReports { get; }
+
+    private BackendReply TakeErrorReport(BackendCall call)
+    {
+        if (call.Header.ErrorReport is not { } report)
+        {
+            return BackendReply.Refused(ResponseCode.INCOMPLETE_REQUEST, "the header lacks the " + ErrorReportMethod + " part");
+        }
+
+        return ErrorReports.Accept(call.Player!.Id, report) is { } refused
+            ? BackendReply.Refused(ResponseCode.WRONG_REQUEST_DATA, refused)
+            : BackendReply.Ok();
     }
 
     /// <summary>The stored players, for tools and checks.</summary>

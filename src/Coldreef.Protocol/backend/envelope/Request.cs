@@ -134,4 +134,7 @@ public class Request
 
     [Key(47)]
     public ExtensionModuleRequest? ExtensionModuleAsyncRequest { get; set; }
+
+    [Key(48)]
+    public ErrorReport? ErrorReport { get; set; }
 }
