@@ -135,11 +135,14 @@ internal sealed class CrashHandler : IDisposable
         }
     }
 
-    private void OnUnhandled(object? sender, UnhandledExceptionEventArgs e)
+    private void OnUnhandled(object? sender, UnhandledExceptionEventArgs e) =>
+        ThreadFailed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()), Thread.CurrentThread);
+
+    /// <summary>An exception nothing caught on <paramref name="thread"/>: reported, then the game ends.</summary>
+    internal void ThreadFailed(Exception exception, Thread thread)
     {
-        var thread = Thread.CurrentThread;
         var where = "thread " + (thread.Name is { Length: > 0 } name ? "'" + name + "'" : "#" + thread.ManagedThreadId) + (thread.IsThreadPoolThread ? " of the thread pool" : "");
-        End(Report(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()), where));
+        End(Report(exception, where));
     }
 
     private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)

@@ -25,6 +25,7 @@ public static class Program
         try
         {
             options = ProgramOptions.Parse(args);
+            DevLog.MinimumLevel = Enum.Parse<LogLevel>(Coldreef.Foundation.Logging.LogLevelSetting.Resolve(options.LogLevel).ToString());
         }
         catch (ArgumentException e)
         {
@@ -32,7 +33,6 @@ public static class Program
             return 2;
         }
 
-        DevLog.MinimumLevel = Enum.Parse<LogLevel>(options.LogLevel.ToString());
         if (options.Help)
         {
             Console.WriteLine(ProgramOptions.Usage);

@@ -41,8 +41,8 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
     /// <summary>--stats and --stats-interval: where and how often the services send their counters; null: nowhere.</summary>
     public Coldreef.Services.Stats.StatsOptions? Stats { get; init; }
 
-    /// <summary>--log-level, else COLDREEF_LOG_LEVEL, else warnings: the lowest level the log writes.</summary>
-    public Coldreef.Foundation.Logging.LogSeverity LogLevel { get; init; } = Coldreef.Foundation.Logging.LogSeverity.Warning;
+    /// <summary>--log-level: the lowest level the log writes; null: COLDREEF_LOG_LEVEL's, else warnings (see <see cref="Coldreef.Foundation.Logging.LogLevelSetting"/>).</summary>
+    public string? LogLevel { get; init; }
 
     /// <summary>--crash-test: where the game crashes on purpose; null: it does not.</summary>
     public CrashTest.Place? CrashTest { get; init; }
@@ -110,7 +110,13 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
             throw new ArgumentException("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends, --chat or --screenshot.");
         }
 
-        options = options with { Stats = Coldreef.Services.Stats.StatsOptions.Parse(stats, statsInterval), LogLevel = Coldreef.Foundation.Logging.LogLevelSetting.Resolve(logLevel) };
+        options = options with { Stats = Coldreef.Services.Stats.StatsOptions.Parse(stats, statsInterval) };
+        if (logLevel is not null)
+        {
+            Coldreef.Foundation.Logging.LogLevelSetting.Resolve(logLevel);
+            options = options with { LogLevel = logLevel };
+        }
+
         if (options.Stats is not null && !options.ServicesOnly)
         {
             throw new ArgumentException("--stats sends the services' counters: it needs --services-only.");

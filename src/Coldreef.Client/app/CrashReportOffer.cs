@@ -30,6 +30,7 @@ public sealed class CrashReportOffer : Behaviour
     private readonly HashSet<RequestQueueItem> _taken = [];
     private IReadOnlyList<string> _reports = [];
     private int _failed;
+    private bool _answered;
 
     /// <summary>The offer once shown; null before.</summary>
     public NotificationBackendWindow? Window { get; private set; }
@@ -63,7 +64,8 @@ public sealed class CrashReportOffer : Behaviour
 
     protected override void Update()
     {
-        if (Window is null)
+        // A window goes with its scene: one left unanswered comes back in the next port.
+        if (Window is null || (!_answered && !IsAlive(Window)))
         {
             Offer();
             return;
@@ -77,7 +79,8 @@ public sealed class CrashReportOffer : Behaviour
 
     private void Offer()
     {
-        if (!MenuBackend.Initialized || !IsAlive(WindowsManager.Instance) || ContainerHolder.Container.Resolve<ILocalization>() is not { } localization)
+        Window = null;
+        if (!InPort() || !MenuBackend.Initialized || !IsAlive(WindowsManager.Instance) || ContainerHolder.Container.Resolve<ILocalization>() is not { } localization)
         {
             return;
         }
@@ -92,8 +95,12 @@ public sealed class CrashReportOffer : Behaviour
         }
     }
 
+    // The port's scenes: never in a battle or a loading screen.
+    private static bool InPort() => GameRuntime.Current.Scenes.ActiveScene.BuildIndex is >= (int)SceneId.MainMenu and <= (int)SceneId.MainMenu_halloween2019;
+
     private void Send()
     {
+        _answered = true;
         var queue = ContainerHolder.Container.Resolve<RequestQueue>();
         foreach (var path in _reports)
         {
@@ -170,6 +177,7 @@ public sealed class CrashReportOffer : Behaviour
 
     private void DontSend()
     {
+        _answered = true;
         foreach (var path in _reports)
         {
             Mark(CrashReports.MarkKept, path);
