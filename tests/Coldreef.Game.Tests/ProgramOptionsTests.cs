@@ -15,6 +15,8 @@ public sealed class ProgramOptionsTests
         Assert.Equal(("127.0.0.1", 9001), ProgramOptions.Parse(["--friends", "127.0.0.1:9001"]).Friends);
         Assert.Equal(("127.0.0.1", 8001), ProgramOptions.Parse(["--chat", "127.0.0.1:8001"]).Chat);
         Assert.True(ProgramOptions.Parse(["--services-only", "--data", "d"]).ServicesOnly);
+        Assert.Equal("debug", ProgramOptions.Parse(["--log-level", "debug"]).LogLevel);
+        Assert.Equal(CrashTest.Place.Worker, ProgramOptions.Parse(["--crash-test", "worker"]).CrashTest);
         Assert.Null(ProgramOptions.Parse(["--services-only"]).Stats);
         Assert.Equal(new Services.Stats.StatsOptions("127.0.0.1", 2003, TimeSpan.FromSeconds(15)), ProgramOptions.Parse(["--stats-interval", "15", "--services-only", "--stats", "graphite:127.0.0.1:2003"]).Stats);
     }
@@ -35,6 +37,8 @@ public sealed class ProgramOptionsTests
     [InlineData("--stats", "console", "--stats sends the services' counters: it needs --services-only.")]
     [InlineData("--stats", "graphite:127.0.0.1", "--stats takes console or graphite:HOST:PORT, e.g. graphite:127.0.0.1:2003, not 'graphite:127.0.0.1'.")]
     [InlineData("--stats-interval", "10", "--stats-interval needs --stats.")]
+    [InlineData("--log-level", "loud", "--log-level takes debug|info|warning|error, not 'loud'.")]
+    [InlineData("--crash-test", "later", "--crash-test takes main or worker.")]
     public void A_wrong_command_line_names_what_is_wrong(string option, string? value, string message)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
