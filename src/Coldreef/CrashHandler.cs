@@ -22,14 +22,17 @@ internal sealed class CrashHandler : IDisposable
     private readonly string _version;
     private readonly Func<int> _playerShortId;
     private readonly Action<int> _exit;
+    private readonly Action<string> _record;
     private readonly object _gate = new();
     private string? _report;
     private int _loopThread = -1;
 
     /// <param name="playerShortId">The player's short id, 0 while unknown; read on the crashing thread.</param>
+    /// <param name="record">Writes the exception's stack to the log file only: the player sees no stack trace.</param>
     /// <param name="exit">Ends the process with the code; tests keep it alive.</param>
-    public CrashHandler(string dataFolder, string version, Func<int> playerShortId, Action<int>? exit = null)
+    public CrashHandler(string dataFolder, string version, Func<int> playerShortId, Action<string> record, Action<int>? exit = null)
     {
+        _record = record;
         _dataFolder = dataFolder;
         _version = version;
         _playerShortId = playerShortId;
@@ -83,11 +86,11 @@ internal sealed class CrashHandler : IDisposable
         {
             if (_report is not null)
             {
-                DevLog.Exception(exception, "A further crash after the report " + _report);
+                _record("A further crash after the report " + _report + ": " + exception);
                 return _report;
             }
 
-            DevLog.Exception(exception, "The game crashed (" + where + ")");
+            _record("The game crashed (" + where + "): " + exception);
             var now = DateTime.UtcNow;
             int player;
             try
@@ -131,7 +134,7 @@ internal sealed class CrashHandler : IDisposable
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            DevLog.Exception(e, "The crash message could not be shown");
+            DevLog.Error("The crash message could not be shown: " + e.Message);
         }
     }
 

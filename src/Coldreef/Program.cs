@@ -96,7 +96,7 @@ public static class Program
         {
             var version = CrashReports.VersionOf(typeof(Program).Assembly);
             DevLog.Notice($"Coldreef {version} on the data folder {dataFolder}");
-            using var crash = new CrashHandler(dataFolder, version, PlayerShortId);
+            using var crash = new CrashHandler(dataFolder, version, PlayerShortId, logFile.Record);
             crash.Install();
             var clock = new SystemClock();
             using var runtime = new GameRuntime(clock);
@@ -174,6 +174,7 @@ public static class Program
             if (frames is null)
             {
                 // The services still stop and keep what they hold; the game's own saving is not trusted after a crash.
+                DevLog.Notice("The game has ended after a crash; its services stop");
                 return CrashHandler.ExitCode;
             }
 

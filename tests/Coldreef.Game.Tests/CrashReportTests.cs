@@ -18,6 +18,7 @@ public sealed class CrashReportTests : IDisposable
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-crash-" + Guid.NewGuid().ToString("N"));
     private readonly List<int> _exits = [];
+    private readonly List<string> _recorded = [];
 
     public CrashReportTests() => Directory.CreateDirectory(_data);
 
@@ -27,7 +28,7 @@ public sealed class CrashReportTests : IDisposable
     public void An_exception_out_of_the_main_loop_writes_the_report_and_ends_the_loop()
     {
         using var host = new HeadlessHost();
-        using var crash = new CrashHandler(_data, Version, static () => 4321, _exits.Add);
+        using var crash = new CrashHandler(_data, Version, static () => 4321, _recorded.Add, _exits.Add);
         host.Runtime.AddSystem(new CrashTest(host.Runtime, CrashTest.Place.Main));
 
         // The start-up scenes, then the port's: the crash comes a few seconds into the port.
@@ -59,12 +60,16 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains("System.InvalidOperationException: A crash on the main loop, asked for by --crash-test main", report, StringComparison.Ordinal);
         Assert.Contains("   at Coldreef.CrashTest.LateFrame()", report, StringComparison.Ordinal);
         Assert.Empty(_exits);
+
+        // The stack goes to the log file only; the player's console and the log's ring hold none.
+        Assert.StartsWith("The game crashed (main loop): System.InvalidOperationException", Assert.Single(_recorded), StringComparison.Ordinal);
+        Assert.DoesNotContain(DevLog.Recent(), l => l.Contains("   at ", StringComparison.Ordinal));
     }
 
     [Fact]
     public void An_exception_nothing_caught_on_a_worker_thread_writes_the_report_and_ends_the_game()
     {
-        using var crash = new CrashHandler(_data, Version, static () => 4321, _exits.Add);
+        using var crash = new CrashHandler(_data, Version, static () => 4321, _recorded.Add, _exits.Add);
         DevLog.Warning("The last line before the crash, in " + _data + " with the token " + Secret);
         var worker = new Thread(() =>
         {
@@ -108,7 +113,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.NotNull(offer);
         rig.PumpUntil(() => offer!.Window is { IsVisible: true }, "the crash report's offer", 30);
         var window = offer!.Window!;
-        Assert.StartsWith("The game stopped unexpectedly last time and wrote an error report (1).", window.MainText!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("The game stopped unexpectedly last time. Send its error report?", window.MainText!.Text, StringComparison.Ordinal);
         Assert.True(window.SecondButton!.SceneObject.ActiveSelf, "no Don't send");
 
         rig.Click(send ? window.ConfirmButton! : window.SecondButton!);

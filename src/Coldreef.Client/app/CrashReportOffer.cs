@@ -86,7 +86,7 @@ public sealed class CrashReportOffer : Behaviour
         }
 
         Window = WindowsIntializers.ShowBackendNotification(
-            localization.Get(CaptionKey), localization.Format(MessageKey, _reports.Count), localization.Get(SendKey), Send, blocking: false,
+            localization.Get(CaptionKey), localization.Get(MessageKey), localization.Get(SendKey), Send, blocking: false,
             localization.Get(DontSendKey), DontSend) as NotificationBackendWindow;
         if (Window is null)
         {
