@@ -80,6 +80,7 @@ public static class Program
 
                 await using var backend = await BackendServer.StartAsync(settings, Logging, stop.Token).ConfigureAwait(false);
                 using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(backend: backend.Service));
+                Console.WriteLine($"Backend listening on {backend.Url}/api");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await backend.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
@@ -156,6 +157,7 @@ public static class Program
             {
                 var root = options.Root ?? Path.Combine(options.Content ?? ContentFolder.Locate(), "bundles");
                 await using var content = await ContentServer.StartAsync(new ContentSettings { Port = options.Port, Root = root }, Logging, stop.Token).ConfigureAwait(false);
+                Console.WriteLine($"Content server listening on {content.Url}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await content.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }

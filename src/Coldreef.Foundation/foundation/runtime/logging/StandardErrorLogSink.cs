@@ -12,7 +12,15 @@ public sealed class StandardErrorLogSink(LogSeverity minimum = LogSeverity.Debug
     {
         if (severity >= Minimum)
         {
-            Console.Error.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff}Z [{severity}] {message}");
+            // The names of the game's log file, so one reading serves both.
+            var level = severity switch
+            {
+                LogSeverity.Debug => "DEBUG",
+                LogSeverity.Info => "INFO",
+                LogSeverity.Warning => "WARN",
+                _ => "ERROR",
+            };
+            Console.Error.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff}Z [{level}] {message}");
         }
     }
 }
