@@ -91,8 +91,6 @@ public class ProcessResetTests
         ["Coldreef.Platform.Runtime.DevLog.EchoToConsole"] = "the test host's choice",
         ["Coldreef.Platform.Runtime.DevLog.Recorded"] = "the log file's listener, unhooked when it closes",
         ["Coldreef.Platform.Runtime.DevLog._minimum"] = "the host's log level",
-        ["Coldreef.Platform.Runtime.DevLog.Ring"] = "the last log lines, quoted by a crash report whatever run wrote them",
-        ["Coldreef.Platform.Runtime.DevLog.RingLock"] = "the ring's lock",
         ["Coldreef.Platform.Runtime.DevLog._ringNext"] = "the ring's position",
         ["Coldreef.Platform.Runtime.DevLog._ringCount"] = "the ring's fill",
         ["Coldreef.Platform.Rendering.CameraCapture.Backend"] = "the window host, cleared when it closes",
