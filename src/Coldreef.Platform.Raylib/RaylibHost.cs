@@ -302,6 +302,8 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         AudioSystem.Of(Runtime).Mixer.UseDevice(new SilentAudioDevice());
         var snapshot = new InputSnapshot();
         Vector2? pressedAt = null;
+        var wrappedWidth = -1;
+        List<string> wrapped = [];
         while (!R.Raylib.WindowShouldClose())
         {
             snapshot.Reset();
@@ -310,7 +312,12 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
             var height = R.Raylib.GetScreenHeight();
             var panelWidth = Math.Min(width - 40, 900);
             var panelX = (width - panelWidth) / 2;
-            var wrapped = MessageLines(lines, panelWidth - 48, 20);
+            if (panelWidth != wrappedWidth)
+            {
+                wrapped = MessageLines(lines, panelWidth - 48, 20);
+                wrappedWidth = panelWidth;
+            }
+
             var panelHeight = 70 + (wrapped.Count * 26) + 90;
             var panelY = Math.Max(10, (height - panelHeight) / 2);
             var buttonRect = new R.Rectangle((width - 180) / 2f, panelY + panelHeight - 70, 180, 48);
