@@ -395,6 +395,11 @@ public sealed class LocalServices : IAsyncDisposable
         Directory.Move(staging, folder);
     }
 
-    // The services log through the game's own log; ASP.NET's console chatter stays out of it.
-    private static void WarningsOnly(ILoggingBuilder logging) => FoundationLoggerProvider.Configure(logging, Microsoft.Extensions.Logging.LogLevel.Warning);
+    // The services log through the game's own log at its level (warnings at the least); ASP.NET's chatter below warnings stays out of it.
+    private static void WarningsOnly(ILoggingBuilder logging)
+    {
+        var level = FoundationLoggerProvider.LevelOf(Enum.Parse<Coldreef.Foundation.Logging.LogSeverity>(DevLog.MinimumLevel.ToString()));
+        FoundationLoggerProvider.Configure(logging, level < Microsoft.Extensions.Logging.LogLevel.Warning ? level : Microsoft.Extensions.Logging.LogLevel.Warning);
+        logging.AddFilter("Microsoft", Microsoft.Extensions.Logging.LogLevel.Warning);
+    }
 }
