@@ -18,7 +18,7 @@ public class ErrorReportTests
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         Task<ProbeAnswer> Send(string version, string text) =>
-            player.CallAsync(BackendService.ErrorReportMethod, h => h.ErrorReport = new ErrorReport { Version = version, Text = text });
+            player.CallAsync(BackendService.ErrorReportMethod, _ => { }, Wire.Write(new ErrorReport { Version = version, Text = text }));
 
         foreach (var version in new[] { "1.2.0", "1.3.0", "1.3.0" })
         {
@@ -32,6 +32,7 @@ public class ErrorReportTests
         Assert.Equal(ResponseCode.WRONG_REQUEST_DATA, over.ResponseCode);
         Assert.Equal($"the error report has {ErrorReport.MaxBytes + 2} bytes, over the {ErrorReport.MaxBytes} taken", over.ServerStackTrace);
         Assert.Equal("the error report is empty", (await Send("1.3.0", "")).Response!.ServerStackTrace);
+        Assert.Equal(ResponseCode.INCOMPLETE_REQUEST, (await player.CallAsync(BackendService.ErrorReportMethod, _ => { })).Response!.ResponseCode);
 
         Assert.Equal(new Dictionary<string, long> { ["1.2.0"] = 1, ["1.3.0"] = 3 }, backend.Service.ErrorReports.CountsByVersion());
         Assert.Contains(new ServicesStatsProvider(backend.Service).GetStats(), c => c.Name == ServicesStatsProvider.Prefix + "backend.error_reports" && c.Value == 4);

@@ -118,7 +118,7 @@ public sealed class CrashReportOffer : Behaviour
 
             var report = new ErrorReport { Version = VersionOf(text), Text = text };
             RequestQueueItem? item = null;
-            item = queue?.SendRequest(Method, new Request { ErrorReport = report }, (_, _) => _taken.Add(item!));
+            item = queue?.SendRequest(Method, new Request(), (_, _) => _taken.Add(item!), MessagePack.MessagePackSerializer.Serialize(report));
             if (item is null)
             {
                 _failed++;

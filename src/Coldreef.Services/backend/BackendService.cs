@@ -110,9 +110,10 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
     private BackendReply TakeErrorReport(BackendCall call)
     {
-        if (call.Header.ErrorReport is not { } report)
+        // The report rides in the call's data: the header every call shares stays as it is.
+        if (call.Data is not { Length: > 0 } data || Wire.Read<ErrorReport?>(data) is not { } report)
         {
-            return BackendReply.Refused(ResponseCode.INCOMPLETE_REQUEST, "the header lacks the " + ErrorReportMethod + " part");
+            return BackendReply.Refused(ResponseCode.INCOMPLETE_REQUEST, "the " + ErrorReportMethod + " call carries no report");
         }
 
         return ErrorReports.Accept(call.Player!.Id, report) is { } refused

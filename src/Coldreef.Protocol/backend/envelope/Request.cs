@@ -134,7 +134,4 @@ public class Request
 
     [Key(47)]
     public ExtensionModuleRequest? ExtensionModuleAsyncRequest { get; set; }
-
-    [Key(48)]
-    public ErrorReport? ErrorReport { get; set; }
 }

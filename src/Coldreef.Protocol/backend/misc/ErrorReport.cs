@@ -2,7 +2,7 @@ using MessagePack;
 
 namespace VarnokLib.ServerShared;
 
-/// <summary>A crash report the player chose to send: the game's version and the report's text.</summary>
+/// <summary>A crash report the player chose to send: the game's version and the report's text, the data of an "ErrorReport" call.</summary>
 [MessagePackObject]
 public class ErrorReport
 {
