@@ -97,6 +97,31 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal(reportPath, Assert.Single(CrashReports.Pending(_data)));
     }
 
+    [Fact]
+    public void A_task_whose_failure_nothing_awaited_writes_the_report_once_it_is_found_lost()
+    {
+        using var crash = new CrashHandler(_data, Version, static () => 4321, _recorded.Add, _exits.Add);
+        DevLog.Warning("The last line before the crash, in " + _data + " with the token " + Secret);
+        crash.Install();
+        Lose();
+
+        // The runtime tells of a lost failure when it collects the task.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (crash.ReportPath is null && DateTime.UtcNow < deadline)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.Equal([CrashHandler.ExitCode], _exits.Distinct());
+        var report = ReadReport();
+        Assert.Contains("Where: a task whose failure nothing awaited\n", report, StringComparison.Ordinal);
+        Assert.Contains("System.IO.InvalidDataException: a lost task's fault", report, StringComparison.Ordinal);
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static void Lose() => Task.Run(static () => throw new InvalidDataException("a lost task's fault")).ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
