@@ -294,6 +294,99 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         }
     }
 
+    /// <summary>
+    /// A message drawn straight in the window, without the game (which may be what failed): a title,
+    /// lines wrapped to the panel, and one button. Returns when the button is clicked, Enter is
+    /// pressed or the window is closed. Main thread only.
+    /// </summary>
+    public void ShowMessage(string title, IReadOnlyList<string> lines, string button)
+    {
+        Runtime.MakeCurrent();
+        AudioSystem.Of(Runtime).Mixer.UseDevice(new SilentAudioDevice());
+        var snapshot = new InputSnapshot();
+        Vector2? pressedAt = null;
+        var wrappedWidth = -1;
+        List<string> wrapped = [];
+        while (!R.Raylib.WindowShouldClose())
+        {
+            snapshot.Reset();
+            _input.Poll(snapshot);
+            var width = R.Raylib.GetScreenWidth();
+            var height = R.Raylib.GetScreenHeight();
+            var panelWidth = Math.Min(width - 40, 900);
+            var panelX = (width - panelWidth) / 2;
+            if (panelWidth != wrappedWidth)
+            {
+                wrapped = MessageLines(lines, panelWidth - 48, 20);
+                wrappedWidth = panelWidth;
+            }
+
+            var panelHeight = 70 + (wrapped.Count * 26) + 90;
+            var panelY = Math.Max(10, (height - panelHeight) / 2);
+            var buttonRect = new R.Rectangle((width - 180) / 2f, panelY + panelHeight - 70, 180, 48);
+            var mouse = R.Raylib.GetMousePosition();
+            var over = R.Raylib.CheckCollisionPointRec(mouse, buttonRect);
+
+            // A click is a press and its release on the button; the input layer also shows taps too quick for one frame.
+            var clicked = false;
+            if (snapshot.Pointers.TryGetValue(0, out var pointer))
+                pressedAt ??= new Vector2(pointer.X, height - pointer.Y);
+            else if (pressedAt is { } at)
+            {
+                clicked = R.Raylib.CheckCollisionPointRec(at, buttonRect);
+                pressedAt = null;
+            }
+
+            R.Raylib.BeginDrawing();
+            R.Raylib.ClearBackground(new R.Color(18, 24, 34, 255));
+            R.Raylib.DrawRectangle(panelX, panelY, panelWidth, panelHeight, new R.Color(36, 46, 62, 255));
+            R.Raylib.DrawRectangleLines(panelX, panelY, panelWidth, panelHeight, new R.Color(120, 140, 170, 255));
+            R.Raylib.DrawText(title, panelX + 24, panelY + 22, 30, new R.Color(255, 210, 120, 255));
+            for (var i = 0; i < wrapped.Count; i++)
+                R.Raylib.DrawText(wrapped[i], panelX + 24, panelY + 70 + (i * 26), 20, R.Color.RayWhite);
+            R.Raylib.DrawRectangleRec(buttonRect, over ? new R.Color(90, 130, 190, 255) : new R.Color(64, 96, 150, 255));
+            R.Raylib.DrawRectangleLinesEx(buttonRect, 2, R.Color.RayWhite);
+            var textWidth = R.Raylib.MeasureText(button, 24);
+            R.Raylib.DrawText(button, (int)(buttonRect.X + ((buttonRect.Width - textWidth) / 2)), (int)buttonRect.Y + 12, 24, R.Color.RayWhite);
+            R.Raylib.EndDrawing();
+            if (clicked || R.Raylib.IsKeyPressed(R.KeyboardKey.Enter) || R.Raylib.IsKeyPressed(R.KeyboardKey.KpEnter))
+                return;
+        }
+    }
+
+    // Words wrapped to the width; a word wider than the line (a long path) is cut where it overflows.
+    private static List<string> MessageLines(IReadOnlyList<string> lines, int width, int size)
+    {
+        var wrapped = new List<string>();
+        foreach (var line in lines)
+        {
+            var current = "";
+            foreach (var word in line.Split(' '))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (R.Raylib.MeasureText(candidate, size) <= width)
+                {
+                    current = candidate;
+                    continue;
+                }
+
+                if (current.Length > 0)
+                    wrapped.Add(current);
+                current = word;
+                while (current.Length > 1 && R.Raylib.MeasureText(current, size) > width)
+                {
+                    var cut = current.Length - 1;
+                    while (cut > 1 && R.Raylib.MeasureText(current[..cut], size) > width)
+                        cut--;
+                    wrapped.Add(current[..cut]);
+                    current = current[cut..];
+                }
+            }
+            wrapped.Add(current);
+        }
+        return wrapped;
+    }
+
     public void Dispose()
     {
         if (_disposed)

@@ -24,7 +24,8 @@ public static class Program
                                  + "       Coldreef.Services chat [--port N] [--bind ADDRESS] [--data DIR] [--backend URL] [--flood N] (port 8001 unless given; needs COLDREEF_SERVICES_KEY)\n"
                                  + "  --bind ADDRESS: the address listened on (loopback unless given; 0.0.0.0 for every address of the machine)\n"
                                  + "  all but content also take [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]: send the service's counters\n"
-                                 + "  to standard output or to a Graphite server (plain-text lines) every SECONDS (60 unless given); off unless given";
+                                 + "  to standard output or to a Graphite server (plain-text lines) every SECONDS (60 unless given); off unless given\n"
+                                 + "  every service takes [--log-level debug|info|warning|error] (else COLDREEF_LOG_LEVEL, else warning): the lowest level written to standard error";
 
     public static async Task<int> Main(string[] args)
     {
@@ -37,6 +38,15 @@ public static class Program
         {
             await Console.Error.WriteLineAsync(e.Message + "\n" + Usage).ConfigureAwait(false);
             return 2;
+        }
+
+        // One path for every line: the foundation log's sink, which the services' own loggers hand theirs to.
+        FoundationLog.Sink = new StandardErrorLogSink(options.LogLevel);
+        var level = FoundationLoggerProvider.LevelOf(options.LogLevel);
+        void Logging(ILoggingBuilder builder)
+        {
+            FoundationLoggerProvider.Configure(builder, level);
+            builder.AddFilter("Microsoft", Microsoft.Extensions.Logging.LogLevel.Warning);
         }
 
         using var stop = new CancellationTokenSource();
@@ -76,7 +86,7 @@ public static class Program
                 BackendServer started;
                 try
                 {
-                    started = await BackendServer.StartAsync(settings, cancellation: stop.Token).ConfigureAwait(false);
+                    started = await BackendServer.StartAsync(settings, Logging, stop.Token).ConfigureAwait(false);
                 }
                 catch when (madeFolder)
                 {
@@ -93,7 +103,7 @@ public static class Program
             }
             else if (options.Service == "rooms")
             {
-                using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
+                using var logging = LoggerFactory.Create(Logging);
                 var key = ServicesKey.FromEnvironment();
 
                 // Alone, the room server hands its battle records to the backend named; without one, battles played here pay nothing.
@@ -141,7 +151,7 @@ public static class Program
                     return await InUse(options, "chat server").ConfigureAwait(false);
                 }
 
-                using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
+                using var logging = LoggerFactory.Create(Logging);
                 var key = ServicesKey.FromEnvironment();
 
                 // No friends server is beside it to say who is in which squad room, so no one enters a squad's channel.
@@ -163,7 +173,8 @@ public static class Program
             else
             {
                 var root = options.Root ?? Path.Combine(options.Content ?? ContentFolder.Locate(), "bundles");
-                await using var content = await ContentServer.StartAsync(new ContentSettings { Port = options.Port, Root = root }, cancellation: stop.Token).ConfigureAwait(false);
+                await using var content = await ContentServer.StartAsync(new ContentSettings { Port = options.Port, Root = root }, Logging, stop.Token).ConfigureAwait(false);
+                Console.WriteLine($"Content server listening on {content.Url}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await content.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }

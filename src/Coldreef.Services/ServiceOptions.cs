@@ -17,6 +17,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
     /// <summary>Where and how often the service sends its counters ("--stats", "--stats-interval"); null: it sends none.</summary>
     public Stats.StatsOptions? Stats { get; init; }
 
+    /// <summary>The lowest level the service logs ("--log-level", else COLDREEF_LOG_LEVEL, else warnings).</summary>
+    public Foundation.Logging.LogSeverity LogLevel { get; init; } = Foundation.Logging.LogSeverity.Warning;
+
     public static ServiceOptions Parse(IReadOnlyList<string> args)
     {
         if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms" or "matchmaker" or "friends" or "chat"))
@@ -27,7 +30,7 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend" or "--flood" or "--stats" or "--stats-interval") || i + 1 >= args.Count)
+            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend" or "--flood" or "--stats" or "--stats-interval" or "--log-level") || i + 1 >= args.Count)
             {
                 throw new ArgumentException("Unknown or incomplete option: " + args[i]);
             }
@@ -77,6 +80,6 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         }
 
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),
-            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root")) { Bind = bind!, Backend = backend, FloodPerMinute = flood, Stats = stats };
+            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root")) { Bind = bind!, Backend = backend, FloodPerMinute = flood, Stats = stats, LogLevel = Foundation.Logging.LogLevelSetting.Resolve(values.GetValueOrDefault("--log-level")) };
     }
 }

@@ -41,6 +41,7 @@ public static class GameClient
         PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.RoomsAddress, services.MatchmakerAddress, services.FriendsAddress, services.ChatAddress);
         runtime.Scenes.LoadScene((int)SceneId.AppInitialization);
         DataFolderNotice.Show(notice ?? Array.Empty<(string, string[])>());
+        CrashReportOffer.Show(CrashReports.Pending(DataPaths.PersistentDataPath));
     }
 
     /// <summary>The configuration assets as the content gives them, with the service addresses replaced.</summary>

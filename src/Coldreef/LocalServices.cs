@@ -178,9 +178,7 @@ public sealed class LocalServices : IAsyncDisposable
         var fleets = await fleetsLoad.ConfigureAwait(false);
 
         // Rooms opened and players joining or leaving them go to the game's log: who played where.
-        var roomsLog = LoggerFactory.Create(logging => logging.ClearProviders()
-            .AddProvider(new GameLogLoggerProvider(Microsoft.Extensions.Logging.LogLevel.Information))
-            .SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Information));
+        var roomsLog = LoggerFactory.Create(logging => FoundationLoggerProvider.Configure(logging, Microsoft.Extensions.Logging.LogLevel.Information));
         RoomServer? rooms = null;
         BackendRecordSink? recordSink = null;
         try
@@ -423,8 +421,11 @@ public sealed class LocalServices : IAsyncDisposable
         Directory.Move(staging, folder);
     }
 
-    // The services log through the game's own log; ASP.NET's console chatter stays out of it.
-    private static void WarningsOnly(ILoggingBuilder logging) => logging.ClearProviders()
-        .AddProvider(new GameLogLoggerProvider(Microsoft.Extensions.Logging.LogLevel.Warning))
-        .SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Warning);
+    // The services log through the game's own log at its level (warnings at the least); ASP.NET's chatter below warnings stays out of it.
+    private static void WarningsOnly(ILoggingBuilder logging)
+    {
+        var level = FoundationLoggerProvider.LevelOf(Enum.Parse<Coldreef.Foundation.Logging.LogSeverity>(DevLog.MinimumLevel.ToString()));
+        FoundationLoggerProvider.Configure(logging, level < Microsoft.Extensions.Logging.LogLevel.Warning ? level : Microsoft.Extensions.Logging.LogLevel.Warning);
+        logging.AddFilter("Microsoft", Microsoft.Extensions.Logging.LogLevel.Warning);
+    }
 }

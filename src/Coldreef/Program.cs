@@ -25,6 +25,7 @@ public static class Program
         try
         {
             options = ProgramOptions.Parse(args);
+            DevLog.MinimumLevel = Enum.Parse<LogLevel>(Coldreef.Foundation.Logging.LogLevelSetting.Resolve(options.LogLevel).ToString());
         }
         catch (ArgumentException e)
         {
@@ -100,7 +101,10 @@ public static class Program
         using (folderLock)
         using (var logFile = GameLogFile.Start(dataFolder))
         {
-            DevLog.Info($"{VersionLine} on the data folder {dataFolder}");
+            var version = ApplicationVersion.Text;
+            DevLog.Notice($"{VersionLine} on the data folder {dataFolder}");
+            using var crash = new CrashHandler(dataFolder, version, PlayerShortId, logFile.Record);
+            crash.Install();
             var clock = new SystemClock();
             using var runtime = new GameRuntime(clock);
             if (options.ServicesOnly)
@@ -108,7 +112,7 @@ public static class Program
                 return await RunServicesAsync(runtime, options, dataFolder, content, logFile).ConfigureAwait(false);
             }
 
-            var code = await RunSessionAsync(runtime, clock, options, content, logFile).ConfigureAwait(false);
+            var code = await RunSessionAsync(runtime, clock, options, content, logFile, crash).ConfigureAwait(false);
             if (code != 0)
             {
                 return code;
@@ -124,7 +128,10 @@ public static class Program
     /// <summary>The game's name and version, as --version prints it and the log's first line begins.</summary>
     public static string VersionLine => "Coldreef " + ApplicationVersion.Text;
 
-    private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile)
+    /// <summary>The player's short id for a crash report; 0 before the backend gave one.</summary>
+    private static int PlayerShortId() => ContainerHolder.Container.Resolve<Coldreef.Client.Backend.RequestQueue>()?.ShortId ?? 0;
+
+    private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile, CrashHandler crash)
     {
         // A stop asked for by the system quits as the leave dialog does: hooks run, state is saved, services stop.
         using var guard = new TerminationGuard(() => runtime.MainThread.Post(runtime.Quit), static reason =>
@@ -135,7 +142,7 @@ public static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, e =>
         {
             e.Cancel = true;
-            DevLog.Info("SIGTERM: the game quits");
+            DevLog.Notice("SIGTERM: the game quits");
             guard.Stop();
         });
         Console.CancelKeyPress += (_, e) =>
@@ -145,7 +152,7 @@ public static class Program
         };
 
         // Who ended the game is the first question when it ends unasked; the log names the game's own callers.
-        runtime.QuitRequested += () => DevLog.Info((runtime.RestartRequested ? "The game restarts, asked by " : "The game quits, asked by ") + GameCallers(new StackTrace(1, false)));
+        runtime.QuitRequested += () => DevLog.Notice((runtime.RestartRequested ? "The game restarts, asked by " : "The game quits, asked by ") + GameCallers(new StackTrace(1, false)));
 
         GameSession session;
         RaylibHost? window = null;
@@ -165,7 +172,22 @@ public static class Program
         await using (session.ConfigureAwait(false))
         {
             runtime.MakeCurrent();
-            var frames = window is null ? RunHeadless(runtime, clock, options.Frames) : RunWindow(runtime, options, window);
+            crash.Runtime = runtime;
+            crash.Window = window;
+            if (options.CrashTest is { } place)
+            {
+                runtime.AddSystem(new CrashTest(runtime, place));
+            }
+
+            var frames = window is null ? crash.RunMainLoop(() => RunHeadless(runtime, clock, options.Frames), null) : RunWindow(runtime, options, window, crash);
+            crash.Window = null;
+            if (frames is null)
+            {
+                // The services still stop and keep what they hold; the game's own saving is not trusted after a crash.
+                DevLog.Notice("The game has ended after a crash; its services stop");
+                return CrashHandler.ExitCode;
+            }
+
             if (!runtime.IsQuitting)
             {
                 runtime.Quit();
@@ -176,7 +198,7 @@ public static class Program
                 : $"Ran {frames} frames.");
         }
 
-        DevLog.Info("The game has ended; its services are stopped");
+        DevLog.Notice("The game has ended; its services are stopped");
         return 0;
     }
 
@@ -234,7 +256,7 @@ public static class Program
             var command = FriendCommand(services);
             var keyVariable = Coldreef.Foundation.Util.MessageCoder.AuthKeyVariable;
             var key = $"{keyVariable}={Coldreef.Foundation.Util.MessageCoder.AuthKey}";
-            DevLog.Info("Services only: " + command);
+            DevLog.Notice("Services only: " + command);
             var ports = services.Ports;
             Console.WriteLine($"Coldreef services on the data folder {dataFolder}:");
             Console.WriteLine($"  backend     {services.ApiUrl,-36} TCP {ports.Backend}");
@@ -253,7 +275,7 @@ public static class Program
 
             Console.WriteLine("Ctrl+C or SIGTERM stops the services.");
             await stop.Task.ConfigureAwait(false);
-            DevLog.Info("The services stop");
+            DevLog.Notice("The services stop");
         }
 
         Console.WriteLine("The services are stopped.");
@@ -298,10 +320,13 @@ public static class Program
     }
 
     /// <summary>The window; a screenshot run steps fixed frames so the picture is the same on every machine.</summary>
-    private static int RunWindow(GameRuntime runtime, ProgramOptions options, RaylibHost window)
+    private static int? RunWindow(GameRuntime runtime, ProgramOptions options, RaylibHost window, CrashHandler crash)
     {
         using var host = window;
-        var frames = host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0);
+        if (crash.RunMainLoop(() => host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0), host) is not { } frames)
+        {
+            return null;
+        }
 
         // Closing the window quits as the menu's quit does, while the window still shows the saving.
         runtime.Quit();

@@ -4,7 +4,7 @@ namespace Coldreef;
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
     public const string Usage = """
-        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--bind ADDRESS] [--services-only [--ports N] [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--version] [--help]
+        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--bind ADDRESS] [--services-only [--ports N] [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--log-level LEVEL] [--crash-test main|worker] [--version] [--help]
           --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
           --matchmaker HOST:PORT  find battles through a running matchmaker instead of the embedded one
           --rooms HOST:PORT  play battles on a running room server instead of the embedded one
@@ -20,6 +20,8 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
           --headless         run the game loop without a window
           --frames N         stop after N frames
           --screenshot FILE  with a window: save the last frame as a PNG
+          --log-level debug|info|warning|error  the lowest level written to the log file and standard error (overrides COLDREEF_LOG_LEVEL; warning unless given)
+          --crash-test main|worker  for developers: crash on purpose a few seconds into the port, on the main loop or on a thread of its own
           --version          print the game's version and exit
           --help             print this text and exit
         """;
@@ -48,6 +50,12 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
     /// <summary>--ports: the first of the five ports --services-only listens on; none: those kept in the data folder.</summary>
     public int? Ports { get; init; }
 
+    /// <summary>--log-level: the lowest level the log writes; null: COLDREEF_LOG_LEVEL's, else warnings (see <see cref="Coldreef.Foundation.Logging.LogLevelSetting"/>).</summary>
+    public string? LogLevel { get; init; }
+
+    /// <summary>--crash-test: where the game crashes on purpose; null: it does not.</summary>
+    public CrashTest.Place? CrashTest { get; init; }
+
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
 
@@ -59,6 +67,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
         var options = new ProgramOptions(false, null, null, null, null, null);
         string? stats = null;
         string? statsInterval = null;
+        string? logLevel = null;
         for (var i = 0; i < args.Count; i++)
         {
             // Read together once the line is through: either may come first.
@@ -71,6 +80,12 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
             if (args[i] == "--stats-interval")
             {
                 statsInterval = Value(args, ref i);
+                continue;
+            }
+
+            if (args[i] == Coldreef.Foundation.Logging.LogLevelSetting.Option)
+            {
+                logLevel = Value(args, ref i);
                 continue;
             }
 
@@ -106,6 +121,10 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
                 },
                 "--data" => options with { Data = Path.GetFullPath(Value(args, ref i)) },
                 "--locale" => options with { Locale = Value(args, ref i) },
+                "--crash-test" => options with
+                {
+                    CrashTest = Coldreef.CrashTest.Parse(Value(args, ref i)) ?? throw new ArgumentException("--crash-test takes main or worker."),
+                },
                 _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
             };
         }
@@ -128,6 +147,12 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
         }
 
         options = options with { Stats = Coldreef.Services.Stats.StatsOptions.Parse(stats, statsInterval) };
+        if (logLevel is not null)
+        {
+            Coldreef.Foundation.Logging.LogLevelSetting.Resolve(logLevel);
+            options = options with { LogLevel = logLevel };
+        }
+
         if (options.Stats is not null && !options.ServicesOnly)
         {
             throw new ArgumentException("--stats sends the services' counters: it needs --services-only.");

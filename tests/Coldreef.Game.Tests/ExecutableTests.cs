@@ -84,6 +84,46 @@ public sealed class ExecutableTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
     }
 
+    [Theory]
+    [InlineData(null, "", "[INFO] Coldreef ", "INFO] InitGraphicsDI")]
+    [InlineData(null, "info", "INFO] InitGraphicsDI", "DEBUG]")]
+    [InlineData("debug", "error", "DEBUG] Can't find page: attr.PageName ", "never")]
+    [InlineData("error", "debug", "Coldreef ", "WARN]")]
+    public void The_log_level_from_the_option_or_the_variable_keeps_what_is_below_it_out_of_the_log(string? option, string variable, string written, string left)
+    {
+        var args = new List<string> { "--headless", "--frames", "300", "--data", _data };
+        if (option is not null)
+        {
+            args.AddRange(["--log-level", option]);
+        }
+
+        var (exit, _, stderr) = GameProcess.Run(new Dictionary<string, string?> { ["COLDREEF_LOG_LEVEL"] = variable }, [.. args]);
+
+        Assert.Equal(0, exit);
+        var log = ReadShared(Path.Combine(_data, "Logs", GameLogFile.FileName));
+        Assert.Contains(written, log, StringComparison.Ordinal);
+        Assert.DoesNotContain(left, log, StringComparison.Ordinal);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[INFO\] Coldreef \d+\.\d+\.\d+\S* on the data folder ", log);
+
+        // Below the level, standard error is quiet too: no per-page lines but at debug.
+        Assert.DoesNotContain(left.TrimEnd(']'), stderr, StringComparison.Ordinal);
+        Assert.Equal(option == "debug", stderr.Contains("Can't find page", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_crash_on_purpose_writes_its_report_and_ends_in_one_line_without_a_stack_trace()
+    {
+        File.WriteAllText(Path.Combine(_data, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+
+        var (exit, _, stderr) = GameProcess.Run(new Dictionary<string, string?> { ["COLDREEF_LOG_LEVEL"] = "" }, "--headless", "--crash-test", "main", "--data", _data);
+
+        Assert.Equal(3, exit);
+        var report = Assert.Single(Directory.GetFiles(Path.Combine(_data, "CrashReports")));
+        Assert.Contains($"Coldreef crashed; a report was written to {report}. The next start offers to send it.", stderr.Split('\n'));
+        Assert.DoesNotContain("   at ", stderr, StringComparison.Ordinal);
+        Assert.Contains("Where: main loop\n", File.ReadAllText(report), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_second_game_on_the_same_data_folder_is_refused_and_SIGTERM_ends_the_first_as_leaving_does()
     {

@@ -62,7 +62,9 @@ public sealed class LayeringTests
         var projects = new[] { "src", "tests", "tools", "bench" }
             .SelectMany(top => Directory.EnumerateFiles(Path.Combine(RepositoryRoot, top), "*.csproj", SearchOption.AllDirectories))
             .Select(file => Path.GetRelativePath(RepositoryRoot, file).Replace('\\', '/'))
-            .Where(path => !path.Split('/').Any(part => part is "bin" or "obj"));
+            .Where(path => !path.Split('/').Any(part => part is "bin" or "obj"))
+            // The test runner's probe is built by its own tests, never by the solution's test run.
+            .Where(path => path != "tests/Shared/Probe/Coldreef.Probe.csproj");
         Assert.Empty(projects.Except(listed));
     }
 

@@ -17,6 +17,8 @@ public sealed class ProgramOptionsTests
         Assert.True(ProgramOptions.Parse(["--services-only", "--data", "d"]).ServicesOnly);
         Assert.True(ProgramOptions.Parse(["--version"]).PrintVersion);
         Assert.False(ProgramOptions.Parse(["--help"]).PrintVersion);
+        Assert.Equal("debug", ProgramOptions.Parse(["--log-level", "debug"]).LogLevel);
+        Assert.Equal(CrashTest.Place.Worker, ProgramOptions.Parse(["--crash-test", "worker"]).CrashTest);
         Assert.Null(ProgramOptions.Parse(["--services-only"]).Stats);
         Assert.Equal(new Services.Stats.StatsOptions("127.0.0.1", 2003, TimeSpan.FromSeconds(15)), ProgramOptions.Parse(["--stats-interval", "15", "--services-only", "--stats", "graphite:127.0.0.1:2003"]).Stats);
         Assert.Equal((System.Net.IPAddress.Parse("192.168.1.20"), (int?)5000), ProgramOptions.Parse(["--services-only", "--bind", "192.168.1.20", "--ports", "5000"]) is var hosted ? (hosted.Bind, hosted.Ports) : default);
@@ -43,6 +45,8 @@ public sealed class ProgramOptionsTests
     [InlineData("--ports", "65532", "--ports takes the first of five ports, 1 to 65531, not '65532'.")]
     [InlineData("--ports", "0", "--ports takes the first of five ports, 1 to 65531, not '0'.")]
     [InlineData("--ports", "5000", "--ports sets the ports of the services: it needs --services-only.")]
+    [InlineData("--log-level", "loud", "--log-level takes debug|info|warning|error, not 'loud'.")]
+    [InlineData("--crash-test", "later", "--crash-test takes main or worker.")]
     public void A_wrong_command_line_names_what_is_wrong(string option, string? value, string message)
     {
         var args = value is null ? new[] { option } : new[] { option, value };

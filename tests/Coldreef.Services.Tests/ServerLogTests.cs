@@ -41,6 +41,8 @@ public class ServerLogTests
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-log-tests-" + Guid.NewGuid().ToString("N"));
         using (var file = new RotatingLogFile(Path.Combine(folder, "client.log"), 1024, 2))
         {
+            // No folder until the first line: a log no one writes leaves nothing behind.
+            Assert.False(Directory.Exists(folder));
             for (var i = 0; i < 40; i++)
             {
                 file.Write(new[] { i.ToString("D3") + new string('x', 96) });

@@ -37,7 +37,7 @@ public class StoreSchemaTests
         var player = new PlayerStore(db).Find(id)!;
         Assert.Equal((7L, 12, 0L), (player.SessionId, player.Serial, player.TimeFloor));
         Assert.Equal(new byte[] { 1, 2, 3 }, player.State);
-        Assert.Equal(11, db.Use(scope => scope.Long("SELECT version FROM schema_version")));
+        Assert.Equal(12, db.Use(scope => scope.Long("SELECT version FROM schema_version")));
         SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
     }

@@ -42,10 +42,14 @@ public sealed class LoadingProgress
 
     public IReadOnlyList<LoadingStage> Stages => _stages;
 
+    /// <summary>A bit for every step this load entered, however briefly (the first 64 steps).</summary>
+    public ulong Entered { get; private set; }
+
     /// <summary>A new load starts empty.</summary>
     public void Restart()
     {
         Stage = -1;
+        Entered = 0;
         Value = 0f;
         Complete = false;
         Changes++;
@@ -61,6 +65,7 @@ public sealed class LoadingProgress
 
         Value = MathF.Max(Value, StartOf(stage));
         Stage = stage;
+        Entered |= stage < 64 ? 1UL << stage : 0;
         Changes++;
     }
 

@@ -157,6 +157,7 @@ public static class ProcessReset
         (typeof(Device), ResetDevice),
         // The engine's and the foundation's own: published shader inputs, pooled textures, tags,
         // time scales, cached preference reads, the cosmetic random source, switches a run may set.
+        (typeof(global::Coldreef.Platform.Net.OutgoingAddress), global::Coldreef.Platform.Net.OutgoingAddress.ResetForTests),
         (typeof(global::Coldreef.Platform.Rendering.GlobalShaderTextures), global::Coldreef.Platform.Rendering.GlobalShaderTextures.ResetForTests),
         (typeof(global::Coldreef.Platform.Rendering.GlobalShaderVectors), global::Coldreef.Platform.Rendering.GlobalShaderVectors.ResetForTests),
         (typeof(global::Coldreef.Platform.Rendering.RenderTexture), global::Coldreef.Platform.Rendering.RenderTexture.ResetForTests),

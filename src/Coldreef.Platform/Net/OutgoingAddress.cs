@@ -13,6 +13,9 @@ public static class OutgoingAddress
     /// <summary>The address sockets are bound to before they connect; null leaves the choice to the system.</summary>
     public static IPAddress? Local { get; set; }
 
+    /// <summary>Forgets the address a run set, as a new process would.</summary>
+    public static void ResetForTests() => Local = null;
+
     /// <summary>Binds <paramref name="socket"/> to <see cref="Local"/> on a free port, in the socket's own family.</summary>
     public static Socket Bind(Socket socket)
     {

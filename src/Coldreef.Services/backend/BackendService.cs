@@ -97,6 +97,28 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         {
             _methods[name] = (call, _) => Task.FromResult(handler(call));
         }
+
+        ErrorReports = new ErrorReportStore(db, log);
+        _methods[ErrorReportMethod] = (call, _) => Task.FromResult(TakeErrorReport(call));
+    }
+
+    /// <summary>The request of a crash report the player chose to send.</summary>
+    public const string ErrorReportMethod = "ErrorReport";
+
+    /// <summary>The crash reports players sent, counted per version.</summary>
+    public ErrorReportStore ErrorReports { get; }
+
+    private BackendReply TakeErrorReport(BackendCall call)
+    {
+        // The report rides in the call's data: the header every call shares stays as it is.
+        if (call.Data is not { Length: > 0 } data || Wire.Read<ErrorReport?>(data) is not { } report)
+        {
+            return BackendReply.Refused(ResponseCode.INCOMPLETE_REQUEST, "the " + ErrorReportMethod + " call carries no report");
+        }
+
+        return ErrorReports.Accept(call.Player!.Id, report) is { } refused
+            ? BackendReply.Refused(ResponseCode.WRONG_REQUEST_DATA, refused)
+            : BackendReply.Ok();
     }
 
     /// <summary>The stored players, for tools and checks.</summary>

@@ -17,7 +17,6 @@ public sealed class RotatingLogFile : IDisposable
         _path = path;
         _maxBytes = Math.Max(1024, maxBytes);
         _kept = Math.Max(1, kept);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     public string FilePath => _path;
@@ -50,7 +49,12 @@ public sealed class RotatingLogFile : IDisposable
         }
     }
 
-    private StreamWriter Open() => new(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+    // The folder is made with the first line: a store that keeps the lines itself leaves no empty folder behind.
+    private StreamWriter Open()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        return new(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+    }
 
     private void Rotate()
     {

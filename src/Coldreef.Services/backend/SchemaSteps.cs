@@ -172,6 +172,16 @@ internal static class SchemaSteps
                 social_id TEXT PRIMARY KEY,
                 player_id TEXT NOT NULL);
             """),
+
+        // The crash reports players chose to send (see ErrorReportStore).
+        new(12, 10, """
+            CREATE TABLE error_reports (
+                player_id TEXT NOT NULL,
+                version TEXT NOT NULL,
+                report TEXT NOT NULL,
+                received {long} NOT NULL);
+            CREATE INDEX error_reports_version ON error_reports (version);
+            """),
     ];
 
     /// <summary>The embedded store's versions: step i (from 0) makes version i + 1.</summary>

@@ -26,6 +26,7 @@ public sealed class ServicesStatsProvider : IStatsProvider<IReadOnlyList<Service
         {
             Add("backend.players_stored", () => backend.Players.Count);
             Add("backend.players_locked", () => backend.LockedPlayers);
+            Add("backend.error_reports", () => backend.ErrorReports.Count);
         }
 
         if (rooms is not null)

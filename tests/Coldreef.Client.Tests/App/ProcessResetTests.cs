@@ -89,6 +89,10 @@ public class ProcessResetTests
         // Set by the host or the test process once, the same for every run in it.
         ["Coldreef.Platform.Runtime.DevLog.Written"] = "listeners unhook when destroyed; test hosts listen across runs",
         ["Coldreef.Platform.Runtime.DevLog.EchoToConsole"] = "the test host's choice",
+        ["Coldreef.Platform.Runtime.DevLog.Recorded"] = "the log file's listener, unhooked when it closes",
+        ["Coldreef.Platform.Runtime.DevLog._minimum"] = "the host's log level",
+        ["Coldreef.Platform.Runtime.DevLog._ringNext"] = "the ring's position",
+        ["Coldreef.Platform.Runtime.DevLog._ringCount"] = "the ring's fill",
         ["Coldreef.Platform.Rendering.CameraCapture.Backend"] = "the window host, cleared when it closes",
         ["Coldreef.Platform.Rendering.Graphics.Blitter"] = "the window host, cleared when it closes",
         ["Coldreef.Platform.Content.ContentStore._default"] = "the content folder",

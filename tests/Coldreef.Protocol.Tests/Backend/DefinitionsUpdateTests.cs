@@ -35,8 +35,8 @@ public class DefinitionsUpdateTests
         Assert.Equal(2, defs.RatingConfigDefs.Count);
         Assert.Same(items, defs.ItemDefs);
         Assert.Same(items[0], defs.ItemDefDict["sword"]);
-        Assert.Equal(60, log.All(LogSeverity.Info).Count(l => l.StartsWith("Can't find page: attr.PageName ", StringComparison.Ordinal)));
-        Assert.Contains("Can't find page: attr.PageName Items", log.All(LogSeverity.Info));
+        Assert.Equal(60, log.All(LogSeverity.Debug).Count(l => l.StartsWith("Can't find page: attr.PageName ", StringComparison.Ordinal)));
+        Assert.Contains("Can't find page: attr.PageName Items", log.All(LogSeverity.Debug));
     }
 
     [Fact]

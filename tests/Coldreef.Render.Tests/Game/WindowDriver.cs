@@ -17,7 +17,7 @@ public sealed class WindowDriver : IDisposable
     // The game's last lines, told when it exits unasked.
     private readonly Queue<string> _output = new();
 
-    public WindowDriver(string data)
+    public WindowDriver(string data, params string[] options)
     {
         _pointer = Tool("xdotool", "getmouselocation", "--shell");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -25,6 +25,11 @@ public sealed class WindowDriver : IDisposable
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Coldreef.dll"));
         psi.ArgumentList.Add("--data");
         psi.ArgumentList.Add(data);
+        foreach (var option in options)
+        {
+            psi.ArgumentList.Add(option);
+        }
+
         _game = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
         _game.OutputDataReceived += (_, e) => Keep(e.Data);
         _game.ErrorDataReceived += (_, e) => Keep(e.Data);

@@ -113,3 +113,10 @@ CREATE TABLE leave_penalties (
 CREATE TABLE social_rewards (
     social_id TEXT PRIMARY KEY,
     player_id TEXT NOT NULL);
+-- version 10
+CREATE TABLE error_reports (
+    player_id TEXT NOT NULL,
+    version TEXT NOT NULL,
+    report TEXT NOT NULL,
+    received BIGINT NOT NULL);
+CREATE INDEX error_reports_version ON error_reports (version);

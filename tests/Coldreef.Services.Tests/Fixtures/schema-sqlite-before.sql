@@ -107,3 +107,10 @@ CREATE TABLE leave_penalties (
 CREATE TABLE social_rewards (
     social_id TEXT PRIMARY KEY,
     player_id TEXT NOT NULL);
+-- version 12
+CREATE TABLE error_reports (
+    player_id TEXT NOT NULL,
+    version TEXT NOT NULL,
+    report TEXT NOT NULL,
+    received INTEGER NOT NULL);
+CREATE INDEX error_reports_version ON error_reports (version);

@@ -45,6 +45,7 @@ public sealed class StatsGathererTests
         [
             $"'coldreef.backend.players_stored': '1' ({ts})",
             $"'coldreef.backend.players_locked': '0' ({ts})",
+            $"'coldreef.backend.error_reports': '0' ({ts})",
             $"'coldreef.matchmaker.searching': '1' ({ts})",
             $"'coldreef.matchmaker.connections': '1' ({ts})",
             $"'coldreef.matchmaker.matches_formed': '0' ({ts})",

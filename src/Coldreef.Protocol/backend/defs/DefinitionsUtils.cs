@@ -36,7 +36,8 @@ public static class DefinitionsUtils
         {
             if (!pages.TryGetValue(pageName, out var json))
             {
-                FoundationLog.Info("Can't find page: attr.PageName " + pageName);
+                // The content leaves out pages it has no rows for: the table keeps its built-in rows.
+                FoundationLog.Debug("Can't find page: attr.PageName " + pageName);
                 continue;
             }
 

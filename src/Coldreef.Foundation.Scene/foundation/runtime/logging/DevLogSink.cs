@@ -11,6 +11,7 @@ public sealed class DevLogSink : ILogSink
         {
             LogSeverity.Warning => LogLevel.Warning,
             LogSeverity.Error => LogLevel.Error,
+            LogSeverity.Debug => LogLevel.Debug,
             _ => LogLevel.Info,
         }, message);
 }

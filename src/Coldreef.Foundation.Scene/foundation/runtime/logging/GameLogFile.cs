@@ -7,10 +7,10 @@ using log4net.Repository;
 namespace VarnokLib.Log.Sources.logmire;
 
 /// <summary>
-/// The game's log file: every developer-log write, with its UTC time and level, in "Logs/coldreef.log"
-/// of the data folder, rolled over by size so it never grows without bound. Its own logging
-/// repository keeps it apart from the game's log4net events, which already reach the developer log.
-/// Writes may come from any thread.
+/// The game's log file: every developer-log write the log level lets through (and the start-up
+/// notices), with its UTC time and level, in "Logs/coldreef.log" of the data folder, rolled over by
+/// size so it never grows without bound. Its own logging repository keeps it apart from the game's
+/// log4net events, which already reach the developer log. Writes may come from any thread.
 /// </summary>
 public sealed class GameLogFile : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed class GameLogFile : IDisposable
         appender.ActivateOptions();
         log4net.Config.BasicConfigurator.Configure(_repository, appender);
         _log = LogManager.GetLogger(_repository.Name, "Coldreef");
-        DevLog.Written += Write;
+        DevLog.Recorded += Write;
     }
 
     public string Path { get; }
@@ -53,7 +53,7 @@ public sealed class GameLogFile : IDisposable
 
     public void Dispose()
     {
-        DevLog.Written -= Write;
+        DevLog.Recorded -= Write;
         _repository.Shutdown();
     }
 
@@ -66,6 +66,9 @@ public sealed class GameLogFile : IDisposable
                 break;
             case Coldreef.Platform.Runtime.LogLevel.Warning:
                 _log.Warn(message);
+                break;
+            case Coldreef.Platform.Runtime.LogLevel.Debug:
+                _log.Debug(message);
                 break;
             default:
                 _log.Info(message);

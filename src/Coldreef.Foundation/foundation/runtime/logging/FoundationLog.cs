@@ -15,6 +15,8 @@ public static class FoundationLog
         set => Volatile.Write(ref _sink, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
+    public static void Debug(string message) => Write(LogSeverity.Debug, message);
+
     public static void Info(string message) => Write(LogSeverity.Info, message);
 
     public static void Warning(string message) => Write(LogSeverity.Warning, message);

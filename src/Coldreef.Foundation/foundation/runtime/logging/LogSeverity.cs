@@ -2,6 +2,7 @@ namespace Coldreef.Foundation.Logging;
 
 public enum LogSeverity
 {
+    Debug,
     Info,
     Warning,
     Error,
