@@ -5,7 +5,7 @@ using Coldreef.Services.Tests.Support;
 namespace Coldreef.Services.Tests;
 
 /// <summary>The services executable run as its own process, as a deployment runs it.</summary>
-public sealed class ProcessTests : IDisposable
+public sealed partial class ProcessTests : IDisposable
 {
     private static readonly string[] EngineAssemblies = ["Coldreef.Platform", "Coldreef.Platform.Raylib", "Raylib-cs", "Coldreef.Foundation.Scene", "Coldreef.SharedLogic.Client", "Coldreef.Client", "Jitter2", "StbTrueTypeSharp"];
 
@@ -169,7 +169,7 @@ public sealed class ProcessTests : IDisposable
         var said = await process.StandardError.ReadToEndAsync(timeout.Token);
         await process.WaitForExitAsync(timeout.Token);
 
-        Assert.Equal((1, $"backend did not start: Failed to bind to address http://127.0.0.1:{port}: address already in use."), (process.ExitCode, said.Trim()));
+        Assert.Equal((1, $"backend did not start: Failed to bind to address http://127.0.0.1:{port}: address already in use."), (process.ExitCode, Assert.Single(OwnLines(said))));
         Assert.DoesNotContain(" at ", await output, StringComparison.Ordinal);
     }
 
@@ -322,7 +322,7 @@ public sealed class ProcessTests : IDisposable
             await process.WaitForExitAsync(timeout.Token);
         }
 
-        var lines = (await errors).TrimEnd().Split('\n');
+        var lines = OwnLines(await errors);
         Assert.Equal(1, process.ExitCode);
         Assert.Single(lines);
         Assert.StartsWith($"{service} did not start: {(settings ? "The backend settings file " : "")}{path} {where}", lines[0], StringComparison.Ordinal);
@@ -348,6 +348,13 @@ public sealed class ProcessTests : IDisposable
         Assert.StartsWith("backend did not start: " + message, lines[0], StringComparison.Ordinal);
         Assert.False(Directory.Exists(_data), "the failed start left its data folder");
     }
+
+    /// <summary>A service's own lines on standard error: the log's lines (the tests run the services at info) left out.</summary>
+    private static string[] OwnLines(string stderr) =>
+        stderr.TrimEnd().Split('\n').Where(l => !LogLine().IsMatch(l)).ToArray();
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[")]
+    private static partial System.Text.RegularExpressions.Regex LogLine();
 
     private static byte[] Noise(int length)
     {

@@ -142,6 +142,8 @@ public static class SceneFlowScenes
                 var wait = UiLayout.Label(panel, nameof(Net.MatchMakingPlayersView), Vector2.Zero, new Vector2(900, 50), 32, Text);
                 UiLayout.Box(wait.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(900, 50));
                 wait.SceneObject.AddComponent<Net.MatchMakingPlayersView>()._Timer = wait;
+                // Above the search's texts: the port slots fill the bottom.
+                AddStageBar(panel, new Vector2(0, 380), static () => ApplicationManager.BattleLoading);
             }
 
             if (name == ApplicationManager.LoadingGamePanel)
@@ -154,15 +156,14 @@ public static class SceneFlowScenes
                 picture.PreserveAspect = true;
                 preview.AddComponent<LevelPreview>().LevelImg = picture;
                 AddHint(panel);
-                var ready = UiLayout.Label(panel, "Ready", Vector2.Zero, new Vector2(800, 60), 36, Text);
-                UiLayout.Box(ready.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 370), new Vector2(800, 60));
+                // Between the map's picture and the hint, over neither.
+                var ready = UiLayout.Label(panel, "Ready", Vector2.Zero, new Vector2(800, 48), 32, Text);
+                UiLayout.Box(ready.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 350), new Vector2(800, 48));
                 ready.Text = LocalizedString.GetValue(ReadyKey);
                 ready.SceneObject.AddComponent<EnableOnLoadingComplete>();
+                AddStageBar(panel, new Vector2(0, 75), static () => ApplicationManager.BattleLoading);
             }
         }
-
-        // Over both panels: the load's steps run from the match search to the battle.
-        AddStageBar(canvas.SceneObject, new Vector2(0, 75), static () => ApplicationManager.BattleLoading);
     }
 
     /// <summary>

@@ -70,6 +70,7 @@ public static partial class BackendProcess
         return listening.Task.Result;
     }
 
-    [GeneratedRegex("loopback port (\\d+)")]
+    // Its own line on standard output; the log's "loopback port N" goes to standard error only at info.
+    [GeneratedRegex("(?:loopback port |Backend listening on http://[^/]+:)(\\d+)")]
     private static partial Regex PortLine();
 }
