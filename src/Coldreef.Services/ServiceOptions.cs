@@ -80,6 +80,7 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         }
 
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),
-            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root")) { Bind = bind!, Backend = backend, FloodPerMinute = flood, Stats = stats, LogLevel = Foundation.Logging.LogLevelSetting.Resolve(values.GetValueOrDefault("--log-level")) };
+            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root"))
+        { Bind = bind!, Backend = backend, FloodPerMinute = flood, Stats = stats, LogLevel = Foundation.Logging.LogLevelSetting.Resolve(values.GetValueOrDefault("--log-level")) };
     }
 }

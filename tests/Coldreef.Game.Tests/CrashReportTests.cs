@@ -82,7 +82,8 @@ public sealed class CrashReportTests : IDisposable
                 // What the runtime hands the unhandled-exception event, without ending the test process.
                 crash.ThreadFailed(e, Thread.CurrentThread);
             }
-        }) { Name = "reef-worker" };
+        })
+        { Name = "reef-worker" };
         worker.Start();
         Assert.True(worker.Join(TimeSpan.FromSeconds(30)));
 

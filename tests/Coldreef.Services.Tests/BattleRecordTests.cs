@@ -164,12 +164,14 @@ public class BattleRecordTests
         await ScreeningTests.PlayFairStartAsync(player);
         var unpaid = Record(player.Id) with
         {
-            FinishedAt = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds(), WinnerTeam = 1,
+            FinishedAt = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds(),
+            WinnerTeam = 1,
             Players = [new BattleRecordPlayer { PlayerId = player.Id, Team = 1, Won = true, EnemyDamageShare = 1m, Hits = 50, Kills = 6, KillAssists = 3, TeamCaptures = 4 }],
         };
         var left = Record(player.Id) with
         {
-            FinishedAt = DateTimeOffset.UtcNow.AddMinutes(-90).ToUnixTimeMilliseconds(), EndReason = "Leave",
+            FinishedAt = DateTimeOffset.UtcNow.AddMinutes(-90).ToUnixTimeMilliseconds(),
+            EndReason = "Leave",
             Players = [new BattleRecordPlayer { PlayerId = player.Id, Team = 1, Left = true }],
         };
         Assert.True(backend.Service.AcceptBattleRecord(unpaid.Seal(TestSetup.ServicesKey)));

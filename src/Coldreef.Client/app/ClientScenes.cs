@@ -105,14 +105,17 @@ public static class ClientScenes
             {
                 Battle.Map.MapScene.Build(s, ContentStore.Default);
                 Tutorial.ShipBattleTutorialScene.Add();
-            },
+            }
+            ,
             SceneId.ColdreefMap => static s =>
             {
                 Battle.Map.MapScene.Build(s, ContentStore.Default);
                 Tutorial.TestDriveShipBattleScene.Add();
-            },
+            }
+            ,
             _ when Battle.Map.MapContent.IsMapScene(scene) => static s => Battle.Map.MapScene.Build(s, ContentStore.Default),
-            _ => static _ => { },
+            _ => static _ => { }
+            ,
         };
         return s =>
         {

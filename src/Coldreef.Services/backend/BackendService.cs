@@ -496,7 +496,11 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         {
             _confirmed.Put(player with
             {
-                State = outcome.NewState!, Serial = outcome.NewSerial, LastBatchSerial = outcome.NewSerial, LastBatchHash = outcome.Hash, TimeFloor = outcome.TimeFloor,
+                State = outcome.NewState!,
+                Serial = outcome.NewSerial,
+                LastBatchSerial = outcome.NewSerial,
+                LastBatchHash = outcome.Hash,
+                TimeFloor = outcome.TimeFloor,
             });
         }
         else

@@ -164,8 +164,8 @@ public sealed class OfferTests : IDisposable
 
     private static ShopOfferDef Offer(string id, int priority, string group, ShopOfferTriggerType trigger = ShopOfferTriggerType.TriggerPortScreen, string parameter = "",
         ShopOfferAudience audience = ShopOfferAudience.NonPaying) => new()
-    {
-        Id = id, Type = ShopOfferType.Offer, Audience = audience, MinLvl = 0, MaxLvl = 99, Group = group, Priority = priority,
-        TriggerType = trigger, TriggerParameter = parameter, Duration = 60, Cooldown = 1000, GroupCooldown = 500,
-    };
+        {
+            Id = id, Type = ShopOfferType.Offer, Audience = audience, MinLvl = 0, MaxLvl = 99, Group = group, Priority = priority,
+            TriggerType = trigger, TriggerParameter = parameter, Duration = 60, Cooldown = 1000, GroupCooldown = 500,
+        };
 }

@@ -75,7 +75,10 @@ public sealed class BattleResultClampTests
     {
         LocalServices.GeneralRules = BattleRules.General with
         {
-            Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10), ScoreToWin = 1, ScorePerPoint = 0,
+            Countdown = TimeSpan.FromSeconds(2),
+            BattleLength = TimeSpan.FromMinutes(10),
+            ScoreToWin = 1,
+            ScorePerPoint = 0,
         };
         var records = new HeldRecords();
         LocalServices.RecordSinkOf = records.Before;
@@ -223,7 +226,10 @@ public sealed class BattleResultClampTests
     {
         LocalServices.GeneralRules = BattleRules.General with
         {
-            Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10), ScoreToWin = 1, ScorePerPoint = 0,
+            Countdown = TimeSpan.FromSeconds(2),
+            BattleLength = TimeSpan.FromMinutes(10),
+            ScoreToWin = 1,
+            ScorePerPoint = 0,
         };
         try
         {

@@ -109,7 +109,7 @@ public sealed class DebugBattleAiTests
 
         // At low health a bot of IQ 0.5 or more flees 5 safe lengths straight away; one below keeps fighting.
         AIController? fleeing = null, steady = null;
-        rig.PumpUntil(() => (fleeing, steady) is ({ } , { }) || PickPair(out fleeing, out steady), "two bots with targets", 60);
+        rig.PumpUntil(() => (fleeing, steady) is ({ }, { }) || PickPair(out fleeing, out steady), "two bots with targets", 60);
         fleeing!.SetIQ(0.5f);
         steady!.SetIQ(0.45f);
         foreach (var bot in new[] { fleeing, steady })

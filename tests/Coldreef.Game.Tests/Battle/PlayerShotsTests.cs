@@ -20,7 +20,10 @@ public sealed class PlayerShotsTests
         // The first kill wins, so the record is made as soon as the player sinks a bot; captures score nothing.
         LocalServices.GeneralRules = BattleRules.General with
         {
-            Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10), ScoreToWin = 1, ScorePerPoint = 0,
+            Countdown = TimeSpan.FromSeconds(2),
+            BattleLength = TimeSpan.FromMinutes(10),
+            ScoreToWin = 1,
+            ScorePerPoint = 0,
         };
         try
         {

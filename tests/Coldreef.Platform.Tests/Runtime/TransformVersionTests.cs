@@ -11,7 +11,7 @@ namespace Coldreef.Platform.Tests.Runtime;
 /// </summary>
 public class TransformVersionTests
 {
-    private static readonly string[] Changes = [ "root moves", "middle turns", "leaf scales", "middle to the scene root", "middle back under the root", "root to a new parent", "leaf to the sibling"];
+    private static readonly string[] Changes = ["root moves", "middle turns", "leaf scales", "middle to the scene root", "middle back under the root", "root to a new parent", "leaf to the sibling"];
 
     [Fact]
     public void Every_change_up_the_chain_gives_the_leaf_a_new_version_and_world_matrix()

@@ -208,7 +208,8 @@ public sealed class FriendsTransportTests
                         return;
                     }
                 }
-            }) { IsBackground = true };
+            })
+            { IsBackground = true };
             _thread.Start();
         }
 

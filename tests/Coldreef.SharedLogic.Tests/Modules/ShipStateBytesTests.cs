@@ -35,7 +35,8 @@ public class ShipStateBytesTests
             equipped.Remove(EquipmentWeaponType.Secondary);
             equipped[EquipmentWeaponType.Secondary] = 1;
             equipped[EquipmentWeaponType.Primary] = 0;
-        }),
+        }
+        ),
         ["legacy weapon"] = ("LegacyEquippedWeapons", s => s.OwnedShips![1].LegacyEquippedWeapons![WeaponType.Turret] = 4),
         ["legacy weapons dropped"] = ("LegacyEquippedWeapons", s => s.OwnedShips![1].LegacyEquippedWeapons = null),
         ["ship replaced"] = ("OwnedShips", s => s.OwnedShips![1] = Ship(7)),

@@ -128,13 +128,13 @@ public static partial class WindowsIntializers
                 SharedLogicCommand.ShipModule.EquipSlot(CurrentViewShipManager.Instance?.SelectedSlotInPort ?? selectedSlot, newest);
                 SwitchPanel(PortPanel);
             }
-            : static () => ShowLastShipInstallToSlotWindow(
-                static _ => SwitchPanel(PortPanel),
-                static () =>
-                {
-                    Coldreef.Client.Menu.HangarPanel.ClearFilters();
-                    SwitchPanel(HangarPanel);
-                });
+        : static () => ShowLastShipInstallToSlotWindow(
+            static _ => SwitchPanel(PortPanel),
+            static () =>
+            {
+                Coldreef.Client.Menu.HangarPanel.ClearFilters();
+                SwitchPanel(HangarPanel);
+            });
         BuyShipNotification(rewards, close);
     }
 

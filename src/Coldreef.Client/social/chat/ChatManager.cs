@@ -217,7 +217,7 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
             ChatClient.OnJoinRefused -= OnJoinRefused;
             ChatClient.OnReceiveChannelMessage -= OnReceiveChannelMessage;
             ChatClient.OnReceivePrivateMessage -= Private.Receive;
-        ChatClient.OnServiceMessage -= Private.ServiceNotice;
+            ChatClient.OnServiceMessage -= Private.ServiceNotice;
             ChatClient.OnBanGranted -= OnClientBanGranted;
         }
 

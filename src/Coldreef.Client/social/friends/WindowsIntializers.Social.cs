@@ -27,7 +27,7 @@ public static partial class WindowsIntializers
                 bans.SendBanMessage(profile.PlayerId);
                 ShowNotification(LocalizedString.GetValue(ComplaintHeaderKey), LocalizedString.GetValue(ComplaintMessageKey));
             }
-            : null;
+        : null;
         ShowPlayerProfileWindow(profile.PlayerId, profile.Nickname, profile.LeagueId, profile.Level, profile.PremiumExpirationTimestamp,
             profile.EquippedShips, profile.EquippedDrones, canBanChat, complaint);
     }

@@ -44,7 +44,7 @@ public sealed class ShipDamageTests : IDisposable
     public void Dispose()
     {
         _room.Dispose();
-                        FilledMatchData.Clear();
+        FilledMatchData.Clear();
         FilledMatchData.LocalPlayerId = _localId;
         ShipController.Dispose();
         Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();

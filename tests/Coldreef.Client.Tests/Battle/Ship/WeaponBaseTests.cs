@@ -24,7 +24,7 @@ public sealed class WeaponBaseTests : IDisposable
     public void Dispose()
     {
         _room.Dispose();
-                ShipController.Dispose();
+        ShipController.Dispose();
         _host.Dispose();
     }
 
