@@ -92,6 +92,23 @@ public static class ClientScenes
         return canvas;
     }
 
+    private static void BuildBattleTutorialMap(Scene scene)
+    {
+        Battle.Map.MapScene.Build(scene, ContentStore.Default);
+        Tutorial.ShipBattleTutorialScene.Add();
+    }
+
+    private static void BuildTestDriveMap(Scene scene)
+    {
+        Battle.Map.MapScene.Build(scene, ContentStore.Default);
+        Tutorial.TestDriveShipBattleScene.Add();
+    }
+
+    // A scene of no map and no screen of its own: its objects come from those who load it.
+    private static void BuildNothing(Scene scene)
+    {
+    }
+
     private static Action<Scene> BuilderOf(SceneId scene)
     {
         Action<Scene> build = scene switch
@@ -101,21 +118,10 @@ public static class ClientScenes
             SceneId.GameLoading => SceneFlowScenes.BuildGameLoading,
             SceneId.MainMenu or SceneId.MainMenu_newYear or SceneId.MainMenu_easter or SceneId.MainMenu_halloween2019 => BuildMenu,
             SceneId.tutorial_ship_controlls => static s => Tutorial.ShipControllsTutorialScene.Build(s, ContentStore.Default),
-            SceneId.ClearSkyMap => static s =>
-            {
-                Battle.Map.MapScene.Build(s, ContentStore.Default);
-                Tutorial.ShipBattleTutorialScene.Add();
-            }
-            ,
-            SceneId.ColdreefMap => static s =>
-            {
-                Battle.Map.MapScene.Build(s, ContentStore.Default);
-                Tutorial.TestDriveShipBattleScene.Add();
-            }
-            ,
+            SceneId.ClearSkyMap => BuildBattleTutorialMap,
+            SceneId.ColdreefMap => BuildTestDriveMap,
             _ when Battle.Map.MapContent.IsMapScene(scene) => static s => Battle.Map.MapScene.Build(s, ContentStore.Default),
-            _ => static _ => { }
-            ,
+            _ => BuildNothing,
         };
         return s =>
         {
