@@ -63,18 +63,7 @@ public sealed class HostForFriendsTests
                 Say(rig, mate, "ahoy from 127.0.0.3");
 
                 // The squad of two sails one battle in one room.
-                var squads = MenuBackend.Optional<SquadManager>()!;
-                rig.ClickWhenReachable(rig.Find<StartSquadButton>()!._Button!, "the squad button");
-                SquadWindow? window = null;
-                rig.PumpUntil(() => squads.InRoom && (window = rig.Find<SquadWindow>()) is { IsVisible: true }, "the new squad's window", 30);
-                rig.Settle(30);
-                mate.Tell("JOIN");
-                SquadWindowTests.InviteTheFriend(rig, window!, () => true);
-                mate.WaitFor(rig, "READY", 90);
-                rig.PumpUntil(() => squads.SquadReady && squads.PartyCount == 2, "the squad of two ready", 30);
-                rig.TapKey(Key.Escape);
-                var start = rig.Find<StartBattleButton>()!;
-                rig.PumpUntil(() => !window!.IsVisible && start._Button!.Interactable, "the port with the squad ready", 10);
+                var (squads, _, start) = SquadWindowTests.FormReadySquad(rig, mate);
                 mate.Tell("FOLLOW");
                 rig.ClickWhenReachable(start._Button!, "the port's battle button");
                 rig.WaitForBattleStart(180);

@@ -226,6 +226,28 @@ public sealed class SquadWindowTests
     }
 
     /// <summary>
+    /// This game's player opens a squad in the port and invites <paramref name="mate"/>, a friend of his
+    /// already, who joins and is ready; back in the port the squad is ready to sail. Returns the squad
+    /// manager, its window and the port's battle button.
+    /// </summary>
+    internal static (SquadManager Squads, SquadWindow Window, StartBattleButton Start) FormReadySquad(GameRig rig, Battle.TwoPlayerBattleTests.PlayerProcess mate)
+    {
+        var squads = MenuBackend.Optional<SquadManager>()!;
+        rig.ClickWhenReachable(rig.Find<StartSquadButton>()!._Button!, "the squad button");
+        SquadWindow? window = null;
+        rig.PumpUntil(() => squads.InRoom && (window = rig.Find<SquadWindow>()) is { IsVisible: true }, "the new squad's window", 30);
+        rig.Settle(30);
+        mate.Tell("JOIN");
+        InviteTheFriend(rig, window!, () => true);
+        mate.WaitFor(rig, "READY", 90);
+        rig.PumpUntil(() => squads.SquadReady && squads.PartyCount == 2, "the squad of two ready", 30);
+        rig.TapKey(Key.Escape);
+        var start = rig.Find<StartBattleButton>()!;
+        rig.PumpUntil(() => !window!.IsVisible && start._Button!.Interactable, "the port with the squad ready", 10);
+        return (squads, window!, start);
+    }
+
+    /// <summary>
     /// The leader's empty row opens the friends to invite, which hold one; his invite button sends the invitation,
     /// and the list closes once <paramref name="arrived"/> says it reached him. Returns the friend's id.
     /// </summary>
