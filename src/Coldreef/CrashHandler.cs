@@ -79,8 +79,12 @@ internal sealed class CrashHandler : IDisposable
         }
     }
 
-    /// <summary>Writes the report of <paramref name="exception"/> (the first crash's only; later ones go to the log) and returns its path.</summary>
-    public string Report(Exception exception, string where)
+    /// <summary>
+    /// Writes the report of <paramref name="exception"/> (the first crash's only; later ones go to the
+    /// log) and returns its path. A failure the game survives (<paramref name="fatal"/> false) gets a
+    /// report of its own and leaves the crash's to come.
+    /// </summary>
+    public string Report(Exception exception, string where, bool fatal = true)
     {
         lock (_gate)
         {
@@ -90,7 +94,7 @@ internal sealed class CrashHandler : IDisposable
                 return _report;
             }
 
-            _record("The game crashed (" + where + "): " + exception);
+            _record((fatal ? "The game crashed (" : "A failure the game goes on after (") + where + "): " + exception);
             var now = DateTime.UtcNow;
             int player;
             try
@@ -113,7 +117,11 @@ internal sealed class CrashHandler : IDisposable
                 path = "(not written: " + e.Message + ")";
             }
 
-            Volatile.Write(ref _report, path);
+            if (fatal)
+            {
+                Volatile.Write(ref _report, path);
+            }
+
             DevLog.Notice("Crash report written to " + path);
             return path;
         }
@@ -148,11 +156,23 @@ internal sealed class CrashHandler : IDisposable
         End(Report(exception, where));
     }
 
+    // The runtime itself goes on after a failure nothing awaited (it is found only when the task is
+    // collected, long after): it is reported, to be offered at the next start, and the game goes on.
     private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
     {
         e.SetObserved();
-        End(Report(e.Exception, "a task whose failure nothing awaited"));
+        if (LostReport is not null)
+        {
+            // One such report a run: more of them would tell nothing the first does not.
+            _record("A further failure nothing awaited, after the report " + LostReport + ": " + e.Exception);
+            return;
+        }
+
+        LostReport = Report(e.Exception, "a task whose failure nothing awaited", fatal: false);
     }
+
+    /// <summary>The report of the last failure nothing awaited; null while there was none.</summary>
+    public string? LostReport { get; private set; }
 
     /// <summary>
     /// Ends the game from a thread that is not the main loop's: the main thread shows the message and

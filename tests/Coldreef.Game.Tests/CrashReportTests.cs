@@ -99,7 +99,7 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
-    public void A_task_whose_failure_nothing_awaited_writes_the_report_once_it_is_found_lost()
+    public void A_task_whose_failure_nothing_awaited_writes_a_report_once_it_is_found_lost_and_the_game_goes_on()
     {
         using var crash = new CrashHandler(_data, Version, static () => 4321, _recorded.Add, _exits.Add);
         DevLog.Warning("The last line before the crash, in " + _data + " with the token " + Secret);
@@ -108,13 +108,14 @@ public sealed class CrashReportTests : IDisposable
 
         // The runtime tells of a lost failure when it collects the task.
         var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (crash.ReportPath is null && DateTime.UtcNow < deadline)
+        while (crash.LostReport is null && DateTime.UtcNow < deadline)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
         }
 
-        Assert.Equal([CrashHandler.ExitCode], _exits.Distinct());
+        Assert.Empty(_exits);
+        Assert.Null(crash.ReportPath);
         var report = ReadReport();
         Assert.Contains("Where: a task whose failure nothing awaited\n", report, StringComparison.Ordinal);
         Assert.Contains("System.IO.InvalidDataException: a lost task's fault", report, StringComparison.Ordinal);
