@@ -126,6 +126,12 @@ public static class ShipControllsTutorialScene
         UiLayout.Stretch(holder);
         ClientScenes.MakeCanvas(holder).SortingOrder = sortingOrder;
         var button = UiLayout.Button(holder, SkipButtonName, position ?? new Vector2(-780f, 470f), new Vector2(300f, 70f), new Color(0.1f, 0.12f, 0.16f, 0.85f), 28f);
+        if (position is null)
+        {
+            // Held to the top left corner as the minimap under it is, so a smaller interface moves both alike.
+            UiLayout.Box(button.SceneObject, new Vector2(0f, 1f), new Vector2(180f, -70f), new Vector2(300f, 70f));
+        }
+
         // The tutorial's root is still inactive here, and a lookup of active children alone finds no caption.
         if (button.SceneObject.GetComponentInChildren<Label>(includeInactive: true) is { } caption)
         {
