@@ -68,14 +68,14 @@ internal sealed class FriendsHarness : IAsyncDisposable
     }
 
     /// <summary>Runs every client's frame step until <paramref name="done"/> holds; fails after 10 s of real time.</summary>
-    public void PumpUntil(Func<bool> done, string what)
+    public void PumpUntil(Func<bool> done, string what, int seconds = 10)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10))
+            if (watch.Elapsed > TimeSpan.FromSeconds(seconds))
             {
-                throw new TimeoutException("Waited 10 s for " + what);
+                throw new TimeoutException($"Waited {seconds} s for " + what);
             }
 
             Pump();

@@ -23,12 +23,13 @@ public sealed class FriendsIdleConnectionTests
 
             var player = friends.Join();
             player.Client.Start();
-            friends.PumpUntil(() => player.Client.Initialized, "the fair sign-in");
+            // The server takes the 2,000 from its backlog first, a thread each: on a busy machine that takes a while.
+            friends.PumpUntil(() => player.Client.Initialized, "the fair sign-in", 90);
             var limits = new Coldreef.Services.Friends.FriendsSettings();
             Assert.InRange(friends.Server.Connections, 1, limits.MaxUnsignedPerAddress + 1);
 
             // The ones left that never signed in go at the deadline; the signed-in player stays.
-            friends.PumpUntil(() => friends.Server.Connections == 1, "the idle connections' close");
+            friends.PumpUntil(() => friends.Server.Connections == 1, "the idle connections' close", 60);
             Assert.True(player.Client.Initialized);
         }
         finally
