@@ -59,6 +59,12 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         }
     }
 
+    /// <summary>
+    /// Whether the coming or running battle is only watched (a replay or a friend's live battle): set
+    /// before its room is joined, cleared when it is left.
+    /// </summary>
+    public Battle.Replay.WatchKind Watching { get; set; }
+
     /// <summary>Set by the battle session when the battle scene was started directly, not through battle loading.</summary>
     public bool DebugMode { get; private set; }
 
