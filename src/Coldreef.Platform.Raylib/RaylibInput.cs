@@ -79,6 +79,26 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
         snapshot.ScrollDelta = R.Raylib.GetMouseWheelMove();
         PollTyping(snapshot.Typed);
+        if (R.Raylib.IsFileDropped())
+            PollDroppedFiles(snapshot.DroppedFiles);
+    }
+
+    // Only on a drop: raylib keeps the paths until they are unloaded, and a new drop replaces them.
+    private static unsafe void PollDroppedFiles(List<string> dropped)
+    {
+        var files = R.Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < files.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path)
+                    dropped.Add(path);
+            }
+        }
+        finally
+        {
+            R.Raylib.UnloadDroppedFiles(files);
+        }
     }
 
     private void PollTyping(List<TypedInput> typed)

@@ -46,6 +46,7 @@ public static class WindowTemplates
         App.Settings.Keys.KeyBindingsTemplates.Register(assets);
         Shop.ShopTemplates.Register(assets);
         global::Privilege.PrivilegeTemplates.Register(assets);
+        Menu.Profile.Battles.BattlesTemplates.Register(assets);
         Progression.Rewards.RewardTemplates.Register(assets);
     }
 

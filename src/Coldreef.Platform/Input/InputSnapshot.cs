@@ -19,11 +19,15 @@ public sealed class InputSnapshot
     /// <summary>Characters typed and keys pressed since the last frame, in the order they happened.</summary>
     public List<TypedInput> Typed { get; } = [];
 
+    /// <summary>Full paths of the files dropped onto the window since the last frame.</summary>
+    public List<string> DroppedFiles { get; } = [];
+
     public void Reset()
     {
         KeysDown.Clear();
         Pointers.Clear();
         ScrollDelta = 0f;
         Typed.Clear();
+        DroppedFiles.Clear();
     }
 }

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _lastPointers = [];
     private readonly List<Touch> _touches = [];
     private readonly List<TypedInput> _typed = [];
+    private readonly List<string> _dropped = [];
 
     /// <summary>Touches of this frame, in finger id order; a lifted one stays for its Ended frame.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
@@ -28,6 +29,9 @@ public sealed class InputState
     /// those pressed and let go between two frames. What a text field replays.
     /// </summary>
     public IReadOnlyList<TypedInput> Typed => _typed;
+
+    /// <summary>Full paths of the files dropped onto the window this frame, in the order the desktop gave them.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
@@ -67,6 +71,9 @@ public sealed class InputState
         ScrollDelta = snapshot.ScrollDelta;
         _typed.Clear();
         _typed.AddRange(snapshot.Typed);
+        _dropped.Clear();
+        for (var i = 0; i < snapshot.DroppedFiles.Count; i++)
+            _dropped.Add(snapshot.DroppedFiles[i]);
 
         _touches.Clear();
         foreach (var (id, pos) in snapshot.Pointers)

@@ -16,6 +16,7 @@ public sealed class ScriptedInputSource : IInputSource
     private float _scroll;
     private readonly HashSet<Key> _tapped = [];
     private readonly List<TypedInput> _typed = [];
+    private readonly List<string> _dropped = [];
 
     /// <summary>The mouse position (screen pixels, as the pointers); moved by pointer presses too.</summary>
     public Vector2 MousePosition { get; set; }
@@ -76,6 +77,9 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void Type(string text) => TypedInput.AddText(_typed, text);
 
+    /// <summary>A file dropped onto the window: reported in the next frame only.</summary>
+    public void Drop(string path) => _dropped.Add(path);
+
     /// <summary>Releases every key and pointer.</summary>
     public void ReleaseAll()
     {
@@ -94,6 +98,8 @@ public sealed class ScriptedInputSource : IInputSource
         snapshot.MousePosition = MousePosition;
         snapshot.ScrollDelta = _scroll;
         snapshot.Typed.AddRange(_typed);
+        snapshot.DroppedFiles.AddRange(_dropped);
+        _dropped.Clear();
         _scroll = 0f;
         _tapped.Clear();
         _typed.Clear();

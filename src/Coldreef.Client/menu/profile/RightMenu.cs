@@ -21,6 +21,7 @@ public static class RightMenu
     public const string PromoCodeKey = "MainMenu/RightMenu/PromoCode";
     public const string SettingsKey = "MainMenu/RightMenu/Settings";
     public const string PrivilegesKey = "MainMenu/RightMenu/Privileges";
+    public const string BattlesKey = "MainMenu/RightMenu/Battles";
     public const string ChangeNameKey = "Windows/ChangeNickNameWindow/ChangeNickNameWindowHead";
 
     private static readonly Color Catcher = new(0f, 0f, 0f, 0.4f);
@@ -72,9 +73,12 @@ public static class RightMenu
         MenuButton(content, "ChangeNickname", ChangeNameKey, new Vector2(0f, -40f)).SceneObject.AddComponent<TEMPChangeNicknameButton>();
         MenuButton(content, "PromoCode", PromoCodeKey, new Vector2(0f, -160f)).SceneObject.AddComponent<TEMPPromoCodeButton>();
         MenuButton(content, "Privileges", PrivilegesKey, new Vector2(0f, -280f)).SceneObject.AddComponent<OpenPrivilegesButton>();
+        MenuButton(content, "Battles", BattlesKey, new Vector2(0f, -400f)).SceneObject.AddComponent<Battles.OpenBattlesButton>();
         // Set apart from the account's buttons above it.
-        MenuButton(content, "Settings", SettingsKey, new Vector2(0f, -440f)).SceneObject.AddComponent<OpenSettingsButton>();
+        MenuButton(content, "Settings", SettingsKey, new Vector2(0f, -560f)).SceneObject.AddComponent<OpenSettingsButton>();
 
+        // Battle files dropped onto the window open in the battles list, menu open or not.
+        root.AddComponent<Battles.OpenBattles>();
         var menu = slide.AddComponent<OpenRightMenu>();
         menu._DisableButton = catcher;
         menu._SlidingRect = rect;
