@@ -79,6 +79,7 @@ public static class BattleInterface
         Panel(root, GameManager.ResultPanelName, shaded: false, Hud.BattleHudTemplates.BuildResultPanel);
         Panel(root, GameManager.KillerPanelName, shaded: true, Hud.BattleHudTemplates.BuildKillerPanel);
         Hud.ConnectionHudLayout.Build(root);
+        Hud.Replay.ReplayControlsLayout.Build(root);
 
         var manager = root.AddComponent<UIManager>();
         manager.DefaultPanel = GameManager.GamePanelName;

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Tools.Localization;
+
+namespace Coldreef.Client.Battle.Hud.Replay;
+
+/// <summary>
+/// The replay's controls on the battle interface, above every panel, at the bottom middle: the time
+/// bar between the time played and the battle's length, then pause and the seven speeds, then the keys.
+/// </summary>
+internal static class ReplayControlsLayout
+{
+    public const string RootName = "ReplayControls";
+
+    public static readonly Vector2 PanelSize = new(1000f, 156f);
+
+    private const float SpeedWidth = 84f;
+    private const float SpeedGap = 8f;
+
+    /// <summary>Adds the controls to the battle canvas; no canvas group at the top, so the panel manager leaves them alone.</summary>
+    public static ReplayControls Build(SceneObject canvas)
+    {
+        var root = HudLayout.Child(canvas, RootName);
+        Ui.UiLayout.Stretch(root);
+        var panel = HudLayout.Child(root, "Panel");
+        HudLayout.Box(panel, new Vector2(0.5f, 0f), new Vector2(0f, 30f + (PanelSize.Y / 2f)), PanelSize);
+        HudLayout.Image(panel, HudLayout.Panel, raycast: true);
+
+        var controls = root.AddComponent<ReplayControls>();
+        controls.Panel = panel;
+        controls.SpeedColor = HudLayout.Frame;
+        controls.CurrentSpeedColor = HudLayout.Local;
+
+        controls.ElapsedText = HudLayout.Label(panel, "ElapsedText", new Vector2(-425f, 42f), new Vector2(130f, 40f), 28f, HudLayout.Text, "0:00");
+        controls.Bar = HudLayout.Bar(panel, "TimeBar", new Vector2(0.5f), new Vector2(0f, 42f), new Vector2(700f, 30f), HudLayout.Frame, HudLayout.Local);
+        var bar = controls.Bar.SceneObject;
+        // The whole bar takes presses, the filled part as the rest.
+        bar.GetComponent<Image>()!.RaycastTarget = true;
+        controls.TimeBar = bar.AddComponent<ReplayTimeBar>();
+        controls.TotalText = HudLayout.Label(panel, "TotalText", new Vector2(425f, 42f), new Vector2(130f, 40f), 28f, HudLayout.Text, "0:00");
+
+        var pause = HudLayout.Button(panel, "PauseButton", new Vector2(0.5f), new Vector2(-385f, -12f), new Vector2(170f, 56f), HudLayout.Frame, 28f, LocalizedString.GetValue(ReplayControls.PauseKey));
+        controls.PauseButton = pause;
+        controls.PauseCaption = pause.SceneObject.GetComponentInChildren<Label>();
+
+        var speeds = new Button[ReplayControls.Speeds.Length];
+        var first = -255f + (SpeedWidth / 2f);
+        for (var i = 0; i < speeds.Length; i++)
+        {
+            var x = first + (i * (SpeedWidth + SpeedGap));
+            speeds[i] = HudLayout.Button(panel, "Speed" + ReplayControls.SpeedCaptions[i], new Vector2(0.5f), new Vector2(x, -12f), new Vector2(SpeedWidth, 56f), HudLayout.Frame, 26f, ReplayControls.SpeedCaptions[i]);
+        }
+
+        controls.SpeedButtons = speeds;
+        controls.SpeedText = HudLayout.Label(panel, "SpeedText", new Vector2(445f, -12f), new Vector2(90f, 50f), 34f, HudLayout.Local, ReplayControls.SpeedCaptions[2]);
+        HudLayout.Caption(panel, "KeysHint", new Vector2(0f, -60f), new Vector2(960f, 30f), 20f, HudLayout.Dim, ReplayControls.HintKey);
+        return controls;
+    }
+}
