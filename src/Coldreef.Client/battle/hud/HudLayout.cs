@@ -75,7 +75,7 @@ internal static class HudLayout
     {
         var button = UiLayout.Button(parent, name, position, size, color, fontSize);
         Box(button.SceneObject, anchor, position, size);
-        if (button.SceneObject.GetComponentInChildren<Label>() is { } label)
+        if (button.SceneObject.GetComponentInChildren<Label>(includeInactive: true) is { } label)
         {
             label.Text = caption;
         }

@@ -22,6 +22,8 @@ internal static class ReplayControlsLayout
     public static ReplayControls Build(SceneObject canvas)
     {
         var root = HudLayout.Child(canvas, RootName);
+        // Wired before it wakes: the controls bind their buttons when they do.
+        root.SetActive(false);
         Ui.UiLayout.Stretch(root);
         var panel = HudLayout.Child(root, "Panel");
         HudLayout.Box(panel, new Vector2(0.5f, 0f), new Vector2(0f, 30f + (PanelSize.Y / 2f)), PanelSize);
@@ -42,7 +44,7 @@ internal static class ReplayControlsLayout
 
         var pause = HudLayout.Button(panel, "PauseButton", new Vector2(0.5f), new Vector2(-385f, -12f), new Vector2(170f, 56f), HudLayout.Frame, 28f, LocalizedString.GetValue(ReplayControls.PauseKey));
         controls.PauseButton = pause;
-        controls.PauseCaption = pause.SceneObject.GetComponentInChildren<Label>();
+        controls.PauseCaption = pause.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
 
         var speeds = new Button[ReplayControls.Speeds.Length];
         var first = -255f + (SpeedWidth / 2f);
@@ -55,6 +57,7 @@ internal static class ReplayControlsLayout
         controls.SpeedButtons = speeds;
         controls.SpeedText = HudLayout.Label(panel, "SpeedText", new Vector2(445f, -12f), new Vector2(90f, 50f), 34f, HudLayout.Local, ReplayControls.SpeedCaptions[2]);
         HudLayout.Caption(panel, "KeysHint", new Vector2(0f, -60f), new Vector2(960f, 30f), 20f, HudLayout.Dim, ReplayControls.HintKey);
+        root.SetActive(true);
         return controls;
     }
 }
