@@ -15,6 +15,9 @@ internal static class ReplayControlsLayout
 
     public static readonly Vector2 PanelSize = new(1000f, 156f);
 
+    // Above the followed ship's health bar and the controls line at the bottom, which stay in sight.
+    private const float BottomGap = 190f;
+
     private const float SpeedWidth = 84f;
     private const float SpeedGap = 8f;
 
@@ -26,7 +29,7 @@ internal static class ReplayControlsLayout
         root.SetActive(false);
         Ui.UiLayout.Stretch(root);
         var panel = HudLayout.Child(root, "Panel");
-        HudLayout.Box(panel, new Vector2(0.5f, 0f), new Vector2(0f, 30f + (PanelSize.Y / 2f)), PanelSize);
+        HudLayout.Box(panel, new Vector2(0.5f, 0f), new Vector2(0f, BottomGap + (PanelSize.Y / 2f)), PanelSize);
         HudLayout.Image(panel, HudLayout.Panel, raycast: true);
 
         var controls = root.AddComponent<ReplayControls>();

@@ -22,12 +22,12 @@ public static class BattlesTemplates
     // Each column's centre and width in a row, the same for the captions above the list.
     private static readonly (string Name, float X, float Width)[] Columns =
     [
-        ("Date", -620f, 250f),
-        ("Map", -390f, 210f),
-        ("Mode", -195f, 180f),
-        ("Ship", 5f, 220f),
-        ("Result", 185f, 140f),
-        ("Length", 305f, 100f),
+        ("Date", -610f, 270f),
+        ("Map", -360f, 230f),
+        ("Mode", -145f, 200f),
+        ("Ship", 45f, 180f),
+        ("Result", 200f, 130f),
+        ("Length", 315f, 100f),
     ];
 
     public static void Register(AssetRegistry assets)
@@ -80,12 +80,12 @@ public static class BattlesTemplates
         for (var i = 0; i < Columns.Length; i++)
         {
             var (name, x, width) = Columns[i];
-            labels[i] = MenuFrames.Left(UiLayout.Label(root, name + "Text", new Vector2(x, 20f), new Vector2(width, 44f), 28f, Text));
+            labels[i] = MenuFrames.Left(UiLayout.Label(root, name + "Text", new Vector2(x, 20f), new Vector2(width, 44f), 26f, Text));
         }
 
         (row.DateText, row.MapText, row.ModeText, row.ShipText, row.ResultText, row.LengthText) = (labels[0], labels[1], labels[2], labels[3], labels[4], labels[5]);
         row.StatusText = MenuFrames.Left(UiLayout.Label(root, "StatusText", new Vector2(-150f, -30f), new Vector2(1140f, 36f), 22f, Problem));
-        row.SharedText = UiLayout.Label(root, "SharedText", new Vector2(395f, 20f), new Vector2(80f, 32f), 20f, MenuTemplates.SelectedColor);
+        row.SharedText = UiLayout.Label(root, "SharedText", new Vector2(410f, 20f), new Vector2(80f, 32f), 20f, MenuTemplates.SelectedColor);
         Localize(row.SharedText, BattlesWindow.SharedKey);
         row.WatchButton = RowButton(root, "WatchButton", new Vector2(530f, 0f), Confirm, BattlesWindow.WatchKey);
         row.ExportButton = RowButton(root, "ExportButton", new Vector2(680f, 0f), Header, BattlesWindow.ExportKey);
