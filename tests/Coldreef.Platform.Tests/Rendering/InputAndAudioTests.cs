@@ -54,6 +54,24 @@ public class InputAndAudioTests
     }
 
     [Fact]
+    public void Files_dropped_onto_the_window_show_in_the_frame_after_in_their_order_and_in_that_frame_only()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.MakeCurrent();
+        var device = new ScriptedInputSource();
+        var input = InputSystem.Of(host.Runtime);
+        input.Source = device;
+        device.Drop("/home/a/one.crr");
+        device.Drop("/home/a/two.crr");
+
+        host.Step();
+        Assert.Equal(["/home/a/one.crr", "/home/a/two.crr"], input.State.DroppedFiles);
+
+        host.Step();
+        Assert.Empty(input.State.DroppedFiles);
+    }
+
+    [Fact]
     public void TheRuntimePollsItsSourceBeforeBehavioursRun()
     {
         using var host = new HeadlessHost();
