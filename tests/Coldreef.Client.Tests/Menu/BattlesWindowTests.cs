@@ -212,14 +212,16 @@ public sealed class BattlesWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_dropped_file_that_does_not_open_is_refused_with_its_reason_and_not_kept()
+    public void A_dropped_file_that_does_not_open_is_refused_with_its_reason_in_the_list_shown_and_not_kept()
     {
         var broken = Path.Combine(_folder, "broken.crr");
         File.WriteAllText(broken, FakeRecordings.DamagedMark);
+        OpenFromMenu();
 
         _device.Drop(broken);
         _rig.Frame(2);
 
+        Assert.Same(_window, _rig.Rig.Host.Runtime.FindObjectsOfType<BattlesWindow>().Single());
         Assert.True(_window.IsVisible);
         Assert.Equal("Could not open broken.crr: it ends in the middle of a record", _window.StatusText!.Text);
         Assert.False(Directory.Exists(Path.Combine(_folder, "imports")));

@@ -49,6 +49,9 @@ public sealed class BattlesWindow : BaseWindow
 
     private readonly List<BattleRowData> _rows = new();
 
+    /// <summary>One list of the battles: a file dropped while it shows goes into it.</summary>
+    public override bool Singltone => true;
+
     public string ExportFolder => ExportFolderOverride ?? Path.Combine(DataPaths.PersistentDataPath, ExportsFolderName);
 
     public string ImportFolder => ImportFolderOverride ?? Path.Combine(DataPaths.PersistentDataPath, ImportsFolderName);

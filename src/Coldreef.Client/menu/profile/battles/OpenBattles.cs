@@ -12,16 +12,16 @@ public sealed class OpenBattles : Behaviour
 {
     private InputState? _input;
 
-    /// <summary>The battles window of the port, or none (with a warning) where there is no windows manager.</summary>
+    /// <summary>The battles window of the port, the one shown if it is; none (with a warning) where there is no windows manager.</summary>
     public static BattlesWindow? Window()
     {
-        var window = WindowsManager.Instance?.GetWindow<BattlesWindow>();
-        if (window is null)
+        if (WindowsManager.Instance is not { } manager)
         {
             DevLog.Warning("No windows manager to show the battles");
+            return null;
         }
 
-        return window;
+        return manager.IsWindowVisible<BattlesWindow>(out var shown) ? shown : manager.GetWindow<BattlesWindow>();
     }
 
     protected override void Awake() => _input = InputSystem.Of(GameRuntime.Current).State;
