@@ -25,7 +25,7 @@ public class ReplayControlsRenderTests
         {
             var controls = GameRuntime.Current.FindObjectOfType<ReplayControls>()!;
             Assert.True(controls.Panel!.ActiveSelf);
-            Assert.Equal(("6:52", "15:00", "8×"), (controls.ElapsedText!.Text, controls.TotalText!.Text, controls.SpeedText!.Text));
+            Assert.Equal(("06:52", "15:00", "8×"), (controls.ElapsedText!.Text, controls.TotalText!.Text, controls.SpeedText!.Text));
             var failures = new List<string>();
             var bar = RectOf(controls.Bar!);
             var played = Count(image, bar, Gold);

@@ -141,7 +141,7 @@ public sealed class ReplayControlsTests : IDisposable
     {
         _replay.PositionSeconds = 65.4d;
         Start();
-        Assert.Equal(("1:05", "15:00"), (_controls.ElapsedText!.Text, _controls.TotalText!.Text));
+        Assert.Equal(("01:05", "15:00"), (_controls.ElapsedText!.Text, _controls.TotalText!.Text));
 
         _device.PointerDown(OnBar(0.25f));
         _rig.Host.Step();
@@ -174,6 +174,6 @@ public sealed class ReplayControlsTests : IDisposable
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal("1:40", _controls.ElapsedText!.Text);
+        Assert.Equal("01:40", _controls.ElapsedText!.Text);
     }
 }

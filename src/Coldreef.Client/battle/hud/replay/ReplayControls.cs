@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Client.Battle.Replay;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Input;
@@ -13,7 +12,7 @@ namespace Coldreef.Client.Battle.Hud.Replay;
 /// <summary>
 /// The controls of a running replay over the battle interface: pause and resume (the button or
 /// Space), the speeds from a quarter to sixteen times (their buttons or the keys 1 to 7), and the
-/// time bar with the time played and the battle's length, which seeks where it is pressed or dragged.
+/// time bar with the time played and the battle's length (as the battle clock shows time), which seeks where it is pressed or dragged.
 /// Shown only while a replay's controls are in the container. Texts change only when what they show
 /// does, so a frame builds no string.
 /// </summary>
@@ -69,11 +68,6 @@ public sealed class ReplayControls : Behaviour
 
         return best;
     }
-
-    /// <summary>Whole seconds as the battle clock shows them.</summary>
-    public static string Clock(long seconds) => seconds >= 3600
-        ? string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}")
-        : string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
 
     public void TogglePause()
     {
@@ -202,14 +196,14 @@ public sealed class ReplayControls : Behaviour
         if (elapsed != _shownElapsed)
         {
             _shownElapsed = elapsed;
-            UiText.Set(ElapsedText, Clock(elapsed));
+            UiText.Set(ElapsedText, Utils.GetFormattedTimeMMSS(elapsed));
         }
 
         var total = (long)Math.Floor(length);
         if (total != _shownTotal)
         {
             _shownTotal = total;
-            UiText.Set(TotalText, Clock(total));
+            UiText.Set(TotalText, Utils.GetFormattedTimeMMSS(total));
         }
 
         var fill = length > 0d ? (float)(position / length) : 0f;

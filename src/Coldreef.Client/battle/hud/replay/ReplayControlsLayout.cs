@@ -37,13 +37,13 @@ internal static class ReplayControlsLayout
         controls.SpeedColor = HudLayout.Frame;
         controls.CurrentSpeedColor = HudLayout.Local;
 
-        controls.ElapsedText = HudLayout.Label(panel, "ElapsedText", new Vector2(-425f, 42f), new Vector2(130f, 40f), 28f, HudLayout.Text, "0:00");
+        controls.ElapsedText = HudLayout.Label(panel, "ElapsedText", new Vector2(-425f, 42f), new Vector2(130f, 40f), 28f, HudLayout.Text, "00:00");
         controls.Bar = HudLayout.Bar(panel, "TimeBar", new Vector2(0.5f), new Vector2(0f, 42f), new Vector2(700f, 30f), HudLayout.Frame, HudLayout.Local);
         var bar = controls.Bar.SceneObject;
         // The whole bar takes presses, the filled part as the rest.
         bar.GetComponent<Image>()!.RaycastTarget = true;
         controls.TimeBar = bar.AddComponent<ReplayTimeBar>();
-        controls.TotalText = HudLayout.Label(panel, "TotalText", new Vector2(425f, 42f), new Vector2(130f, 40f), 28f, HudLayout.Text, "0:00");
+        controls.TotalText = HudLayout.Label(panel, "TotalText", new Vector2(425f, 42f), new Vector2(130f, 40f), 28f, HudLayout.Text, "00:00");
 
         var pause = HudLayout.Button(panel, "PauseButton", new Vector2(0.5f), new Vector2(-385f, -12f), new Vector2(170f, 56f), HudLayout.Frame, 28f, LocalizedString.GetValue(ReplayControls.PauseKey));
         controls.PauseButton = pause;

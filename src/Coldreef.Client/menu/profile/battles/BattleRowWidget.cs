@@ -39,14 +39,8 @@ public sealed class BattleRowWidget : Behaviour, IWidget
 
     public RectTransform RectTransform => _Rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
-    /// <summary>The battle's length as the clock shows it: minutes and seconds, hours only when there are some.</summary>
-    public static string LengthOf(TimeSpan length)
-    {
-        var seconds = (long)Math.Max(0d, Math.Floor(length.TotalSeconds));
-        return seconds >= 3600
-            ? string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}")
-            : string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
-    }
+    /// <summary>The battle's length as the battle clock shows time: minutes and seconds.</summary>
+    public static string LengthOf(TimeSpan length) => Utils.GetFormattedTimeMMSS((float)Math.Max(0d, Math.Floor(length.TotalSeconds)));
 
     /// <summary>The start in the player's own time zone.</summary>
     public static string DateOf(DateTime startedUtc) =>

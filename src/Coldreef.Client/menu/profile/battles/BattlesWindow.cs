@@ -120,7 +120,8 @@ public sealed class BattlesWindow : BaseWindow
         try
         {
             Directory.CreateDirectory(ExportFolder);
-            destination = FreeName(ExportFolder, Path.GetFileName(row.Entry.FilePath));
+            var name = Path.GetFileName(row.Entry.FilePath);
+            destination = FreeName(ExportFolder, name.Length > 0 ? name : "battle " + row.Entry.StartedUtc.ToString("yyyy-MM-dd HH-mm", System.Globalization.CultureInfo.InvariantCulture));
             if (recordings.Export(row.Entry, destination, out error))
             {
                 Say(row, LocalizedString.GetValue(ExportedKey, destination), error: false);
