@@ -1,4 +1,3 @@
-using Coldreef.Client.App;
 using Coldreef.Client.Battle.Replay;
 using Coldreef.Client.Menu.Profile.Battles;
 using Coldreef.Client.Ui;
@@ -18,12 +17,8 @@ public static class BattlesWindowScene
 
     public static void Build()
     {
-        Ui.NoticeWindowScene.GreyEnglishScreen("battles");
+        var canvas = Ui.NoticeWindowScene.WindowScreen("battles");
         OrvaneDI.ContainerHolder.Container.RegisterInstance<IBattleRecordings>(new Recordings());
-        WindowTemplates.Register(GameRuntime.Current.Assets);
-        var canvas = ClientScenes.CreateCanvas();
-        WindowsManager.Create(canvas);
-        canvas.SceneObject.AddComponent<EscapeManager>();
         canvas.SceneObject.AddComponent<OpenOnStart>();
     }
 

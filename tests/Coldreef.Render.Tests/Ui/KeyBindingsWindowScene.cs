@@ -1,4 +1,3 @@
-using Coldreef.Client.App;
 using Coldreef.Client.App.Settings.Keys;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Input;
@@ -13,12 +12,7 @@ public static class KeyBindingsWindowScene
 
     public static void Build()
     {
-        NoticeWindowScene.GreyEnglishScreen("keys");
-        WindowTemplates.Register(GameRuntime.Current.Assets);
-        var canvas = ClientScenes.CreateCanvas();
-        WindowsManager.Create(canvas);
-        canvas.SceneObject.AddComponent<EscapeManager>();
-        canvas.SceneObject.AddComponent<OpenOnStart>();
+        NoticeWindowScene.WindowScreen("keys").SceneObject.AddComponent<OpenOnStart>();
     }
 
     private sealed class OpenOnStart : Behaviour

@@ -21,15 +21,17 @@ public static class NoticeWindowScene
 
     public static readonly Color Backdrop = new(0.5f, 0.5f, 0.5f);
 
-    public static void Build()
-    {
-        GreyEnglishScreen("notice");
-        WindowTemplates.Register(GameRuntime.Current.Assets);
+    public static void Build() => WindowScreen("notice").SceneObject.AddComponent<OpenNoticeOnStart>();
 
+    /// <summary>The grey English screen with the client's canvas, its windows manager and back key over it, for a scene to open its window on.</summary>
+    public static Canvas WindowScreen(string tag)
+    {
+        GreyEnglishScreen(tag);
+        WindowTemplates.Register(GameRuntime.Current.Assets);
         var canvas = ClientScenes.CreateCanvas();
         WindowsManager.Create(canvas);
         canvas.SceneObject.AddComponent<EscapeManager>();
-        canvas.SceneObject.AddComponent<OpenNoticeOnStart>();
+        return canvas;
     }
 
     /// <summary>
