@@ -179,6 +179,11 @@ public sealed class BackendSettings
     /// <summary>Every value within what the backend can run on: no zero limits, no missing lists or rows, no empty ids.</summary>
     private void Check(string file)
     {
+        if (string.IsNullOrWhiteSpace(DataDirectory))
+        {
+            throw FileChecks.Refused(file, nameof(DataDirectory) + " names no folder", "");
+        }
+
         FileChecks.AtLeast(file, nameof(MaxBodyBytes), MaxBodyBytes, 1024, "");
         FileChecks.AtLeast(file, nameof(MaxStateBytes), MaxStateBytes, 1024, "");
         FileChecks.AtLeast(file, nameof(NewAccountsPerDevicePerMinute), NewAccountsPerDevicePerMinute, 1, "");
