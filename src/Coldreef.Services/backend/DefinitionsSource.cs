@@ -66,9 +66,30 @@ public sealed class DefinitionsSource
         }
         catch (InvalidDataException e) when (!e.Message.StartsWith(content.Root, StringComparison.Ordinal))
         {
-            // The pages know their names only; the line names the folder they came from.
-            throw FileChecks.Refused(Path.Combine(content.Root, DefinitionsPages.Folder), e.Message.TrimEnd('.'));
+            // The pages know their names only; the line names the file, or the folder when no one page is at fault.
+            var folder = Path.Combine(content.Root, DefinitionsPages.Folder);
+            throw FileChecks.Refused(Culprit(pages) is { } page ? Path.Combine(folder, page + ".json") : folder, e.Message.TrimEnd('.'));
         }
+    }
+
+    /// <summary>The one page without which the definitions build; null when there is none such. Only a start that fails asks.</summary>
+    private static string? Culprit(DefsData pages)
+    {
+        for (var i = 0; i < pages.PageName!.Count; i++)
+        {
+            var without = new DefsData { Version = pages.Version, PageName = [.. pages.PageName.Where((_, j) => j != i)], Json = [.. pages.Json!.Where((_, j) => j != i)] };
+            try
+            {
+                DefinitionsUtils.UpdateDefinitions(without, new Definitions());
+                return pages.PageName[i];
+            }
+            catch (InvalidDataException)
+            {
+                // Still failing: the fault lies elsewhere.
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Pages given in code, for tests and tools.</summary>
