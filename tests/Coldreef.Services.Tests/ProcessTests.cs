@@ -271,6 +271,8 @@ public sealed partial class ProcessTests : IDisposable
         ["settings promo uses below 0"] = ("backend", (data, _) => Settings(data, "{ \"PromoCodes\": [ " + Promo[..^1] + ", \"MaxUses\": -2 } ] }"), "(named by --config): MaxUses of the promo code \"GOLD\" -2 is below 0"),
         ["settings developers null"] = ("backend", (data, _) => Settings(data, "{ \"DeveloperPlayers\": null }"), "(named by --config): DeveloperPlayers is null"),
         ["settings developer of no id"] = ("backend", (data, _) => Settings(data, "{ \"DeveloperPlayers\": [ \"" + Guid.Empty + "\" ] }"), "(named by --config): DeveloperPlayers holds the empty player id"),
+        ["bot build of a part without stats"] = ("matchmaker", (_, content) => SpoilBuild(Path.Combine(OwnCopy(content, "ShipDatabase"), "ShipDatabaseTable.bytes")),
+            "ShipDatabaseTable.bytes: build 0 of ship_"),
         ["bot camouflage null"] = ("matchmaker", (_, content) => Write(OwnCopy(content, "ships"), "camouflages.json", "[ null ]"), "camouflages.json: the camouflages[0] is null"),
         ["bot strategy null"] = ("matchmaker", (_, content) => Write(content, Strategy, "null"), Strategy + ": the file is null"),
         ["bot tier score below 0"] = ("matchmaker", (_, content) => Write(content, Strategy, "{ \"TierScore\": [ { \"Tier\": 1, \"Score\": -5 } ] }"), Strategy + ": the TierScore of tier 1 -5 is below 0"),
@@ -290,6 +292,14 @@ public sealed partial class ProcessTests : IDisposable
     private static void Settings(string data, string text) => File.WriteAllText(Path.Combine(data, SettingsFile), text);
 
     private const string SettingsFile = "backend-settings.json";
+
+    /// <summary>The ship database with its first build on a deck the content has no stats for.</summary>
+    private static void SpoilBuild(string file)
+    {
+        var table = MessagePack.MessagePackSerializer.Deserialize<Data.ShipDatabase.ShipDatabaseTableAsset>(File.ReadAllBytes(file));
+        table.AggregatedTable!.First().Value[0].ShipData!.ShipDeckID = "deck_nowhere";
+        File.WriteAllBytes(file, MessagePack.MessagePackSerializer.Serialize(table));
+    }
 
     /// <summary>The page with its first row once more at its end.</summary>
     private static void Twice(string page)

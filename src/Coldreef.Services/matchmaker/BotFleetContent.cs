@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle;
 using System.Text.Json;
 using Coldreef.Client.Net;
 using Coldreef.Foundation.Content;
@@ -69,6 +70,7 @@ public sealed class BotFleetContent
         var defs = DefinitionsSource.Load(contentRoot).Definitions;
         var table = Read(content, ShipDatabaseFile, bytes => MessagePackSerializer.Deserialize<ShipDatabaseTableAsset>(bytes, MessagePackSerializer.DefaultOptions));
         var builds = table?.AggregatedTable ?? throw new InvalidDataException($"{Place(content, ShipDatabaseFile)} holds no builds by model. Put back the game's copy.");
+        CheckBuilds(content, builds);
         var strategyFile = Place(content, StrategyFile);
         var strategy = FileChecks.Present(strategyFile, "the file", Read(content, StrategyFile, bytes => JsonSerializer.Deserialize<StrategyFileRows>(bytes)));
         var tierScores = new Dictionary<int, int>();
@@ -162,6 +164,31 @@ public sealed class BotFleetContent
         catch (Exception e) when (e is MessagePackSerializationException or EndOfStreamException)
         {
             throw new InvalidDataException($"{path} cannot be read ({e.Message}). Put back the game's copy.", e);
+        }
+    }
+
+    /// <summary>Every build is a ship of its own model whose deck, chassis and structure have their stat files, as the room server sails it by them.</summary>
+    private static void CheckBuilds(ContentFolder content, Dictionary<string, List<ShipDatabaseRecord>> builds)
+    {
+        var file = Place(content, ShipDatabaseFile);
+        foreach (var (model, list) in builds)
+        {
+            for (var i = 0; i < (list?.Count ?? 0); i++)
+            {
+                var ship = list![i]?.ShipData;
+                if (ship is null || ship.ShipModelID != model)
+                {
+                    throw FileChecks.Refused(file, $"build {i} of {model} is no ship of that model");
+                }
+
+                foreach (var (kind, part) in new[] { ("deck", ship.ShipDeckID), ("chassis", ship.ShipChassisID), ("structure", ship.ShipStructureID) })
+                {
+                    if (part is null || !content.Exists(ShipStatFiles.FileOf(ShipStatFiles.Part(model, kind, part))))
+                    {
+                        throw FileChecks.Refused(file, $"build {i} of {model} has the {kind} \"{part}\", which has no stat file");
+                    }
+                }
+            }
         }
     }
 
