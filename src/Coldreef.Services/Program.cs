@@ -71,6 +71,10 @@ public static class Program
                 settings.Address = options.Bind;
                 settings.DataDirectory = options.Data ?? settings.DataDirectory;
                 settings.ContentDirectory = options.Content ?? settings.ContentDirectory;
+                if (settings.ContentDirectory is { } named)
+                {
+                    FolderNamed(named, options.Content is null ? "ContentDirectory of --config" : "--content");
+                }
 
                 // A start that fails leaves behind no empty folder of its own making.
                 var madeFolder = !Directory.Exists(settings.DataDirectory);
@@ -172,7 +176,7 @@ public static class Program
             }
             else
             {
-                var root = options.Root ?? Path.Combine(options.Content ?? ContentFolder.Locate(), "bundles");
+                var root = FolderNamed(options.Root ?? Path.Combine(options.Content ?? ContentFolder.Locate(), "bundles"), options.Root is null ? "--content" : "--root");
                 await using var content = await ContentServer.StartAsync(new ContentSettings { Port = options.Port, Root = root }, Logging, stop.Token).ConfigureAwait(false);
                 Console.WriteLine($"Content server listening on {content.Url}");
                 FoundationLog.Info(LoadedAssemblies.Line());
@@ -187,6 +191,10 @@ public static class Program
 
         return 0;
     }
+
+    /// <summary>The folder an option or setting names; one that is not there ends the start, as a service on nothing would serve nothing.</summary>
+    private static string FolderNamed(string folder, string namedBy) =>
+        Directory.Exists(folder) ? folder : throw new DirectoryNotFoundException($"The folder {Path.GetFullPath(folder)} (named by {namedBy}) does not exist.");
 
     // Two servers writing one record would each overwrite the other's; none is taken without a data folder, kept in memory only.
     private static StoreLock? TakeData(ServiceOptions options, string lockFile) =>

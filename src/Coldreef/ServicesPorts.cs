@@ -59,8 +59,23 @@ public sealed record ServicesPorts(int Backend, int Matchmaker, int Rooms, int F
             throw Bad(file, $"it is not JSON (line {e.LineNumber + 1})");
         }
 
-        return new ServicesPorts(ports[0], ports[1], ports[2], ports[3], ports[4]);
+        // Two services of one protocol on one port: the second could never listen.
+        var loaded = new ServicesPorts(ports[0], ports[1], ports[2], ports[3], ports[4]);
+        for (var i = 0; i < Names.Length; i++)
+        {
+            for (var j = 0; j < i; j++)
+            {
+                if (ports[i] != 0 && ports[i] == ports[j] && IsUdp(i) == IsUdp(j))
+                {
+                    throw Bad(file, $"\"{Names[i]}\" and \"{Names[j]}\" both hold port {ports[i]}");
+                }
+            }
+        }
+
+        return loaded;
     }
+
+    private static bool IsUdp(int index) => Names[index] is nameof(Rooms) or nameof(Chat);
 
     /// <summary>Writes the ports to <paramref name="file"/> (a new file renamed over the old one).</summary>
     public void Save(string file)

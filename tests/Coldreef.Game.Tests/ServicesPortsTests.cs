@@ -26,6 +26,7 @@ public sealed class ServicesPortsTests : IDisposable
     [InlineData("""{"Chat": "5004"}""", "\"Chat\" must be a port from 1 to 65535, or 0 for a free one")]
     [InlineData("""{"Friends": 70000}""", "\"Friends\" must be a port from 1 to 65535, or 0 for a free one")]
     [InlineData("""{"Backend": 50.5}""", "\"Backend\" must be a port from 1 to 65535, or 0 for a free one")]
+    [InlineData("""{"Backend": 50626, "Friends": 50626}""", "\"Friends\" and \"Backend\" both hold port 50626")]
     public void A_file_that_is_no_ports_file_is_refused_in_one_line_naming_it_and_the_setting(string text, string what)
     {
         File.WriteAllText(_file, text);

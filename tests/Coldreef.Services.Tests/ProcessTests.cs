@@ -234,7 +234,83 @@ public sealed partial class ProcessTests : IDisposable
         ["ship model garbled"] = ("rooms", (_, content) => File.WriteAllBytes(Path.Combine(OwnCopy(content, "ships"), "models", "ship_corsair.json"), Noise(512)), "ships/models/ship_corsair.json"),
         ["bot softening past all health"] = ("rooms", (_, content) => File.WriteAllText(Path.Combine(content, "config", "FirstExperienceConfig.json"), "{ \"MaxHealthNerf\": 1, \"BotNerfValues\": [2] }"),
             "FirstExperienceConfig.json: MaxHealthNerf 1"),
+        ["bot softenings null"] = ("rooms", (_, content) => Write(content, "config/FirstExperienceConfig.json", "null"), "FirstExperienceConfig.json: the file is null"),
+        ["ship health below 0"] = ("rooms", (_, content) => Write(content, ShipStats, "{ \"ShipStats\": { \"Health\": -100 } }"), ShipStats + ": ShipStats.Health -100 is below 0"),
+        ["ship health 0"] = ("rooms", (_, content) => Write(content, ShipStats, "{ \"ShipStats\": { \"Health\": 0 } }"), ShipStats + ": ShipStats.Health 0 is below 1"),
+        ["drone stat below 0"] = ("rooms", (_, content) => Write(content, DroneStats, "{ \"BaseStats\": { \"HPBuff\": -5000 } }"), DroneStats + ": BaseStats.HPBuff -5000 is below 0"),
+        ["weapon table null"] = ("rooms", (_, content) => Write(content, WeaponTable, "null"), WeaponTable + ": the file is null"),
+        ["weapon factor below 0"] = ("rooms", (_, content) => Write(content, WeaponTable, "{ \"WeaponDamageConfigData\": [ { \"WeaponSubtype\": \"torpedo_common\", \"ShipType\": \"Destroyer\", \"Modifier\": -1 } ] }"),
+            WeaponTable + ": the Modifier of torpedo_common against Destroyer -1 is outside 0 to 10"),
+        ["weapon factor row twice"] = ("rooms", (_, content) => Write(content, WeaponTable, "{ \"WeaponDamageConfigData\": [ { \"WeaponSubtype\": \"torpedo_common\", \"ShipType\": \"Destroyer\", \"Modifier\": 1 }, { \"WeaponSubtype\": \"torpedo_common\", \"ShipType\": \"Destroyer\", \"Modifier\": 1 } ] }"),
+            WeaponTable + ": WeaponDamageConfigData holds (torpedo_common, Destroyer) twice"),
+        ["ability without levels"] = ("rooms", (_, content) => Write(OwnCopy(content, "abilities"), "abilities.json", "{ \"HealAbility\": { \"Base\": { \"RechargeTime\": 40 }, \"PerLevel\": null } }"),
+            "abilities.json: HealAbility has no Base or no PerLevel values"),
+        ["mines without recharge"] = ("rooms", (_, content) => Write(OwnCopy(content, "abilities"), "abilities.json", "{ \"CreateMinesAbility\": { \"Base\": { \"RechargeTime\": 0, \"OneMineDamage\": 900 }, \"PerLevel\": {} } }"),
+            "abilities.json: CreateMinesAbility.Base.RechargeTime is not above 0"),
+        ["ability value below 0"] = ("rooms", (_, content) => Write(OwnCopy(content, "abilities"), "abilities.json", "{ \"HealAbility\": { \"Base\": { \"HealPerSecond\": -60 }, \"PerLevel\": {} } }"),
+            "abilities.json: HealAbility.Base.HealPerSecond -60 is below 0"),
+        ["definitions page garbled"] = ("backend", (_, content) => File.WriteAllBytes(Path.Combine(OwnCopy(content, "definitions"), "Ships.json"), Noise(512)), "definitions/Ships.json: Page \"Ships\" does not parse"),
+        ["definitions with a ship twice"] = ("rooms", (_, content) => Twice(Path.Combine(OwnCopy(content, "definitions"), "Ships.json")), "definitions/Ships.json: The new definitions do not build their lookup tables: An item with the same key"),
+        ["definitions with a null row"] = ("backend", (_, content) => Write(OwnCopy(content, "definitions"), "Boosters.json", "[ null ]"), "definitions/Boosters.json: The new definitions do not build their lookup tables"),
+        ["definitions version garbled"] = ("backend", (_, content) => File.WriteAllBytes(Path.Combine(OwnCopy(content, "definitions"), "version.txt"), Noise(64)), "definitions/version.txt: it holds no definitions version number"),
+        ["definitions with a feature twice"] = ("backend", (_, content) => Twice(Path.Combine(OwnCopy(content, "definitions"), "FirstExperience.json")), "FirstExperience.json: the features holds BattlePassRewardHint twice"),
+        ["definitions with a feature closed before it opens"] = ("backend", (_, content) => Write(OwnCopy(content, "definitions"), "FirstExperience.json", "[ { \"FeatureType\": \"Squads\", \"MinLevel\": 4, \"MaxLevel\": 2 } ]"),
+            "FirstExperience.json: Squads opens from level 4 to level 2"),
+        ["shared configuration of the wrong shape"] = ("backend", (_, content) => Write(content, SharedConfig, "[]"), SharedConfig + ": the file is Array, not an object"),
+        ["definitions version below 0"] = ("backend", (_, content) => Write(content, SharedConfig, "{ \"DefinitionsVersion\": -1 }"), SharedConfig + ": DefinitionsVersion -1 is below 0"),
+        ["rating battle level below 0"] = ("backend", (_, content) => Write(content, BattleModes, "{ \"GlobalMapEvents\": [ { \"Id\": \"RatingBattle\", \"LevelRestriction\": -3 } ] }"),
+            BattleModes + ": the rating battle's LevelRestriction -3 is below 0"),
+        ["content folder missing"] = ("backend", (_, content) => Directory.Delete(content, recursive: true), "(named by --content) does not exist"),
+        ["bundles folder missing"] = ("content", (_, content) => Directory.Delete(Path.Combine(content, "bundles")), "bundles (named by --content) does not exist"),
+        ["settings data folder empty"] = ("backend", (data, _) => Settings(data, "{ \"DataDirectory\": \" \" }"), "(named by --config): DataDirectory names no folder"),
+        ["settings null"] = ("backend", (data, _) => Settings(data, "null"), "(named by --config): the file is null"),
+        ["settings body limit 0"] = ("backend", (data, _) => Settings(data, "{ \"MaxBodyBytes\": 0 }"), "(named by --config): MaxBodyBytes 0 is below 1024"),
+        ["settings account rate 0"] = ("backend", (data, _) => Settings(data, "{ \"NewAccountsPerMinute\": 0 }"), "(named by --config): NewAccountsPerMinute 0 is below 1"),
+        ["settings log files below 1"] = ("backend", (data, _) => Settings(data, "{ \"LogFilesKept\": -1 }"), "(named by --config): LogFilesKept -1 is below 1"),
+        ["settings screening null"] = ("backend", (data, _) => Settings(data, "{ \"Screening\": null }"), "(named by --config): Screening is null"),
+        ["settings record wait below 0"] = ("backend", (data, _) => Settings(data, "{ \"Screening\": { \"BattleRecordWait\": \"-00:00:05\" } }"), "(named by --config): Screening.BattleRecordWait -00:00:05 is not above 0"),
+        ["settings promo code null"] = ("backend", (data, _) => Settings(data, "{ \"PromoCodes\": [ null ] }"), "(named by --config): PromoCodes[0] is null"),
+        ["settings promo code twice"] = ("backend", (data, _) => Settings(data, "{ \"PromoCodes\": [ " + Promo + ", " + Promo + " ] }"), "(named by --config): PromoCodes holds GOLD twice"),
+        ["settings promo uses below 0"] = ("backend", (data, _) => Settings(data, "{ \"PromoCodes\": [ " + Promo[..^1] + ", \"MaxUses\": -2 } ] }"), "(named by --config): MaxUses of the promo code \"GOLD\" -2 is below 0"),
+        ["settings developers null"] = ("backend", (data, _) => Settings(data, "{ \"DeveloperPlayers\": null }"), "(named by --config): DeveloperPlayers is null"),
+        ["settings developer of no id"] = ("backend", (data, _) => Settings(data, "{ \"DeveloperPlayers\": [ \"" + Guid.Empty + "\" ] }"), "(named by --config): DeveloperPlayers holds the empty player id"),
+        ["bot build of a part without stats"] = ("matchmaker", (_, content) => SpoilBuild(Path.Combine(OwnCopy(content, "ShipDatabase"), "ShipDatabaseTable.bytes")),
+            "ShipDatabaseTable.bytes: build 0 of ship_"),
+        ["bot camouflage null"] = ("matchmaker", (_, content) => Write(OwnCopy(content, "ships"), "camouflages.json", "[ null ]"), "camouflages.json: the camouflages[0] is null"),
+        ["bot strategy null"] = ("matchmaker", (_, content) => Write(content, Strategy, "null"), Strategy + ": the file is null"),
+        ["bot tier score below 0"] = ("matchmaker", (_, content) => Write(content, Strategy, "{ \"TierScore\": [ { \"Tier\": 1, \"Score\": -5 } ] }"), Strategy + ": the TierScore of tier 1 -5 is below 0"),
+        ["bot tier scored twice"] = ("matchmaker", (_, content) => Write(content, Strategy, "{ \"TierScore\": [ { \"Tier\": 1, \"Score\": 5 }, { \"Tier\": 1, \"Score\": 3 } ] }"), Strategy + ": TierScore holds 1 twice"),
     };
+
+    private const string DroneStats = "config/ships/Drones/drone_antiair/drone_antiair_base_0.json";
+    private const string WeaponTable = "config/WeaponDamageConfig.json";
+    private const string SharedConfig = "config/sharedConfig.json";
+    private const string BattleModes = "config/GlobalMapEventConfig.json";
+    private const string Strategy = "config/MatchMakingStrategyConfig.json";
+    private const string Promo = "{ \"Code\": \"GOLD\", \"Function\": \"add_hard\", \"Parameter\": \"5\" }";
+
+    private static void Write(string folder, string file, string text) => File.WriteAllText(Path.Combine(folder, file), text);
+
+    /// <summary>The backend's settings file of a row: the test names it with --config.</summary>
+    private static void Settings(string data, string text) => File.WriteAllText(Path.Combine(data, SettingsFile), text);
+
+    private const string SettingsFile = "backend-settings.json";
+
+    /// <summary>The ship database with its first build on a deck the content has no stats for.</summary>
+    private static void SpoilBuild(string file)
+    {
+        var table = MessagePack.MessagePackSerializer.Deserialize<Data.ShipDatabase.ShipDatabaseTableAsset>(File.ReadAllBytes(file));
+        table.AggregatedTable!.First().Value[0].ShipData!.ShipDeckID = "deck_nowhere";
+        File.WriteAllBytes(file, MessagePack.MessagePackSerializer.Serialize(table));
+    }
+
+    /// <summary>The page with its first row once more at its end.</summary>
+    private static void Twice(string page)
+    {
+        var rows = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(page))!.AsArray();
+        rows.Add(rows[0]!.DeepClone());
+        File.WriteAllText(page, rows.ToJsonString());
+    }
 
     /// <summary>A copy of the copy's own in place of its link to the game's folder, to be spoiled (the game's stays as it is).</summary>
     private static string OwnCopy(string content, string folder)
@@ -279,7 +355,8 @@ public sealed partial class ProcessTests : IDisposable
         CopyContent(_content);
         spoil(_data, _content);
 
-        using var process = Start(service, "--port", "0", "--data", _data, "--content", _content);
+        var settings = Path.Combine(_data, SettingsFile);
+        using var process = Start([service, "--port", "0", "--data", _data, "--content", _content, .. File.Exists(settings) ? new[] { "--config", settings } : []]);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         using (var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
@@ -299,6 +376,81 @@ public sealed partial class ProcessTests : IDisposable
         Assert.Equal(1, process.ExitCode);
         Assert.Contains(named, stderr.TrimEnd().Split('\n')[^1], StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", stderr + await output, StringComparison.Ordinal);
+    }
+
+    /// <summary>A state file a service wrote, spoiled: the service, the file in its data folder, its text, and what the one line says was wrong.</summary>
+    private static readonly Dictionary<string, (string Service, string File, string Text, string Why)> DamagedState = new()
+    {
+        ["friends record garbled"] = ("friends", "friends.json", "\u0001\u00ff{]", "is an invalid start of a value"),
+        ["friends record of the wrong shape"] = ("friends", "friends.json", "[]", "could not be converted"),
+        ["friends record null"] = ("friends", "friends.json", "null", "null, no record"),
+        ["friends record with a pair of one id"] = ("friends", "friends.json", "{\"NextId\":1,\"Players\":[{\"Id\":7,\"PlayerId\":\"6f1c3c1e-7a51-4d4e-9d0f-0c7f2b9d3a11\"}],\"Friends\":[[7]]}", "a friendship that is not a pair"),
+        ["friends record with its next id below 0"] = ("friends", "friends.json", "{\"NextId\":-5}", "NextId -5 is below 0"),
+        ["chat histories garbled"] = ("chat", ChatHistory, "\u0001\u00ff{]", "is an invalid start of a value"),
+        ["chat histories of the wrong shape"] = ("chat", ChatHistory, "[]", "could not be converted"),
+        ["chat channel null"] = ("chat", ChatHistory, "{\"Main\":null}", "channel Main has no list of lines"),
+        ["chat line null"] = ("chat", ChatHistory, "{\"Main\":[null]}", "line 0 of channel Main is missing (null)"),
+        ["chat line of another channel"] = ("chat", ChatHistory, "{\"Main\":[" + ChatLine("Other", "hi", "2026-12-28T22:42:45Z") + "]}", "line 0 of channel Main is no line of this channel"),
+        ["chat line without a sender"] = ("chat", ChatHistory, "{\"Main\":[{\"CommandType\":0,\"ChannelName\":\"Main\",\"Body\":\"hi\",\"Time\":\"2026-12-28T22:42:45Z\"}]}", "line 0 of channel Main has no text or no sender"),
+        ["chat line over the length cap"] = ("chat", ChatHistory, "{\"Main\":[" + ChatLine("Main", new string('x', 1001), "2026-12-28T22:42:45Z") + "]}", "line 0 of channel Main is 1001 characters long, over 1000"),
+        ["chat line before 1970"] = ("chat", ChatHistory, "{\"Main\":[" + ChatLine("Main", "hi", "1969-12-31T23:59:59Z") + "]}", "line 0 of channel Main is dated 1969-12-31T23:59:59.0000000Z, before 1970"),
+        ["chat lines out of order"] = ("chat", ChatHistory, "{\"Main\":[" + ChatLine("Main", "one", "2026-12-28T22:42:45Z") + "," + ChatLine("Main", "two", "2026-12-28T22:40:00Z") + "]}", "line 1 of channel Main is dated 2026-12-28T22:40:00.0000000Z, before the line before it"),
+    };
+
+    private const string ChatHistory = Services.Chat.ChatServer.HistoryFile;
+
+    private static string ChatLine(string channel, string body, string time) =>
+        $"{{\"CommandType\":0,\"Version\":1,\"Time\":\"{time}\",\"ChannelName\":\"{channel}\",\"Body\":\"{body}\",\"ClientInfo\":{{\"Name\":\"Ann\",\"Token\":\"t1\"}}}}";
+
+    public static TheoryData<string> DamagedStateNames => new(DamagedState.Keys);
+
+    [Theory]
+    [MemberData(nameof(DamagedStateNames))]
+    public async Task A_service_start_that_meets_a_damaged_state_file_sets_it_aside_in_one_line_next_to_older_ones_and_starts_empty(string name)
+    {
+        var (service, file, text, why) = DamagedState[name];
+        Directory.CreateDirectory(_data);
+        var path = Path.Combine(_data, file);
+        await File.WriteAllTextAsync(path, text);
+        // A copy an earlier start set aside stays as it was.
+        await File.WriteAllTextAsync(path + ".damaged", "older");
+
+        using var process = Start(service, "--port", "0", "--data", _data);
+        var errors = new List<string>();
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.Add(e.Data); };
+        process.BeginErrorReadLine();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        var output = new List<string>();
+        while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            output.Add(line);
+            if (line.Contains(" listening on ", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            await kill.WaitForExitAsync(timeout.Token);
+        }
+
+        output.Add(await process.StandardOutput.ReadToEndAsync(timeout.Token));
+        await process.WaitForExitAsync(timeout.Token);
+        string[] said;
+        lock (errors)
+        {
+            said = [.. errors.Where(l => l.Contains(path, StringComparison.Ordinal))];
+        }
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.Contains(output, l => l.Contains(" listening on ", StringComparison.Ordinal));
+        var one = Assert.Single(said);
+        Assert.Contains($"{path} cannot be read (", one, StringComparison.Ordinal);
+        Assert.Contains(why, one, StringComparison.Ordinal);
+        Assert.EndsWith($"it is kept as {path}.damaged-2 and the server starts {(service == "chat" ? "with none" : "empty")}", one, StringComparison.Ordinal);
+        Assert.Equal(("older", text), (await File.ReadAllTextAsync(path + ".damaged"), await File.ReadAllTextAsync(path + ".damaged-2")));
+        Assert.DoesNotContain("   at ", string.Join('\n', errors.Concat(output)), StringComparison.Ordinal);
     }
 
     /// <summary>A settings or content file spoiled: the service, the file ("--config" for the backend's settings, else a content path), its text, and where and what the one line says.</summary>

@@ -154,11 +154,16 @@ public sealed class BackendSettings
         {
             settings = path is null
                 ? new BackendSettings()
-                : JsonSerializer.Deserialize<BackendSettings>(File.ReadAllText(path), JsonOptions) ?? new BackendSettings();
+                : FileChecks.Present(Named(path, namedBy), "the file", JsonSerializer.Deserialize<BackendSettings>(File.ReadAllText(path), JsonOptions), "");
         }
         catch (JsonException e)
         {
             throw Foundation.Content.JsonFileError.Of("The backend settings file " + Path.GetFullPath(path!), e, namedBy);
+        }
+
+        if (path is not null)
+        {
+            settings.Check(Named(path, namedBy));
         }
 
         settings.AuthKey ??= Environment.GetEnvironmentVariable(Foundation.Util.MessageCoder.AuthKeyVariable);
@@ -166,6 +171,60 @@ public sealed class BackendSettings
         settings.SocialKey ??= Environment.GetEnvironmentVariable(SocialSignIn.KeyVariable);
         settings.ServicesKey ??= Environment.GetEnvironmentVariable(Services.ServicesKey.Variable);
         return settings;
+    }
+
+    private static string Named(string path, string? namedBy) =>
+        "The backend settings file " + Path.GetFullPath(path) + (namedBy is null ? "" : " (named by " + namedBy + ")");
+
+    /// <summary>Every value within what the backend can run on: no zero limits, no missing lists or rows, no empty ids.</summary>
+    private void Check(string file)
+    {
+        if (string.IsNullOrWhiteSpace(DataDirectory))
+        {
+            throw FileChecks.Refused(file, nameof(DataDirectory) + " names no folder", "");
+        }
+
+        FileChecks.AtLeast(file, nameof(MaxBodyBytes), MaxBodyBytes, 1024, "");
+        FileChecks.AtLeast(file, nameof(MaxStateBytes), MaxStateBytes, 1024, "");
+        FileChecks.AtLeast(file, nameof(NewAccountsPerDevicePerMinute), NewAccountsPerDevicePerMinute, 1, "");
+        FileChecks.AtLeast(file, nameof(NewAccountsPerMinute), NewAccountsPerMinute, 1, "");
+        FileChecks.AtLeast(file, nameof(LogFileBytes), LogFileBytes, 1024, "");
+        FileChecks.AtLeast(file, nameof(LogFilesKept), LogFilesKept, 1, "");
+        foreach (var (name, players) in new[] { (nameof(DeveloperPlayers), DeveloperPlayers), (nameof(ChatModerators), ChatModerators) })
+        {
+            if (FileChecks.Present(file, name, players, "").Contains(Guid.Empty))
+            {
+                throw FileChecks.Refused(file, name + " holds the empty player id", "");
+            }
+        }
+
+        foreach (var promo in FileChecks.Rows(file, nameof(PromoCodes), FileChecks.Present(file, nameof(PromoCodes), PromoCodes, ""), p => p.Code, ""))
+        {
+            if (string.IsNullOrWhiteSpace(promo.Code) || string.IsNullOrWhiteSpace(promo.Function) || promo.Parameter is null)
+            {
+                throw FileChecks.Refused(file, $"the promo code \"{promo.Code}\" has no code, function or parameter", "");
+            }
+
+            FileChecks.AtLeast(file, $"MaxUses of the promo code \"{promo.Code}\"", promo.MaxUses, 0, "");
+        }
+
+        var screening = FileChecks.Present(file, nameof(Screening), Screening, "");
+        foreach (var (name, span) in new[]
+                 {
+                     (nameof(screening.FutureTolerance), screening.FutureTolerance), (nameof(screening.MaxBatchAge), screening.MaxBatchAge),
+                     (nameof(screening.BattleRecordWait), screening.BattleRecordWait), (nameof(screening.BattleRecordPoll), screening.BattleRecordPoll),
+                 })
+        {
+            if (span <= TimeSpan.Zero)
+            {
+                throw FileChecks.Refused(file, $"Screening.{name} {span} is not above 0", "");
+            }
+        }
+
+        FileChecks.AtLeast(file, "Screening." + nameof(screening.MaxChestsPerOpening), screening.MaxChestsPerOpening, 1, "");
+        FileChecks.AtLeast(file, "Screening." + nameof(screening.MaxGainDelta), screening.MaxGainDelta, 1, "");
+        FileChecks.AtLeast(file, "Screening." + nameof(screening.MaxUnwitnessedCount), screening.MaxUnwitnessedCount, 0, "");
+        FileChecks.AtLeast(file, "Screening." + nameof(screening.MaxBattleCredit), screening.MaxBattleCredit, 0, "");
     }
 
     internal static JsonSerializerOptions JsonOptions { get; } = new()

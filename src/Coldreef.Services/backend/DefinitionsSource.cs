@@ -59,7 +59,52 @@ public sealed class DefinitionsSource
         }
 
         var content = new ContentFolder(contentDirectory);
-        return new DefinitionsSource(DefinitionsPages.Read(content, ReadVersion(content))) { RatingBattleLevel = ReadRatingBattleLevel(content) };
+        var pages = DefinitionsPages.Read(content, ReadVersion(content));
+        try
+        {
+            var source = new DefinitionsSource(pages) { RatingBattleLevel = ReadRatingBattleLevel(content) };
+            CheckFeatureLevels(content, source.Definitions);
+            return source;
+        }
+        catch (InvalidDataException e) when (!e.Message.StartsWith(content.Root, StringComparison.Ordinal))
+        {
+            // The pages know their names only; the line names the file, or the folder when no one page is at fault.
+            var folder = Path.Combine(content.Root, DefinitionsPages.Folder);
+            throw FileChecks.Refused(Culprit(pages) is { } page ? Path.Combine(folder, page + ".json") : folder, e.Message.TrimEnd('.'));
+        }
+    }
+
+    /// <summary>Each feature opens once, from a level of 0 on to a level no lower: the game's modules look features up by their type.</summary>
+    private static void CheckFeatureLevels(IContentFolder content, Definitions definitions)
+    {
+        var file = Path.Combine(content.Root, DefinitionsPages.Folder, "FirstExperience.json");
+        foreach (var feature in FileChecks.Rows(file, "the features", definitions.FirstExperienceDefs, f => f.FeatureType))
+        {
+            if (feature.MinLevel < 0 || feature.MaxLevel < feature.MinLevel)
+            {
+                throw FileChecks.Refused(file, $"{feature.FeatureType} opens from level {feature.MinLevel} to level {feature.MaxLevel}");
+            }
+        }
+    }
+
+    /// <summary>The one page without which the definitions build; null when there is none such. Only a start that fails asks.</summary>
+    private static string? Culprit(DefsData pages)
+    {
+        for (var i = 0; i < pages.PageName!.Count; i++)
+        {
+            var without = new DefsData { Version = pages.Version, PageName = [.. pages.PageName.Where((_, j) => j != i)], Json = [.. pages.Json!.Where((_, j) => j != i)] };
+            try
+            {
+                DefinitionsUtils.UpdateDefinitions(without, new Definitions());
+                return pages.PageName[i];
+            }
+            catch (InvalidDataException)
+            {
+                // Still failing: the fault lies elsewhere.
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Pages given in code, for tests and tools.</summary>
@@ -76,15 +121,16 @@ public sealed class DefinitionsSource
         }
 
         using var json = ParseContent(content, BattleModesFile);
+        var file = Path.Combine(content.Root, BattleModesFile);
         if (json.RootElement.TryGetProperty("GlobalMapEvents", out var modes) && modes.ValueKind == JsonValueKind.Array)
         {
             foreach (var mode in modes.EnumerateArray())
             {
-                if (mode.TryGetProperty("Id", out var id) && id.ValueEquals("RatingBattle"))
+                if (mode.ValueKind == JsonValueKind.Object && mode.TryGetProperty("Id", out var id) && id.ValueEquals("RatingBattle"))
                 {
                     return mode.TryGetProperty("LevelRestriction", out var level) && level.TryGetInt32(out var value)
-                        ? value
-                        : throw new InvalidDataException($"content/{BattleModesFile}: the rating battle's LevelRestriction is not a number.");
+                        ? (int)FileChecks.AtLeast(file, "the rating battle's LevelRestriction", value, 0)
+                        : throw FileChecks.Refused(file, "the rating battle's LevelRestriction is not a number");
                 }
             }
         }
@@ -99,7 +145,7 @@ public sealed class DefinitionsSource
             var text = content.ReadText(VersionFile).Trim();
             return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var version)
                 ? version
-                : throw new InvalidDataException($"content/{VersionFile} holds no definitions version number.");
+                : throw FileChecks.Refused(Path.Combine(content.Root, VersionFile), "it holds no definitions version number (a whole number from 0)");
         }
 
         if (content.Exists(SharedConfigFile))
@@ -107,7 +153,7 @@ public sealed class DefinitionsSource
             using var json = ParseContent(content, SharedConfigFile);
             if (json.RootElement.TryGetProperty("DefinitionsVersion", out var value) && value.TryGetInt32(out var version))
             {
-                return version;
+                return (int)FileChecks.AtLeast(Path.Combine(content.Root, SharedConfigFile), "DefinitionsVersion", version, 0);
             }
         }
 
@@ -118,7 +164,15 @@ public sealed class DefinitionsSource
     {
         try
         {
-            return JsonDocument.Parse(content.ReadText(file));
+            var document = JsonDocument.Parse(content.ReadText(file));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                var kind = document.RootElement.ValueKind;
+                document.Dispose();
+                throw FileChecks.Refused(Path.Combine(content.Root, file), $"the file is {kind}, not an object");
+            }
+
+            return document;
         }
         catch (JsonException e)
         {

@@ -25,7 +25,7 @@ internal sealed class FriendsStore(string path)
         try
         {
             snapshot = JsonSerializer.Deserialize<Snapshot>(File.ReadAllBytes(path));
-            problem = snapshot is null ? null : Problem(snapshot);
+            problem = snapshot is null ? "null, no record" : Problem(snapshot);
         }
         catch (JsonException e)
         {
@@ -35,18 +35,12 @@ internal sealed class FriendsStore(string path)
         if (problem is not null)
         {
             // A damaged record is kept aside, not overwritten, so nothing is lost without a trace.
-            var aside = path + ".damaged";
-            File.Copy(path, aside, overwrite: true);
-            Coldreef.Foundation.Logging.FoundationLog.Warning($"The friends record {path} cannot be read ({problem}); it is kept as {aside} and the server starts empty");
+            var aside = FileChecks.SetAside(path);
+            Coldreef.Foundation.Logging.FoundationLog.Warning(FileChecks.SetAsideLine("The friends record", path, problem, aside, "empty"));
             return 0;
         }
 
-        if (snapshot is null)
-        {
-            return 0;
-        }
-
-        foreach (var a in snapshot.Players ?? [])
+        foreach (var a in snapshot!.Players ?? [])
         {
             accounts[new MadId(a.Id)] = new FriendsState.Account { Id = new MadId(a.Id), PlayerId = a.PlayerId };
         }
@@ -99,6 +93,11 @@ internal sealed class FriendsStore(string path)
     /// <summary>What makes a record that reads as JSON still no record this server wrote; null when it is one.</summary>
     private static string? Problem(Snapshot snapshot)
     {
+        if (snapshot.NextId < 0)
+        {
+            return $"NextId {snapshot.NextId} is below 0";
+        }
+
         var players = new HashSet<uint>();
         foreach (var a in snapshot.Players ?? [])
         {
@@ -115,15 +114,15 @@ internal sealed class FriendsStore(string path)
         }
 
         var ids = new HashSet<long>();
-        if ((snapshot.Invites ?? []).Any(i => i is null || i.Id <= 0 || i.Id > snapshot.NextId || !ids.Add(i.Id) || !Known(i.From) || !Known(i.To)))
+        if ((snapshot.Invites ?? []).Any(i => i is null || i.Id <= 0 || i.Id > snapshot.NextId || !ids.Add(i.Id) || i.From == i.To || !Known(i.From) || !Known(i.To)))
         {
-            return "an invitation between players not listed, or with an id not given out";
+            return "an invitation between players not listed, or of a player to himself, or with an id not given out";
         }
 
         ids.Clear();
-        if ((snapshot.Gifts ?? []).Any(g => g is null || g.Id <= 0 || g.Id > snapshot.NextId || !ids.Add(g.Id) || !Known(g.From) || !Known(g.To)))
+        if ((snapshot.Gifts ?? []).Any(g => g is null || g.Id <= 0 || g.Id > snapshot.NextId || !ids.Add(g.Id) || g.From == g.To || !Known(g.From) || !Known(g.To)))
         {
-            return "a gift between players not listed, or with an id not given out";
+            return "a gift between players not listed, or of a player to himself, or with an id not given out";
         }
 
         return (snapshot.NextGifts ?? []).Any(n => n is null || !Known(n.From) || !Known(n.To)) ? "a gift lock between players not listed" : null;

@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle;
 using System.Text.Json;
 using Coldreef.Client.Net;
 using Coldreef.Foundation.Content;
@@ -69,15 +70,30 @@ public sealed class BotFleetContent
         var defs = DefinitionsSource.Load(contentRoot).Definitions;
         var table = Read(content, ShipDatabaseFile, bytes => MessagePackSerializer.Deserialize<ShipDatabaseTableAsset>(bytes, MessagePackSerializer.DefaultOptions));
         var builds = table?.AggregatedTable ?? throw new InvalidDataException($"{Place(content, ShipDatabaseFile)} holds no builds by model. Put back the game's copy.");
-        var strategy = Read(content, StrategyFile, bytes => JsonSerializer.Deserialize<StrategyFileRows>(bytes));
-        var tierScores = (strategy?.TierScore ?? []).GroupBy(t => t.Tier).ToDictionary(g => g.Key, g => g.First().Score);
+        CheckBuilds(content, builds);
+        var strategyFile = Place(content, StrategyFile);
+        var strategy = FileChecks.Present(strategyFile, "the file", Read(content, StrategyFile, bytes => JsonSerializer.Deserialize<StrategyFileRows>(bytes)));
+        var tierScores = new Dictionary<int, int>();
+        foreach (var row in FileChecks.Rows(strategyFile, nameof(strategy.TierScore), strategy.TierScore, t => t.Tier))
+        {
+            FileChecks.AtLeast(strategyFile, "TierScore tier", row.Tier, 0);
+            tierScores[row.Tier] = (int)FileChecks.AtLeast(strategyFile, $"the TierScore of tier {row.Tier}", row.Score, 0);
+        }
+
         var models = content.List(ModelsFolder).Select(f => Path.GetFileNameWithoutExtension(f)).ToHashSet(StringComparer.Ordinal);
-        var camouflages = (Read(content, CamouflagesFile, bytes => JsonSerializer.Deserialize<List<CamouflageRow>>(bytes)) ?? [])
-            .Select(c => c.Id)
-            .OfType<string>()
+        var camouflagesFile = Place(content, CamouflagesFile);
+        var camouflages = FileChecks.Rows(camouflagesFile, "the camouflages", FileChecks.Present(camouflagesFile, "the file", Read(content, CamouflagesFile, bytes => JsonSerializer.Deserialize<List<CamouflageRow?>>(bytes))), c => c.Id ?? "")
+            .Select(c => c.Id ?? throw FileChecks.Refused(camouflagesFile, "a camouflage has no Id"))
             .Where(id => id != "camo_default" && !(id.StartsWith("camo_", StringComparison.Ordinal) && models.Contains(id["camo_".Length..])))
             .ToList();
-        return new BotFleetContent(defs, builds, tierScores, camouflages, random ?? new Random());
+        try
+        {
+            return new BotFleetContent(defs, builds, tierScores, camouflages, random ?? new Random());
+        }
+        catch (InvalidDataException e)
+        {
+            throw FileChecks.Refused(Place(content, ShipDatabaseFile), e.Message.TrimEnd('.'));
+        }
     }
 
     /// <summary>
@@ -148,6 +164,31 @@ public sealed class BotFleetContent
         catch (Exception e) when (e is MessagePackSerializationException or EndOfStreamException)
         {
             throw new InvalidDataException($"{path} cannot be read ({e.Message}). Put back the game's copy.", e);
+        }
+    }
+
+    /// <summary>Every build is a ship of its own model whose deck, chassis and structure have their stat files, as the room server sails it by them.</summary>
+    private static void CheckBuilds(ContentFolder content, Dictionary<string, List<ShipDatabaseRecord>> builds)
+    {
+        var file = Place(content, ShipDatabaseFile);
+        foreach (var (model, list) in builds)
+        {
+            for (var i = 0; i < (list?.Count ?? 0); i++)
+            {
+                var ship = list![i]?.ShipData;
+                if (ship is null || ship.ShipModelID != model)
+                {
+                    throw FileChecks.Refused(file, $"build {i} of {model} is no ship of that model");
+                }
+
+                foreach (var (kind, part) in new[] { ("deck", ship.ShipDeckID), ("chassis", ship.ShipChassisID), ("structure", ship.ShipStructureID) })
+                {
+                    if (part is null || !content.Exists(ShipStatFiles.FileOf(ShipStatFiles.Part(model, kind, part))))
+                    {
+                        throw FileChecks.Refused(file, $"build {i} of {model} has the {kind} \"{part}\", which has no stat file");
+                    }
+                }
+            }
         }
     }
 

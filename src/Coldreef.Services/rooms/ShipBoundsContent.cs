@@ -22,6 +22,9 @@ public static class ShipBoundsContent
     private const string PartsFolders = "deck,chassis,structure";
     private const int MaxUpgradeSteps = 64;
 
+    /// <summary>The largest weapon-versus-class factor taken: the game's are about 1.</summary>
+    private const double MaxModifier = 10;
+
     private static readonly JsonSerializerOptions Json = new()
     {
         IncludeFields = true,
@@ -107,7 +110,9 @@ public static class ShipBoundsContent
                 burst += mine * mines.Count(level) * mines.FieldsAfloat;
             }
 
-            var floor = Read<ShipFile>(content, ShipStatFiles.ShipBase(model)).ShipStats.GetRawFieldValue(ShipStatName.Health) * Math.Max(0f, 1f + lowered) * softened;
+            var baseHealth = Read<ShipFile>(content, ShipStatFiles.ShipBase(model)).ShipStats.GetRawFieldValue(ShipStatName.Health);
+            FileChecks.AtLeast(Place(content, ShipStatFiles.FileOf(ShipStatFiles.ShipBase(model))), "ShipStats.Health", baseHealth, 1);
+            var floor = baseHealth * Math.Max(0f, 1f + lowered) * softened;
             result[model] = new ShipBound(health, maxHit, rate, Math.Max(burst, maxHit) + (rate * LagSeconds)) { MinHealth = floor };
         }
 
@@ -136,15 +141,15 @@ public static class ShipBoundsContent
             return [1f];
         }
 
-        var config = Parsed(content, file, text => JsonSerializer.Deserialize<SofteningFile>(text, Json));
-        var nerf = config?.MaxHealthNerf ?? 0f;
+        var config = FileChecks.Present(Place(content, file), "the file", Parsed(content, file, text => JsonSerializer.Deserialize<SofteningFile>(text, Json)));
+        var nerf = config.MaxHealthNerf;
         // A softening that leaves a bot no health (or less) is no softening the game could mean.
         if (!float.IsFinite(nerf) || nerf is < 0f or >= 1f)
         {
             throw new InvalidDataException($"{Place(content, file)}: MaxHealthNerf {nerf} is outside 0 to below 1. Put back the game's copy.");
         }
 
-        foreach (var value in config?.BotNerfValues ?? [])
+        foreach (var value in config.BotNerfValues ?? [])
         {
             if (!float.IsFinite(value) || value is < 0f or > 1f)
             {
@@ -152,7 +157,7 @@ public static class ShipBoundsContent
             }
         }
 
-        return [1f, .. (config?.BotNerfValues ?? []).Select(v => 1f - (nerf * v))];
+        return [1f, .. (config.BotNerfValues ?? []).Select(v => 1f - (nerf * v))];
     }
 
     /// <summary>A ship model's file, when there is one, is a JSON object whose mounts are a list of objects.</summary>
@@ -318,9 +323,11 @@ public static class ShipBoundsContent
             return result;
         }
 
-        var table = Parsed(content, file, text => JsonSerializer.Deserialize<DamageTableFile>(text, Json));
-        foreach (var row in table?.WeaponDamageConfigData ?? [])
+        var place = Place(content, file);
+        var table = FileChecks.Present(place, "the file", Parsed(content, file, text => JsonSerializer.Deserialize<DamageTableFile>(text, Json)));
+        foreach (var row in FileChecks.Rows(place, nameof(table.WeaponDamageConfigData), table.WeaponDamageConfigData, r => (r.WeaponSubtype, r.ShipType)))
         {
+            FileChecks.Within(place, $"the Modifier of {row.WeaponSubtype} against {row.ShipType}", row.Modifier, 0, MaxModifier);
             result[row.WeaponSubtype] = Math.Max(result.GetValueOrDefault(row.WeaponSubtype, 1f), row.Modifier);
         }
 
@@ -339,6 +346,7 @@ public static class ShipBoundsContent
             }
 
             using var document = Document(content, file);
+            NoNegative(Place(content, file), document.RootElement, "");
             if (!document.RootElement.TryGetProperty("BaseStats", out var stats) || stats.ValueKind != JsonValueKind.Object)
             {
                 continue;
@@ -361,16 +369,70 @@ public static class ShipBoundsContent
             return new Mines(new(), new());
         }
 
-        var abilities = Parsed(content, file, text => JsonSerializer.Deserialize<Dictionary<string, AbilityFile>>(text, Json));
-        return abilities?.GetValueOrDefault(nameof(AbilityType.CreateMinesAbility)) is { } mines ? new Mines(mines.Base, mines.PerLevel) : new Mines(new(), new());
+        var place = Place(content, file);
+        var abilities = FileChecks.Present(place, "the file", Parsed(content, file, text => JsonSerializer.Deserialize<Dictionary<string, AbilityFile?>>(text, Json)));
+        foreach (var (name, ability) in abilities)
+        {
+            // A level's step may lower a value (a shorter recharge); the values at level 1 are never below 0.
+            if (ability?.Base is null || ability.PerLevel is null)
+            {
+                throw FileChecks.Refused(place, name + " has no Base or no PerLevel values");
+            }
+
+            foreach (var (value, figure) in ability.Base)
+            {
+                FileChecks.AtLeast(place, $"{name}.Base.{value}", figure, 0);
+            }
+        }
+
+        if (abilities.GetValueOrDefault(nameof(AbilityType.CreateMinesAbility)) is not { } mines)
+        {
+            return new Mines(new(), new());
+        }
+
+        // Mines are laid once a recharge: none would mean mines without end.
+        if (!(mines.Base!.GetValueOrDefault("RechargeTime") > 0))
+        {
+            throw FileChecks.Refused(place, nameof(AbilityType.CreateMinesAbility) + ".Base.RechargeTime is not above 0");
+        }
+
+        return new Mines(mines.Base!, mines.PerLevel!);
     }
 
     /// <summary>A stat file's block; a file without one, or that is no such JSON, names itself.</summary>
     internal static T Read<T>(IContentFolder content, string stat)
     {
         var file = ShipStatFiles.FileOf(stat);
-        return Parsed(content, file, text => JsonSerializer.Deserialize<T>(text, Json))
-               ?? throw new InvalidDataException($"{Place(content, file)} holds no stats. Put back the game's copy.");
+        var read = Parsed(content, file, text => JsonSerializer.Deserialize<T>(text, Json))
+                   ?? throw new InvalidDataException($"{Place(content, file)} holds no stats. Put back the game's copy.");
+        using var document = Document(content, file);
+        NoNegative(Place(content, file), document.RootElement, "");
+        return read;
+    }
+
+    /// <summary>The game's stat files hold no figure below 0 (an upgrade adds, a part adds): one that does names itself.</summary>
+    private static void NoNegative(string file, JsonElement element, string path)
+    {
+        if (element.ValueKind == JsonValueKind.Number && element.GetDouble() < 0)
+        {
+            throw FileChecks.Refused(file, $"{path.TrimStart('.')} {element.GetRawText()} is below 0");
+        }
+
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var property in element.EnumerateObject())
+            {
+                NoNegative(file, property.Value, path + "." + property.Name);
+            }
+        }
+        else if (element.ValueKind == JsonValueKind.Array)
+        {
+            var i = 0;
+            foreach (var item in element.EnumerateArray())
+            {
+                NoNegative(file, item, $"{path}[{i++}]");
+            }
+        }
     }
 
     internal static JsonDocument Document(IContentFolder content, string file) =>
@@ -445,8 +507,8 @@ public static class ShipBoundsContent
 
     private sealed class AbilityFile
     {
-        public Dictionary<string, double> Base { get; set; } = new();
+        public Dictionary<string, double>? Base { get; set; } = new();
 
-        public Dictionary<string, double> PerLevel { get; set; } = new();
+        public Dictionary<string, double>? PerLevel { get; set; } = new();
     }
 }

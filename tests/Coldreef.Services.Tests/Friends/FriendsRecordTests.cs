@@ -17,6 +17,9 @@ public sealed class FriendsRecordTests : IDisposable
         { "a gift between unknown ids", "{\"NextId\":3,\"Players\":[{\"Id\":7," + Player + "}],\"Gifts\":[{\"Id\":2,\"From\":8,\"To\":9,\"Kind\":1}]}" },
         { "an invitation with an id never given out", "{\"NextId\":1,\"Players\":[{\"Id\":7," + Player + "},{\"Id\":8,\"PlayerId\":\"0a1c3c1e-7a51-4d4e-9d0f-0c7f2b9d3a11\"}],\"Invites\":[{\"Id\":5,\"From\":7,\"To\":8}]}" },
         { "no JSON", "{\"NextId\":" },
+        { "a record of null", "null" },
+        { "a next id below 0", "{\"NextId\":-1}" },
+        { "a gift to oneself", "{\"NextId\":3,\"Players\":[{\"Id\":7," + Player + "}],\"Gifts\":[{\"Id\":2,\"From\":7,\"To\":7,\"Kind\":1}]}" },
     };
 
     [Theory]
