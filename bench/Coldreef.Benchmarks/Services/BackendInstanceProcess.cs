@@ -207,6 +207,6 @@ internal sealed partial class BackendInstanceProcess : IDisposable
         return listening.Task.Result;
     }
 
-    [GeneratedRegex("loopback port (\\d+)")]
+    [GeneratedRegex("Backend listening on http://[^:/]+:(\\d+)")]
     private static partial Regex PortLine();
 }

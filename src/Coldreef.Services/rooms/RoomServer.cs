@@ -24,6 +24,9 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     public const int MaxEmptyRoomTtl = 5 * 60 * 1000;
     private const int TickMs = 5;
 
+    // How long the server's thread rests between rounds of reading the socket.
+    private const int ReadMs = 1;
+
     // How long a pump waits for datagrams still crossing the loopback device.
     private const int DeliveryWaitMs = 5;
 
@@ -48,11 +51,17 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     {
         _settings = settings;
         _log = log;
-        _net = new NetManager(_listener) { DisconnectTimeout = settings.DisconnectTimeout, AutoRecycle = true, UpdateTime = 5 };
+        // Every datagram that waits is read each round: the library reads 256 a round unless told, which
+        // at a round each few milliseconds is less than a few hundred rooms send, and the rest waited in
+        // the socket's buffer until the kernel dropped them.
+        _net = new NetManager(_listener) { DisconnectTimeout = settings.DisconnectTimeout, AutoRecycle = true, UpdateTime = 5, MaxPacketPerManualReceive = 0 };
         _listener.ConnectionRequestEvent += request => request.AcceptIfKey(_settings.ConnectionKey);
         _listener.PeerConnectedEvent += peer => peer.Tag = new RoomSession(peer);
         _listener.PeerDisconnectedEvent += OnDisconnected;
         _listener.NetworkReceiveEvent += OnReceive;
+        // A matchmaker that places battles on several room servers asks each how busy it is.
+        _net.UnconnectedMessagesEnabled = true;
+        _listener.NetworkReceiveUnconnectedEvent += OnUnconnected;
         _thread = new Thread(Run) { IsBackground = true, Name = "Room server" };
     }
 
@@ -154,16 +163,26 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     private void Run()
     {
         var step = Stopwatch.StartNew();
+        var lastTick = Now - TickMs;
         while (!_stopping)
         {
             _net.PollEvents();
-            TickRooms(Now);
+            // The rooms keep their own pace however often the socket is read.
+            var now = Now;
+            if (now - lastTick >= TickMs)
+            {
+                TickRooms(now);
+                lastTick = now;
+            }
+
             // What arrived is read before the timers move, and they move one tick's step at most: a server
             // that did not run for a while (its process stalled on a loaded machine) does not take the
             // players whose datagrams waited unread meanwhile for silent.
             _net.ManualUpdate(Math.Min(step.ElapsedMilliseconds, MaxPumpStepMs));
             step.Restart();
-            Thread.Sleep(TickMs);
+            // Short rounds: the socket is read every round, and a few thousand players fill its buffer in
+            // tens of milliseconds; a round sends each peer what its rooms gave it since the last one.
+            Thread.Sleep(ReadMs);
         }
     }
 
@@ -188,6 +207,14 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         }
 
         Volatile.Write(ref _openRooms, _rooms.Count);
+    }
+
+    private void OnUnconnected(IPEndPoint remote, NetPacketReader message, UnconnectedMessageType type)
+    {
+        if (type == UnconnectedMessageType.BasicMessage && RoomServerLoad.IsQuestion(message.RawData.AsSpan(message.Position, message.AvailableBytes)))
+        {
+            _net.SendUnconnectedMessage(new RoomServerLoad(_net.ConnectedPeersCount, _rooms.Count).Answer(), remote);
+        }
     }
 
     private void OnDisconnected(NetPeer peer, DisconnectInfo info)
@@ -218,7 +245,9 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
         try
         {
-            var reader = new RoomFrameReader(packet.RawData.AsSpan(packet.Position, packet.AvailableBytes));
+            var frame = packet.RawData.AsSpan(packet.Position, packet.AvailableBytes);
+            _settings.Tap?.Invoke(frame);
+            var reader = new RoomFrameReader(frame);
             Handle(session, ref reader, delivery != DeliveryMethod.Unreliable && delivery != DeliveryMethod.Sequenced);
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentException or MessagePack.MessagePackSerializationException)
