@@ -82,6 +82,9 @@ public partial class RoomServerBattleBenchmarks
     private readonly ConcurrentQueue<string> _roomsLines = new();
     private int _roomsPort;
 
+    // Players whose connection the room server took for lost (its log's "lost its connection").
+    private int _lostConnections;
+
     // How long the players' frames took: a late frame delays states however fast the server is.
     private readonly ConcurrentBag<double> _frameMs = new();
     private volatile bool _measuringFrames;
@@ -108,8 +111,11 @@ public partial class RoomServerBattleBenchmarks
         _backend = BackendInstanceProcess.Start(Path.Combine(_folder, "backend"), "sqlite", fullSync: false, 600,
             Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)), SocialKey, keyText);
 
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "rooms", "--port", "0", "--backend", _backend.Url + "/api", "--content", content })
+        // The room server on the machine's last 4 cores, in a session of its own: on a shared machine the
+        // kernel shares processors between sessions first, and the players' process is one of them.
+        var cores = Environment.ProcessorCount > ServerCores ? $"{Environment.ProcessorCount - ServerCores}-{Environment.ProcessorCount - 1}" : null;
+        var start = BackendInstanceProcess.InSessionOfItsOwn("dotnet", cores);
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "rooms", "--port", "0", "--backend", _backend.Url + "/api", "--content", content, "--log-level", "info" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -117,10 +123,6 @@ public partial class RoomServerBattleBenchmarks
         start.Environment[ServicesKey.Variable] = keyText;
         start.Environment["DOTNET_PROCESSOR_COUNT"] = ServerCores.ToString(CultureInfo.InvariantCulture);
         _rooms = Process.Start(start)!;
-        if (OperatingSystem.IsLinux() && Environment.ProcessorCount > ServerCores)
-        {
-            _rooms.ProcessorAffinity = (nint)(((1L << ServerCores) - 1) << (Environment.ProcessorCount - ServerCores));
-        }
 
         // All of its output is read, so the server never blocks on a full pipe.
         _rooms.OutputDataReceived += (_, e) => Keep(e.Data);
@@ -143,6 +145,7 @@ public partial class RoomServerBattleBenchmarks
     public void BattleWindow()
     {
         var recordsBefore = RecordRows();
+        var lostBefore = Volatile.Read(ref _lostConnections);
         var battles = Enumerable.Range(0, Rooms).Select(i => new Battle(this, "bench-" + Guid.NewGuid().ToString("N"))).ToArray();
         // A few threads play every room's clients, each thread its own rooms, as the players' machines would.
         var threads = Math.Clamp(Rooms / 40, 1, 6);
@@ -174,11 +177,14 @@ public partial class RoomServerBattleBenchmarks
         _frameMs.Clear();
         _measuringFrames = true;
         var server = ServerProcessorTime();
+        var coresBefore = ServerCoresTicks();
         var generator = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(WindowSeconds));
         var seconds = watch.Elapsed.TotalSeconds;
         var serverSeconds = (ServerProcessorTime() - server).TotalSeconds;
+        var coresAfter = ServerCoresTicks();
+        var coresBusy = coresAfter.Total == coresBefore.Total ? double.NaN : (double)(coresAfter.Busy - coresBefore.Busy) / (coresAfter.Total - coresBefore.Total);
         var generatorSeconds = (Process.GetCurrentProcess().TotalProcessorTime - generator).TotalSeconds;
         _measuringFrames = false;
         var frames = _frameMs.Order().ToArray();
@@ -231,8 +237,8 @@ public partial class RoomServerBattleBenchmarks
         _figures.Add(
             $"// Room server ({Rooms} rooms of 12, {WindowSeconds} s measured): {verdict}; ship states delivered {share:P2} ({delivered} of {expected}), "
             + $"latency p50 {Percentile(latencies, 0.50):F1} ms, p99 {p99:F1} ms; hits answered {battles.Sum(b => b.HealthUpdates)}, deaths {battles.Sum(b => b.Deaths)}, "
-            + $"RPCs delivered {rpcsDelivered} of {rpcsExpected}; battle lines stored by the backend {stored} of {lines}, {recordsAfter:F1} s after the last room's end; "
-            + $"room server {serverSeconds * 1000 / (Rooms * seconds):F2} processor ms per room-second ({serverSeconds / seconds:F2} cores of {ServerCores}), "
+            + $"RPCs delivered {rpcsDelivered} of {rpcsExpected}; connections the server took for lost {Volatile.Read(ref _lostConnections) - lostBefore}; battle lines stored by the backend {stored} of {lines}, {recordsAfter:F1} s after the last room's end; "
+            + $"room server {serverSeconds * 1000 / (Rooms * seconds):F2} processor ms per room-second ({serverSeconds / seconds:F2} cores of {ServerCores}; its {ServerCores} cores {coresBusy:P0} busy with everything on them), "
             + $"players' process {generatorSeconds / seconds:F2} cores on {threads} threads, their frames p99 {Percentile(frames, 0.99):F1} ms of {FrameMs}; machine load {load} (after the ends {MachineLoad()}) of {Environment.ProcessorCount} cores");
         Console.WriteLine(_figures[^1]);
         Held[Rooms] = framesLate ? null : held;
@@ -305,6 +311,33 @@ public partial class RoomServerBattleBenchmarks
         }
     }
 
+    /// <summary>The busy and all clock ticks of the room server's cores so far, from /proc/stat (0, 0 elsewhere).</summary>
+    private static (long Busy, long Total) ServerCoresTicks()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.ProcessorCount <= ServerCores)
+        {
+            return (0, 0);
+        }
+
+        long busy = 0, total = 0;
+        foreach (var line in File.ReadLines("/proc/stat"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length < 6 || !fields[0].StartsWith("cpu", StringComparison.Ordinal) || !int.TryParse(fields[0].AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out var cpu)
+                || cpu < Environment.ProcessorCount - ServerCores)
+            {
+                continue;
+            }
+
+            var ticks = fields.Skip(1).Take(8).Select(f => long.Parse(f, CultureInfo.InvariantCulture)).ToArray();
+            total += ticks.Sum();
+            // idle and iowait are the 4th and 5th.
+            busy += ticks.Sum() - ticks[3] - ticks[4];
+        }
+
+        return (busy, total);
+    }
+
     private TimeSpan ServerProcessorTime()
     {
         _rooms.Refresh();
@@ -321,6 +354,11 @@ public partial class RoomServerBattleBenchmarks
         if (_roomsPort == 0 && PortLine().Match(line) is { Success: true } match)
         {
             _roomsPort = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+
+        if (line.Contains("lost its connection", StringComparison.Ordinal))
+        {
+            Interlocked.Increment(ref _lostConnections);
         }
 
         _roomsLines.Enqueue(line);
