@@ -36,6 +36,9 @@ public sealed class NetworkConnector
     /// <summary>The room server ("HOST:PORT") the battle's match is placed on, which this battle connects to; null: <see cref="Server"/>'s.</summary>
     public string? Placed { get; private set; }
 
+    /// <summary>The connection is on its way to the room server the match is placed on.</summary>
+    public bool Moving { get; private set; }
+
     private static readonly Func<CeldraServerDescription?> DefaultServer =
         static () =>
         PingServers.ChosenServer ?? (ContainerHolder.Container.IsRegistred<Config>() ? ContainerHolder.Container.Resolve<Config>()?.CeldraServers?.FirstOrDefault() : null);
@@ -106,6 +109,7 @@ public sealed class NetworkConnector
     {
         if (string.IsNullOrEmpty(roomServer) || roomServer == Placed)
         {
+            Moving &= !Client.IsConnectedAndReady;
             return Client.IsConnectedAndReady;
         }
 
@@ -126,6 +130,7 @@ public sealed class NetworkConnector
         DevLog.Info($"The match is placed on the room server {roomServer}: the connection moves there from {settings.Host}:{settings.Port}");
         Disconnect();
         Placed = roomServer;
+        Moving = true;
         settings.Host = address.DnsSafeHost;
         settings.Port = address.Port;
         Client.Configure(settings);
@@ -141,6 +146,8 @@ public sealed class NetworkConnector
             Placed = null;
             Setup();
         }
+
+        Moving = false;
 
         StopReconnector();
         _owner.StopRoutine(ConnectTask);
