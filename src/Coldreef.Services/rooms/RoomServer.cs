@@ -79,6 +79,33 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
     private static RoomFrameWriter Frame => t_frame ??= new RoomFrameWriter();
 
+    // What a socket holds while the network thread waits for a processor: the library asks for 1 MiB,
+    // a few hundred milliseconds of a thousand rooms' datagrams; the system may grant less than this.
+    private const int SocketBufferBytes = 8 * 1024 * 1024;
+
+    /// <summary>Gives the library's sockets larger buffers than it asks for (it keeps them out of reach, so they are found by type).</summary>
+    private void WidenSocketBuffers()
+    {
+        for (var type = _net.GetType(); type is not null; type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (field.FieldType == typeof(System.Net.Sockets.Socket) && field.GetValue(_net) is System.Net.Sockets.Socket socket)
+                {
+                    try
+                    {
+                        socket.ReceiveBufferSize = Math.Max(socket.ReceiveBufferSize, SocketBufferBytes);
+                        socket.SendBufferSize = Math.Max(socket.SendBufferSize, SocketBufferBytes);
+                    }
+                    catch (System.Net.Sockets.SocketException e)
+                    {
+                        _log.LogWarning("The room server's socket keeps its buffers: {Reason}", e.Message);
+                    }
+                }
+            }
+        }
+    }
+
     public int Port => _net.LocalPort;
 
     /// <summary>Rooms open now (read on the server thread, or after it stopped, for tests).</summary>
@@ -112,6 +139,8 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         {
             throw new InvalidOperationException($"The room server could not listen on port {settings.Port}.");
         }
+
+        server.WidenSocketBuffers();
 
         if (!settings.Pumped)
         {
