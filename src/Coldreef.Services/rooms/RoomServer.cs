@@ -278,7 +278,8 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
             // A room's frames go to its worker, in the order they came: a create or join to the worker
             // the room's name picks, every later frame of the connection to the same one.
-            if (operation is RoomOperation.CreateRoom or RoomOperation.JoinRoom)
+            // (A connection still in a room keeps its worker, which refuses the second room.)
+            if (operation is RoomOperation.CreateRoom or RoomOperation.JoinRoom && (session.Room is null || session.Worker is null))
             {
                 session.Worker = WorkerOf(reader.String());
             }
@@ -547,7 +548,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         session.Peer.Send(Frame.Written, DeliveryMethod.ReliableOrdered);
     }
 
-    private Worker WorkerOf(string? roomName) =>
+    internal Worker WorkerOf(string? roomName) =>
         _workers[(int)((uint)StringComparer.Ordinal.GetHashCode(roomName ?? "") % (uint)_workers.Length)];
 
     /// <summary>A frame for a room's worker (pooled bytes, given back once handled), or a connection that is gone.</summary>
@@ -630,6 +631,15 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         private void Handle(Work work)
         {
             var session = work.Session;
+            if (session.Room is { } current && !ReferenceEquals(Rooms.GetValueOrDefault(current.Name), current) && server.WorkerOf(current.Name) is var owner && owner != this)
+            {
+                // The connection's room lives on another worker (its create or join crossed a leave on
+                // the way): what it sends goes there, so that only that worker touches the room.
+                session.Worker = owner;
+                owner.Post(work);
+                return;
+            }
+
             if (work.Gone)
             {
                 if (session is { Room: { } room, Actor: { } actor })
