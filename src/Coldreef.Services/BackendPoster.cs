@@ -6,9 +6,9 @@ namespace Coldreef.Services;
 
 /// <summary>
 /// Hands sealed records to a backend in another process through its API (POST ".../" + method with
-/// the sealed record as the body). Posting happens off the caller's thread, in order; a backend that
-/// cannot be reached is asked again for a while, a refusal is final. The backend takes each record
-/// once, so a record posted twice counts once.
+/// the sealed record as the body). Posting happens off the caller's thread, in order, or with a few
+/// posts at once where the order does not matter; a backend that cannot be reached is asked again
+/// for a while, a refusal is final. The backend takes each record once, so a record posted twice counts once.
 /// </summary>
 public sealed class BackendPoster : IAsyncDisposable
 {
@@ -16,7 +16,7 @@ public sealed class BackendPoster : IAsyncDisposable
 
     private static readonly TimeSpan[] Retries = [TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(3), TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(30)];
 
-    private readonly Channel<byte[]> _queue = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(MaxQueued) { SingleReader = true, FullMode = BoundedChannelFullMode.DropWrite });
+    private readonly Channel<byte[]> _queue;
     private readonly HttpClient _http;
     private readonly Uri _target;
     private readonly string _what;
@@ -25,14 +25,18 @@ public sealed class BackendPoster : IAsyncDisposable
     private readonly Task _worker;
 
     /// <param name="what">What a record is, for the log ("battle record").</param>
-    public BackendPoster(string backendUrl, string method, string what, ILogger log, HttpMessageHandler? handler = null)
+    /// <param name="posts">Posts in flight at once: 1 keeps the records' order; more let a backend that
+    /// commits what arrives together in one write take many records a second.</param>
+    public BackendPoster(string backendUrl, string method, string what, ILogger log, HttpMessageHandler? handler = null, int posts = 1)
     {
+        posts = Math.Max(1, posts);
+        _queue = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(MaxQueued) { SingleReader = posts == 1, FullMode = BoundedChannelFullMode.DropWrite });
         _target = new Uri(backendUrl.TrimEnd('/') + "/" + method);
         _what = what;
         _log = log;
         _http = handler is null ? new HttpClient() : new HttpClient(handler);
         _http.Timeout = TimeSpan.FromSeconds(15);
-        _worker = Task.Run(PostAllAsync);
+        _worker = Task.WhenAll(Enumerable.Range(0, posts).Select(_ => Task.Run(PostAllAsync)));
     }
 
     /// <summary>Queues the record; false only when the queue is full (the record is then lost, and said so).</summary>

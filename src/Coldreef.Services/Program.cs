@@ -12,14 +12,14 @@ using Microsoft.Extensions.Logging;
 namespace Coldreef.Services;
 
 /// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
-/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N [--content DIR]" or "friends --port N [--data DIR]" or "chat --port N [--data DIR] [--backend URL] [--flood N]";
+/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N [--content DIR] [--rooms HOST:PORT,...]" or "friends --port N [--data DIR]" or "chat --port N [--data DIR] [--backend URL] [--flood N]";
 /// all but content also take "--stats console|graphite:HOST:PORT [--stats-interval SECONDS]". Ctrl+C stops it.</summary>
 public static class Program
 {
     private const string Usage = "usage: Coldreef.Services backend --port N [--bind ADDRESS] [--config FILE] [--data DIR] [--content DIR]\n"
                                  + "       Coldreef.Services content --port N [--root DIR]\n"
                                  + "       Coldreef.Services rooms --port N [--bind ADDRESS] [--backend URL]\n"
-                                 + "       Coldreef.Services matchmaker --port N [--bind ADDRESS] [--content DIR]\n"
+                                 + "       Coldreef.Services matchmaker --port N [--bind ADDRESS] [--content DIR] [--rooms HOST:PORT,HOST:PORT...]\n"
                                  + "       Coldreef.Services friends [--port N] [--bind ADDRESS] [--data DIR]     (port 9001 unless given)\n"
                                  + "       Coldreef.Services chat [--port N] [--bind ADDRESS] [--data DIR] [--backend URL] [--flood N] (port 8001 unless given; needs COLDREEF_SERVICES_KEY)\n"
                                  + "  --bind ADDRESS: the address listened on (loopback unless given; 0.0.0.0 for every address of the machine)\n"
@@ -127,7 +127,8 @@ public static class Program
             }
             else if (options.Service == "matchmaker")
             {
-                await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Address = options.Bind, Port = options.Port, Key = ServicesKey.FromEnvironment(), Fleets = BotFleetContent.Load(options.Content ?? ContentFolder.Locate()) });
+                using var roomServers = options.Rooms.Count > 0 ? RoomServerChoice.Start(options.Rooms) : null;
+                await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Address = options.Bind, Port = options.Port, Key = ServicesKey.FromEnvironment(), Fleets = BotFleetContent.Load(options.Content ?? ContentFolder.Locate()), RoomServers = roomServers });
                 using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(matchmaker: matchmaker));
                 Console.WriteLine($"Matchmaker listening on tcp://{options.Bind}:{matchmaker.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());

@@ -11,6 +11,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
     /// <summary>The backend a room server alone hands its battle records to ("--backend URL").</summary>
     public string? Backend { get; init; }
 
+    /// <summary>The room servers a matchmaker places its matches on ("--rooms HOST:PORT,HOST:PORT"); empty: it names none.</summary>
+    public IReadOnlyList<(string Host, int Port)> Rooms { get; init; } = [];
+
     /// <summary>Lines a chat player may send a minute before the flood ban ("--flood N"); null: the game's rule.</summary>
     public int? FloodPerMinute { get; init; }
 
@@ -30,7 +33,7 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend" or "--flood" or "--stats" or "--stats-interval" or "--log-level") || i + 1 >= args.Count)
+            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend" or "--flood" or "--stats" or "--stats-interval" or "--log-level" or "--rooms") || i + 1 >= args.Count)
             {
                 throw new ArgumentException("Unknown or incomplete option: " + args[i]);
             }
@@ -62,6 +65,20 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
             throw new ArgumentException("--backend takes the room server's or the chat server's backend as an http:// or https:// address.");
         }
 
+        var rooms = new List<(string Host, int Port)>();
+        if (values.TryGetValue("--rooms", out var roomsText))
+        {
+            foreach (var part in roomsText.Split(',', StringSplitOptions.TrimEntries))
+            {
+                if (args[0] != "matchmaker" || HostPort.Parse(part) is not { } room)
+                {
+                    throw new ArgumentException("--rooms takes the matchmaker's room servers as HOST:PORT, comma-separated, e.g. 10.0.0.5:50628,10.0.0.6:50628.");
+                }
+
+                rooms.Add(room);
+            }
+        }
+
         int? flood = null;
         if (values.TryGetValue("--flood", out var floodText))
         {
@@ -81,6 +98,6 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
 
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),
             values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root"))
-        { Bind = bind!, Backend = backend, FloodPerMinute = flood, Stats = stats, LogLevel = Foundation.Logging.LogLevelSetting.Resolve(values.GetValueOrDefault("--log-level")) };
+        { Bind = bind!, Backend = backend, Rooms = rooms, FloodPerMinute = flood, Stats = stats, LogLevel = Foundation.Logging.LogLevelSetting.Resolve(values.GetValueOrDefault("--log-level")) };
     }
 }

@@ -73,6 +73,9 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>Whether the embedded room server waits for <see cref="RoomServer.Pump"/> instead of running a thread of its own: a headless test run pumps it after each frame.</summary>
     internal static bool PumpRooms { get; set; }
 
+    /// <summary>What sees every frame the embedded room server receives; none unless a traffic recording sets it.</summary>
+    internal static RoomFrameTap? RoomsTap { get; set; }
+
     /// <summary>The embedded friends server's clock; the wall clock when null. A test moves it to make a friendship a day old.</summary>
     internal static Func<DateTimeOffset>? FriendsClock { get; set; }
 
@@ -189,7 +192,7 @@ public sealed class LocalServices : IAsyncDisposable
                 recordSink = backend is null ? new BackendRecordSink(backendUrl!, roomsLog.CreateLogger("Rooms")) : null;
                 var sink = recordSink ?? (IBattleRecordSink)backend!.Service;
                 var records = new BattleRecorder(sharedKey, RecordSinkOf?.Invoke(sink) ?? sink);
-                rooms = RoomServer.Start(new RoomServerSettings { Address = address, Port = ports.Rooms, Plugins = GameRoomPlugins.Catalog(records, bounds is null ? GeneralRules : GeneralRules with { Bounds = bounds }), Key = sharedKey, Clock = RoomClock, Pumped = PumpRooms }, roomsLog.CreateLogger("Rooms"));
+                rooms = RoomServer.Start(new RoomServerSettings { Address = address, Port = ports.Rooms, Plugins = GameRoomPlugins.Catalog(records, bounds is null ? GeneralRules : GeneralRules with { Bounds = bounds }), Key = sharedKey, Clock = RoomClock, Pumped = PumpRooms, Tap = RoomsTap }, roomsLog.CreateLogger("Rooms"));
             }
         }
         catch

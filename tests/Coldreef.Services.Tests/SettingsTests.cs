@@ -81,6 +81,13 @@ public class SettingsTests
     }
 
     [Fact]
+    public void The_matchmaker_s_room_servers_are_the_ones_listed_and_none_unless_given()
+    {
+        Assert.Empty(ServiceOptions.Parse(["matchmaker"]).Rooms);
+        Assert.Equal([("127.0.0.2", 5002), ("rooms-b.internal", 5002)], ServiceOptions.Parse(["matchmaker", "--rooms", "127.0.0.2:5002, rooms-b.internal:5002"]).Rooms);
+    }
+
+    [Fact]
     public void The_chat_server_s_flood_limit_is_the_game_s_rule_unless_given()
     {
         Assert.Null(ServiceOptions.Parse(["chat"]).FloodPerMinute);
@@ -100,6 +107,9 @@ public class SettingsTests
     [InlineData("rooms --flood 100")]
     [InlineData("chat --flood 0")]
     [InlineData("chat --flood -5")]
+    [InlineData("rooms --rooms 127.0.0.2:5002")]
+    [InlineData("matchmaker --rooms 127.0.0.2")]
+    [InlineData("matchmaker --rooms 127.0.0.2:5002,127.0.0.3:70000")]
     public void A_bad_command_line_is_refused(string line) =>
         Assert.Throws<ArgumentException>(() => ServiceOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
 }

@@ -81,7 +81,7 @@ internal sealed partial class BackendInstanceProcess : IDisposable
     // processors of its own, and a nice value does not reach past the session. setsid starts the
     // program itself in a new session (no fork: this process is no group leader), so the pid is the
     // instance's; taskset, where cores are given, replaces itself with the program in turn.
-    private static ProcessStartInfo InSessionOfItsOwn(string program, string? cores)
+    internal static ProcessStartInfo InSessionOfItsOwn(string program, string? cores)
     {
         const string setsid = "/usr/bin/setsid";
         var own = OperatingSystem.IsLinux() && File.Exists(setsid);
@@ -207,6 +207,6 @@ internal sealed partial class BackendInstanceProcess : IDisposable
         return listening.Task.Result;
     }
 
-    [GeneratedRegex("loopback port (\\d+)")]
+    [GeneratedRegex("Backend listening on http://[^:/]+:(\\d+)")]
     private static partial Regex PortLine();
 }

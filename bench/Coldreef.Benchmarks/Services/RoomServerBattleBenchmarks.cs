@@ -21,13 +21,17 @@ namespace Coldreef.Benchmarks.Services;
 /// <summary>
 /// Real battles against one stand-alone room server: K general rooms of 12 (6 humans, each a room
 /// client of its own, and 6 bots their room's master drives), on a `rooms` process started apart
-/// with its records going to a backend process. Every ship streams its state at the game's 6 a
-/// second, every sailing ship hits an enemy each second, a bot of each team is sunk half way, and
-/// the humans leave at the end, so that each room ends and hands its record to the backend. One
+/// with its records going to a backend process. Every sailing ship sends what a ship of a real 6v6
+/// battle sends (<see cref="Mix"/>, as <see cref="RoomTrafficRecording"/> counted it): its 20-byte
+/// state at the game's 6 a second, its aim, shot and laser RPCs and its hits (each an ApplyDamage
+/// to the master and an ApplyDamageRPC to the others) at their rates and sizes; a bot of each team
+/// is sunk half way, and the humans leave at the end, so that each room ends and hands its record
+/// to the backend. One
 /// operation is one battle window per room count; after the runs it prints, beside the machine's
 /// load, the share of the ship states delivered, their delivery latency (p50, p99), the room
 /// server's processor time per room-second, and whether it held that many rooms at real time
-/// (99 % delivered, p99 under one send interval). The room server is held to 4 cores.
+/// (99.9 % delivered, p99 under 100 ms, every record at the backend within 5 s of the ends). The
+/// room server is held to 4 cores.
 /// </summary>
 [Config(typeof(WindowConfig))]
 public partial class RoomServerBattleBenchmarks
@@ -38,6 +42,28 @@ public partial class RoomServerBattleBenchmarks
 
     // The game's room client sends and serializes 6 times a second.
     private const int SendRate = 6;
+
+    /// <summary>
+    /// What a sailing ship sends a second besides its states, by RPC method: the rate and the
+    /// parameters' bytes a 6v6 battle's ships sent (<see cref="RoomTrafficRecording"/>, 240 s, 9.1 ships
+    /// sailing on average: 6.25 states a ship-second of 19.6 bytes). Each ApplyDamageRPC goes with the
+    /// hit's ApplyDamage to the master. Calls rarer than one a ship-hour are left out (heals, abilities,
+    /// the control point's owner, the emoji event); the battle's fleets carried no aviation, torpedoes or mines.
+    /// </summary>
+    internal static readonly (string Method, double PerSecond, int Bytes)[] Mix =
+    [
+        ("UpdateAimRPC", 0.672, 13),
+        ("PerformShotRPC", 0.312, 40),
+        (HitRpc, 0.225, 92),
+        ("LaserShotRPC", 0.041, 18),
+    ];
+
+    private const string HitRpc = "ApplyDamageRPC";
+
+    // The goals a count is held at.
+    private const double HeldShare = 0.999;
+    private const double HeldP99Ms = 100;
+    private const double RecordsWithinSeconds = 5;
     private const int FrameMs = 16;
     private const string HumanModel = "ship_harbinger";
     private const string BotModel = "ship_antares";
@@ -55,6 +81,9 @@ public partial class RoomServerBattleBenchmarks
     private Process _rooms = null!;
     private readonly ConcurrentQueue<string> _roomsLines = new();
     private int _roomsPort;
+
+    // Players whose connection the room server took for lost (its log's "lost its connection").
+    private int _lostConnections;
 
     // How long the players' frames took: a late frame delays states however fast the server is.
     private readonly ConcurrentBag<double> _frameMs = new();
@@ -82,8 +111,11 @@ public partial class RoomServerBattleBenchmarks
         _backend = BackendInstanceProcess.Start(Path.Combine(_folder, "backend"), "sqlite", fullSync: false, 600,
             Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)), SocialKey, keyText);
 
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "rooms", "--port", "0", "--backend", _backend.Url + "/api", "--content", content })
+        // The room server on the machine's last 4 cores, in a session of its own: on a shared machine the
+        // kernel shares processors between sessions first, and the players' process is one of them.
+        var cores = Environment.ProcessorCount > ServerCores ? $"{Environment.ProcessorCount - ServerCores}-{Environment.ProcessorCount - 1}" : null;
+        var start = BackendInstanceProcess.InSessionOfItsOwn("dotnet", cores);
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "rooms", "--port", "0", "--backend", _backend.Url + "/api", "--content", content, "--log-level", "info" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -91,10 +123,6 @@ public partial class RoomServerBattleBenchmarks
         start.Environment[ServicesKey.Variable] = keyText;
         start.Environment["DOTNET_PROCESSOR_COUNT"] = ServerCores.ToString(CultureInfo.InvariantCulture);
         _rooms = Process.Start(start)!;
-        if (OperatingSystem.IsLinux() && Environment.ProcessorCount > ServerCores)
-        {
-            _rooms.ProcessorAffinity = (nint)(((1L << ServerCores) - 1) << (Environment.ProcessorCount - ServerCores));
-        }
 
         // All of its output is read, so the server never blocks on a full pipe.
         _rooms.OutputDataReceived += (_, e) => Keep(e.Data);
@@ -117,6 +145,7 @@ public partial class RoomServerBattleBenchmarks
     public void BattleWindow()
     {
         var recordsBefore = RecordRows();
+        var lostBefore = Volatile.Read(ref _lostConnections);
         var battles = Enumerable.Range(0, Rooms).Select(i => new Battle(this, "bench-" + Guid.NewGuid().ToString("N"))).ToArray();
         // A few threads play every room's clients, each thread its own rooms, as the players' machines would.
         var threads = Math.Clamp(Rooms / 40, 1, 6);
@@ -148,11 +177,14 @@ public partial class RoomServerBattleBenchmarks
         _frameMs.Clear();
         _measuringFrames = true;
         var server = ServerProcessorTime();
+        var coresBefore = ServerCoresTicks();
         var generator = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(WindowSeconds));
         var seconds = watch.Elapsed.TotalSeconds;
         var serverSeconds = (ServerProcessorTime() - server).TotalSeconds;
+        var coresAfter = ServerCoresTicks();
+        var coresBusy = coresAfter.Total == coresBefore.Total ? double.NaN : (double)(coresAfter.Busy - coresBefore.Busy) / (coresAfter.Total - coresBefore.Total);
         var generatorSeconds = (Process.GetCurrentProcess().TotalProcessorTime - generator).TotalSeconds;
         _measuringFrames = false;
         var frames = _frameMs.Order().ToArray();
@@ -180,28 +212,33 @@ public partial class RoomServerBattleBenchmarks
             battle.Dispose();
         }
 
-        // Every human's line of every battle reaches the backend's store.
+        // Every human's line of every battle reaches the backend's store, counted from the last room's end.
         var lines = Rooms * HumansPerRoom;
         var stored = 0L;
-        while ((stored = RecordRows() - recordsBefore) < lines && ending.Elapsed < TimeSpan.FromSeconds(60))
+        var ended = Stopwatch.StartNew();
+        while ((stored = RecordRows() - recordsBefore) < lines && ended.Elapsed < TimeSpan.FromSeconds(60))
         {
             Thread.Sleep(100);
         }
+
+        var recordsAfter = ended.Elapsed.TotalSeconds;
 
         var expected = battles.Sum(b => b.Expected);
         var delivered = battles.Sum(b => b.Delivered);
         var latencies = battles.SelectMany(b => b.Latencies).Order().ToArray();
         var share = expected == 0 ? 0 : (double)delivered / expected;
         var p99 = Percentile(latencies, 0.99);
-        var held = share >= 0.99 && p99 <= 1000.0 / SendRate;
+        var rpcsExpected = battles.Sum(b => b.RpcsExpected);
+        var rpcsDelivered = battles.Sum(b => b.RpcsDelivered);
+        var held = share >= HeldShare && p99 < HeldP99Ms && stored >= lines && recordsAfter <= RecordsWithinSeconds;
         // Late frames of the players' own process delay the states too: then the run says nothing of the server.
         var framesLate = Percentile(frames, 0.99) > 2 * FrameMs;
         var verdict = framesLate ? "not conclusive (the players' frames were late)" : held ? "held at real time" : "NOT held at real time";
         _figures.Add(
             $"// Room server ({Rooms} rooms of 12, {WindowSeconds} s measured): {verdict}; ship states delivered {share:P2} ({delivered} of {expected}), "
             + $"latency p50 {Percentile(latencies, 0.50):F1} ms, p99 {p99:F1} ms; hits answered {battles.Sum(b => b.HealthUpdates)}, deaths {battles.Sum(b => b.Deaths)}, "
-            + $"battle lines stored by the backend {stored} of {lines}; "
-            + $"room server {serverSeconds * 1000 / (Rooms * seconds):F2} processor ms per room-second ({serverSeconds / seconds:F2} cores of {ServerCores}), "
+            + $"RPCs delivered {rpcsDelivered} of {rpcsExpected}; connections the server took for lost {Volatile.Read(ref _lostConnections) - lostBefore}; battle lines stored by the backend {stored} of {lines}, {recordsAfter:F1} s after the last room's end; "
+            + $"room server {serverSeconds * 1000 / (Rooms * seconds):F2} processor ms per room-second ({serverSeconds / seconds:F2} cores of {ServerCores}; its {ServerCores} cores {coresBusy:P0} busy with everything on them), "
             + $"players' process {generatorSeconds / seconds:F2} cores on {threads} threads, their frames p99 {Percentile(frames, 0.99):F1} ms of {FrameMs}; machine load {load} (after the ends {MachineLoad()}) of {Environment.ProcessorCount} cores");
         Console.WriteLine(_figures[^1]);
         Held[Rooms] = framesLate ? null : held;
@@ -274,6 +311,33 @@ public partial class RoomServerBattleBenchmarks
         }
     }
 
+    /// <summary>The busy and all clock ticks of the room server's cores so far, from /proc/stat (0, 0 elsewhere).</summary>
+    private static (long Busy, long Total) ServerCoresTicks()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.ProcessorCount <= ServerCores)
+        {
+            return (0, 0);
+        }
+
+        long busy = 0, total = 0;
+        foreach (var line in File.ReadLines("/proc/stat"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length < 6 || !fields[0].StartsWith("cpu", StringComparison.Ordinal) || !int.TryParse(fields[0].AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out var cpu)
+                || cpu < Environment.ProcessorCount - ServerCores)
+            {
+                continue;
+            }
+
+            var ticks = fields.Skip(1).Take(8).Select(f => long.Parse(f, CultureInfo.InvariantCulture)).ToArray();
+            total += ticks.Sum();
+            // idle and iowait are the 4th and 5th.
+            busy += ticks.Sum() - ticks[3] - ticks[4];
+        }
+
+        return (busy, total);
+    }
+
     private TimeSpan ServerProcessorTime()
     {
         _rooms.Refresh();
@@ -290,6 +354,11 @@ public partial class RoomServerBattleBenchmarks
         if (_roomsPort == 0 && PortLine().Match(line) is { Success: true } match)
         {
             _roomsPort = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+
+        if (line.Contains("lost its connection", StringComparison.Ordinal))
+        {
+            Interlocked.Increment(ref _lostConnections);
         }
 
         _roomsLines.Enqueue(line);
@@ -348,7 +417,7 @@ public partial class RoomServerBattleBenchmarks
         private readonly List<ShipState> _readers = new();
         private readonly Random _random;
         private volatile bool _leave;
-        private long _nextHit;
+        private readonly Dictionary<(Guid Ship, string Method), long> _nextCall = new();
         private bool _sunk;
         private long _sinkAt;
 
@@ -394,6 +463,15 @@ public partial class RoomServerBattleBenchmarks
 
         public List<double> Latencies { get; } = new();
 
+        public long RpcsExpected { get; private set; }
+
+        public long RpcsDelivered { get; private set; }
+
+        private long _rpcsSent;
+        private long _rpcsRead;
+        private long _rpcsSentAtStart;
+        private long _rpcsReadAtStart;
+
         public int HealthUpdates => _humans[0].Count(m => m.UpdateShipHealth is not null);
 
         public int Deaths => _humans[0].Count(m => m.ShipDeath is not null);
@@ -408,6 +486,8 @@ public partial class RoomServerBattleBenchmarks
             {
                 _writtenAtStart = _writers.Sum(w => w.Written);
                 _readAtStart = _readers.Sum(r => r.Read);
+                _rpcsSentAtStart = _rpcsSent;
+                _rpcsReadAtStart = _rpcsRead;
                 _measuring = true;
             }
         }
@@ -420,6 +500,8 @@ public partial class RoomServerBattleBenchmarks
                 // Each state a ship's owner writes is owed to every other client of the room.
                 Expected = (_writers.Sum(w => w.Written) - _writtenAtStart) * (HumansPerRoom - 1);
                 Delivered = _readers.Sum(r => r.Read) - _readAtStart;
+                RpcsExpected = (_rpcsSent - _rpcsSentAtStart) * (HumansPerRoom - 1);
+                RpcsDelivered = _rpcsRead - _rpcsReadAtStart;
             }
         }
 
@@ -514,11 +596,27 @@ public partial class RoomServerBattleBenchmarks
                             var owner = player.IsBot ? host : _humans.Single(h => h.Player == player);
                             var state = new ShipState(this, player, view);
                             (owner == human ? _writers : _readers).Add(state);
-                            human.Client.RegisterView(new NetworkView { ViewId = view, OwnerActorNumber = owner.Client.LocalActorNumber, Observed = state });
+                            var networkView = new NetworkView { ViewId = view, OwnerActorNumber = owner.Client.LocalActorNumber, Observed = state };
+                            foreach (var (method, _, _) in Mix)
+                            {
+                                networkView.AddRpc(method, _ => Interlocked.Increment(ref _rpcsRead));
+                            }
+
+                            human.Client.RegisterView(networkView);
+                            human.Views[player.PlayerId] = networkView;
                         }
                     }
 
-                    _nextHit = NowMs + 1000;
+                    // Each ship's calls start at a random point of their interval, as the ships of a battle do not fire together.
+                    var start = NowMs;
+                    foreach (var player in _match.TeamData!)
+                    {
+                        foreach (var (method, perSecond, _) in Mix)
+                        {
+                            _nextCall[(player.PlayerId, method)] = start + (long)(_random.NextDouble() * 1000 / perSecond);
+                        }
+                    }
+
                     _sinkAt = NowMs + 3000 + WindowSeconds * 500;
                     Stage = "sailing";
                     break;
@@ -544,24 +642,26 @@ public partial class RoomServerBattleBenchmarks
             }
         }
 
-        /// <summary>Each sailing ship hits an enemy once a second (a bot's hits through the master); half way the master sinks a bot of each team.</summary>
+        /// <summary>Each sailing ship sends the mix's calls at their rates (a bot's through the master); half way the master sinks a bot of each team.</summary>
         private void Sail(Human host)
         {
             var now = NowMs;
-            if (now >= _nextHit)
+            foreach (var ship in _match.TeamData!)
             {
-                _nextHit += 1000;
-                foreach (var attacker in _match.TeamData!.Where(p => !IsSunk(p)))
+                if (IsSunk(ship))
                 {
-                    var targets = _match.TeamData!.Where(p => p.TeamIndex != attacker.TeamIndex && !IsSunk(p)).ToArray();
-                    if (targets.Length == 0)
-                    {
-                        continue;
-                    }
+                    continue;
+                }
 
-                    var target = targets[_random.Next(targets.Length)];
-                    var driver = attacker.IsBot ? host : _humans.Single(h => h.Player == attacker);
-                    driver.Send(new ClientMessage { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = host.ViewOf(Ship(attacker)), TargetShipViewId = host.ViewOf(Ship(target)), Amount = 20 } } });
+                var driver = ship.IsBot ? host : _humans.Single(h => h.Player == ship);
+                foreach (var (method, perSecond, bytes) in Mix)
+                {
+                    var key = (ship.PlayerId, method);
+                    while (now >= _nextCall[key])
+                    {
+                        _nextCall[key] += (long)(1000 / perSecond);
+                        Call(host, driver, ship, method, bytes);
+                    }
                 }
             }
 
@@ -585,6 +685,32 @@ public partial class RoomServerBattleBenchmarks
         }
 
         private HashSet<Guid> Sunk { get; } = new();
+
+        /// <summary>One call of the ship's driver to the others; a hit also reports its damage to the master.</summary>
+        private void Call(Human host, Human driver, PlayerData ship, string method, int bytes)
+        {
+            if (method == HitRpc)
+            {
+                var targets = _match.TeamData!.Where(p => p.TeamIndex != ship.TeamIndex && !IsSunk(p)).ToArray();
+                if (targets.Length == 0)
+                {
+                    return;
+                }
+
+                var target = targets[_random.Next(targets.Length)];
+                driver.Send(new ClientMessage { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = host.ViewOf(Ship(ship)), TargetShipViewId = host.ViewOf(Ship(target)), Amount = 20 } } });
+            }
+
+            var parameters = driver.Client.BeginRpc();
+            // The parameters take the recorded bytes: a tag and a 4-byte length before the payload.
+            parameters.WriteBytes(Payload.AsSpan(0, Math.Max(0, bytes - 5)));
+            if (driver.Client.Rpc(driver.Views[ship.PlayerId], method, RoomEventTarget.Others, parameters: parameters))
+            {
+                Interlocked.Increment(ref _rpcsSent);
+            }
+        }
+
+        private static readonly byte[] Payload = new byte[256];
 
         private bool IsSunk(PlayerData player) => Sunk.Contains(player.PlayerId);
 
@@ -628,9 +754,9 @@ public partial class RoomServerBattleBenchmarks
                 if (stream.IsWriting)
                 {
                     _position += new Vector3(0.5f, 0, 0.25f);
+                    // The game's 20 bytes: position, heading and the writing time.
                     stream.Write(_position);
                     stream.Write(30f);
-                    stream.Write(new Vector3(3, 0, 1.5f));
                     stream.Write(unchecked((int)NowMs));
                     lock (battle)
                     {
@@ -642,7 +768,6 @@ public partial class RoomServerBattleBenchmarks
 
                 _position = stream.ReadVector3();
                 stream.ReadFloat();
-                stream.ReadVector3();
                 var stamp = stream.ReadInt();
                 lock (battle)
                 {
@@ -696,6 +821,9 @@ public partial class RoomServerBattleBenchmarks
             }
 
             private readonly Dictionary<string, int> _views = new();
+
+            /// <summary>This client's copy of each ship's view, by the ship's player.</summary>
+            public Dictionary<Guid, NetworkView> Views { get; } = new();
 
             public RoomClient Client { get; } = new();
 

@@ -13,7 +13,7 @@ public interface IBattleNetwork
     /// <summary>The client is inside a room.</summary>
     bool InRoom { get; }
 
-    /// <summary>The client is on its way into a room: still connected, though not ready for other operations.</summary>
+    /// <summary>The client is on its way into a room (or to the room server its match is placed on): still connected, though not ready for other operations.</summary>
     bool JoiningRoom { get; }
 
     /// <summary>Creates the closed room of a scripted battle or test drive; false when its creation could not start.</summary>

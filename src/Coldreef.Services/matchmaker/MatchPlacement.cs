@@ -35,6 +35,9 @@ public sealed record MatchPlacement
 
     public List<PlacedParticipant> Participants { get; init; } = new();
 
+    /// <summary>The room server ("HOST:PORT") the matchmaker placed the battle on; null when it knows only one.</summary>
+    public string? RoomServer { get; init; }
+
     public bool RatingBattle => BattleType == RatingBattleType;
 
     public byte[] Seal(ServicesKey key) => SealedJson.Seal(key, Purpose, this);

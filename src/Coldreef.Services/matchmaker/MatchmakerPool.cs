@@ -363,6 +363,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
             MatchmakerLog.Warning($"Match {match.Id}: the content gives its bots no ships ({why}); the room server will not open it");
         }
 
+        match.RoomServer = settings.RoomServers?.Choose(group.Count);
         match.Placement = PlacementOf(match, group).Seal(settings.Key!);
         // The match's master hosts it: the first player of the first team.
         var host = group.FirstOrDefault(g => ReferenceEquals(g.Request, match.Master)) ?? group[0];
@@ -391,6 +392,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
             BattleType = master.BattleType,
             ClientVersion = master.ClientVersion ?? "",
             Expires = (Now + MatchPlacement.Lifetime).ToUnixTimeMilliseconds(),
+            RoomServer = match.RoomServer,
             Participants = [.. match.Team1.Select(r => Placed(r, 1)), .. match.Team2.Select(r => Placed(r, 2))],
         };
 

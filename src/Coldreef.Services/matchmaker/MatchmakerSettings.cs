@@ -37,6 +37,13 @@ public sealed class MatchmakerSettings
     /// </summary>
     public BotFleetContent? Fleets { get; init; }
 
+    /// <summary>
+    /// The room servers the matches are placed on, the least loaded that answers; the match and its
+    /// sealed placement name the chosen one. None: matches name no room server, and the players play
+    /// on their game's own.
+    /// </summary>
+    public RoomServerChoice? RoomServers { get; init; }
+
     /// <summary>The clock of the waits, the tickets, the placements and the streams' idle close.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

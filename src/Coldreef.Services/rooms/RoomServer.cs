@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using Coldreef.Rooms.Wire;
@@ -9,9 +11,12 @@ namespace Coldreef.Services.Rooms;
 
 /// <summary>
 /// The realtime room server (on the loopback address unless told otherwise), over LiteNetLib: reliable-ordered frames for
-/// everything but view state, which goes unreliably. One thread polls the network and ticks the
-/// rooms, so rooms and plugins never see two calls at once; a host that drives the server in step
-/// with its own frames (<see cref="RoomServerSettings.Pumped"/>) does that work in <see cref="Pump"/> instead.
+/// everything but view state, which goes unreliably. One thread reads and sends on the network and
+/// nothing else, so the socket is emptied in short rounds whatever the rooms cost; the rooms live on
+/// workers, one a processor, each room on the one its name picks, which takes its frames in the
+/// order they came and ticks it, so a room and its plugin never see two calls at once. A host that
+/// drives the server in step with its own frames (<see cref="RoomServerSettings.Pumped"/>) does all
+/// of that work in <see cref="Pump"/> instead.
 /// </summary>
 public sealed class RoomServer : IRoomSender, IAsyncDisposable
 {
@@ -24,6 +29,12 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     public const int MaxEmptyRoomTtl = 5 * 60 * 1000;
     private const int TickMs = 5;
 
+    // How long the network thread and the workers rest between rounds.
+    private const int RoundMs = 1;
+
+    // Workers at most, one a processor below it.
+    private const int MaxWorkers = 8;
+
     // How long a pump waits for datagrams still crossing the loopback device.
     private const int DeliveryWaitMs = 5;
 
@@ -34,34 +45,73 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     private readonly ILogger _log;
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _net;
-    private readonly Dictionary<string, Room> _rooms = new(StringComparer.Ordinal);
+    private readonly Worker[] _workers;
     private readonly PlacementLedger _placements = new();
-    private readonly RoomFrameWriter _frame = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly long _epoch = Environment.TickCount64;
     private readonly Thread _thread;
     private volatile bool _stopping;
     private int _openRooms;
+
+    // Each thread writes its own frames: the network thread its answers, each worker its rooms'.
+    [ThreadStatic]
+    private static RoomFrameWriter? t_frame;
     private long _lastPump = -1;
 
     private RoomServer(RoomServerSettings settings, ILogger log)
     {
         _settings = settings;
         _log = log;
-        _net = new NetManager(_listener) { DisconnectTimeout = settings.DisconnectTimeout, AutoRecycle = true, UpdateTime = 5 };
+        // Every datagram that waits is read each round: the library reads 256 a round unless told, which
+        // at a round each few milliseconds is less than a few hundred rooms send, and the rest waited in
+        // the socket's buffer until the kernel dropped them.
+        _net = new NetManager(_listener) { DisconnectTimeout = settings.DisconnectTimeout, AutoRecycle = true, UpdateTime = 5, MaxPacketPerManualReceive = 0 };
         _listener.ConnectionRequestEvent += request => request.AcceptIfKey(_settings.ConnectionKey);
         _listener.PeerConnectedEvent += peer => peer.Tag = new RoomSession(peer);
         _listener.PeerDisconnectedEvent += OnDisconnected;
         _listener.NetworkReceiveEvent += OnReceive;
-        _thread = new Thread(Run) { IsBackground = true, Name = "Room server" };
+        // A matchmaker that places battles on several room servers asks each how busy it is.
+        _net.UnconnectedMessagesEnabled = true;
+        _listener.NetworkReceiveUnconnectedEvent += OnUnconnected;
+        _thread = new Thread(Run) { IsBackground = true, Name = "Room server network" };
+        _workers = Enumerable.Range(0, settings.Pumped ? 1 : Math.Clamp(Environment.ProcessorCount, 1, MaxWorkers)).Select(i => new Worker(this, i)).ToArray();
+    }
+
+    private static RoomFrameWriter Frame => t_frame ??= new RoomFrameWriter();
+
+    // What a socket holds while the network thread waits for a processor: the library asks for 1 MiB,
+    // a few hundred milliseconds of a thousand rooms' datagrams; the system may grant less than this.
+    private const int SocketBufferBytes = 8 * 1024 * 1024;
+
+    /// <summary>Gives the library's sockets larger buffers than it asks for (it keeps them out of reach, so they are found by type).</summary>
+    private void WidenSocketBuffers()
+    {
+        for (var type = _net.GetType(); type is not null; type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (field.FieldType == typeof(System.Net.Sockets.Socket) && field.GetValue(_net) is System.Net.Sockets.Socket socket)
+                {
+                    try
+                    {
+                        socket.ReceiveBufferSize = Math.Max(socket.ReceiveBufferSize, SocketBufferBytes);
+                        socket.SendBufferSize = Math.Max(socket.SendBufferSize, SocketBufferBytes);
+                    }
+                    catch (System.Net.Sockets.SocketException e)
+                    {
+                        _log.LogWarning("The room server's socket keeps its buffers: {Reason}", e.Message);
+                    }
+                }
+            }
+        }
     }
 
     public int Port => _net.LocalPort;
 
     /// <summary>Rooms open now (read on the server thread, or after it stopped, for tests).</summary>
-    internal IReadOnlyDictionary<string, Room> Rooms => _rooms;
+    internal IReadOnlyDictionary<string, Room> Rooms => _workers.SelectMany(w => w.Rooms).ToDictionary(r => r.Key, r => r.Value, StringComparer.Ordinal);
 
-    /// <summary>Rooms open at the server thread's last tick; safe from any thread.</summary>
+    /// <summary>Rooms open now; safe from any thread.</summary>
     public int OpenRooms => Volatile.Read(ref _openRooms);
 
     /// <summary>Bytes the server sent and received so far.</summary>
@@ -90,9 +140,15 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             throw new InvalidOperationException($"The room server could not listen on port {settings.Port}.");
         }
 
+        server.WidenSocketBuffers();
+
         if (!settings.Pumped)
         {
             server._thread.Start();
+            foreach (var worker in server._workers)
+            {
+                worker.Start();
+            }
         }
 
         return server;
@@ -107,6 +163,10 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         if (!_settings.Pumped)
         {
             _thread.Join();
+            foreach (var worker in _workers)
+            {
+                worker.Join();
+            }
         }
 
         _net.Stop();
@@ -144,7 +204,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         }
 
         var now = Now;
-        TickRooms(now);
+        _workers[0].Tick(now);
         // The connection's timers run on the server's clock, one pump's step at most: a host that stops
         // pumping (or runs frames without it) stops them, and is not dropped for it.
         _net.ManualUpdate(_lastPump < 0 ? 0 : Math.Clamp(now - _lastPump, 0, MaxPumpStepMs));
@@ -157,45 +217,31 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         while (!_stopping)
         {
             _net.PollEvents();
-            TickRooms(Now);
             // What arrived is read before the timers move, and they move one tick's step at most: a server
             // that did not run for a while (its process stalled on a loaded machine) does not take the
             // players whose datagrams waited unread meanwhile for silent.
             _net.ManualUpdate(Math.Min(step.ElapsedMilliseconds, MaxPumpStepMs));
             step.Restart();
-            Thread.Sleep(TickMs);
+            // Short rounds: the socket is read every round, and a few thousand players fill its buffer in
+            // tens of milliseconds; a round sends each peer what its rooms gave it since the last one.
+            Thread.Sleep(RoundMs);
         }
     }
 
-    private void TickRooms(long now)
+    private void OnUnconnected(IPEndPoint remote, NetPacketReader message, UnconnectedMessageType type)
     {
-        foreach (var room in _rooms.Values.ToList())
+        if (type == UnconnectedMessageType.BasicMessage && RoomServerLoad.IsQuestion(message.RawData.AsSpan(message.Position, message.AvailableBytes)))
         {
-            try
-            {
-                room.Tick(now);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                _log.LogError(e, "Room {Room}: the plugin failed on a tick", room.Name);
-            }
-
-            if (!room.HasActive && now - room.EmptySince >= Math.Clamp(room.Options.EmptyRoomTtl, 0, MaxEmptyRoomTtl))
-            {
-                _rooms.Remove(room.Name);
-                _log.LogInformation("Room {Room} closed: nobody active in it for {Seconds} s", room.Name, (now - room.EmptySince) / 1000);
-            }
+            _net.SendUnconnectedMessage(new RoomServerLoad(_net.ConnectedPeersCount, OpenRooms).Answer(), remote);
         }
-
-        Volatile.Write(ref _openRooms, _rooms.Count);
     }
 
     private void OnDisconnected(NetPeer peer, DisconnectInfo info)
     {
-        if (peer.Tag is RoomSession { Room: { } room, Actor: { } actor })
+        if (peer.Tag is RoomSession { Worker: { } worker } session)
         {
             // A client that left for good says so as it closes (its leave may not have come through); any other loss keeps the slot for a rejoin.
-            room.Leave(actor, forever: LeftForGood(info));
+            worker.Post(new Work(session, null, 0, Reliable: true, Gone: true, Forever: LeftForGood(info)));
         }
     }
 
@@ -218,8 +264,34 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
         try
         {
-            var reader = new RoomFrameReader(packet.RawData.AsSpan(packet.Position, packet.AvailableBytes));
-            Handle(session, ref reader, delivery != DeliveryMethod.Unreliable && delivery != DeliveryMethod.Sequenced);
+            var frame = packet.RawData.AsSpan(packet.Position, packet.AvailableBytes);
+            _settings.Tap?.Invoke(frame);
+            var reliable = delivery != DeliveryMethod.Unreliable && delivery != DeliveryMethod.Sequenced;
+            var reader = new RoomFrameReader(frame);
+            var operation = reader.Operation();
+            if (operation is RoomOperation.Hello or RoomOperation.Ping || session.UserId is null)
+            {
+                reader = new RoomFrameReader(frame);
+                Handle(session, ref reader, reliable);
+                return;
+            }
+
+            // A room's frames go to its worker, in the order they came: a create or join to the worker
+            // the room's name picks, every later frame of the connection to the same one.
+            // (A connection still in a room keeps its worker, which refuses the second room.)
+            if (operation is RoomOperation.CreateRoom or RoomOperation.JoinRoom && (session.Room is null || session.Worker is null))
+            {
+                session.Worker = WorkerOf(reader.String());
+            }
+
+            if (session.Worker is not { } worker)
+            {
+                throw new InvalidDataException($"{operation} outside a room.");
+            }
+
+            var copy = ArrayPool<byte>.Shared.Rent(frame.Length);
+            frame.CopyTo(copy);
+            worker.Post(new Work(session, copy, frame.Length, reliable, Gone: false, Forever: false));
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentException or MessagePack.MessagePackSerializationException)
         {
@@ -255,8 +327,8 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
             session.UserId = userId;
             session.AppVersion = version;
-            _frame.Start(RoomOperation.Welcome).Int(unchecked((int)Now));
-            session.Peer.Send(_frame.Written, DeliveryMethod.ReliableOrdered);
+            Frame.Start(RoomOperation.Welcome).Int(unchecked((int)Now));
+            session.Peer.Send(Frame.Written, DeliveryMethod.ReliableOrdered);
             return;
         }
 
@@ -271,8 +343,8 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             {
                 var clientTime = reader.Int();
                 reader.End();
-                _frame.Start(RoomOperation.Pong).Int(clientTime).Int(unchecked((int)Now));
-                session.Peer.Send(_frame.Written, DeliveryMethod.Unreliable);
+                Frame.Start(RoomOperation.Pong).Int(clientTime).Int(unchecked((int)Now));
+                session.Peer.Send(Frame.Written, DeliveryMethod.Unreliable);
                 return;
             }
 
@@ -307,8 +379,8 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
                 var willComeBack = reader.Bool();
                 reader.End();
                 room.Leave(actor, forever: !willComeBack);
-                _frame.Start(RoomOperation.Left);
-                session.Peer.Send(_frame.Written, DeliveryMethod.ReliableOrdered);
+                Frame.Start(RoomOperation.Left);
+                session.Peer.Send(Frame.Written, DeliveryMethod.ReliableOrdered);
                 return;
             }
 
@@ -399,13 +471,14 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             return;
         }
 
-        if (_rooms.Count >= MaxRooms)
+        var rooms = session.Worker!.Rooms;
+        if (OpenRooms >= MaxRooms)
         {
             Refuse(session, RoomJoinFailure.BadRequest, "The room server is full.");
             return;
         }
 
-        if (_rooms.ContainsKey(name))
+        if (rooms.ContainsKey(name))
         {
             Refuse(session, RoomJoinFailure.GameExists, "A room named " + name + " exists.");
             return;
@@ -419,14 +492,16 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         }
 
         var room = new Room(name, options, plugin, this, () => Now, _log, session.UserId!, _settings.Key, _placements);
-        _rooms.Add(name, room);
+        rooms.Add(name, room);
+        Interlocked.Increment(ref _openRooms);
         try
         {
             plugin.OnCreated();
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or ArgumentException or MessagePack.MessagePackSerializationException)
         {
-            _rooms.Remove(name);
+            rooms.Remove(name);
+            Interlocked.Decrement(ref _openRooms);
             _log.LogWarning("Room {Room} refused by its plugin: {Reason}", name, e.Message);
             Refuse(session, RoomJoinFailure.BadRequest, "The room plugin refused the room: " + e.Message);
             return;
@@ -444,7 +519,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             return;
         }
 
-        if (name is null || !_rooms.TryGetValue(name, out var room))
+        if (name is null || !session.Worker!.Rooms.TryGetValue(name, out var room))
         {
             Refuse(session, RoomJoinFailure.GameDoesNotExist, "No room named " + name + ".");
             return;
@@ -469,7 +544,133 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     private void Refuse(RoomSession session, RoomJoinFailure failure, string message)
     {
         _log.LogInformation("Player {User} refused a room: {Failure}, {Message}", session.UserId, failure, message);
-        _frame.Start(RoomOperation.JoinFailed).Short((short)failure).String(message);
-        session.Peer.Send(_frame.Written, DeliveryMethod.ReliableOrdered);
+        Frame.Start(RoomOperation.JoinFailed).Short((short)failure).String(message);
+        session.Peer.Send(Frame.Written, DeliveryMethod.ReliableOrdered);
+    }
+
+    internal Worker WorkerOf(string? roomName) =>
+        _workers[(int)((uint)StringComparer.Ordinal.GetHashCode(roomName ?? "") % (uint)_workers.Length)];
+
+    /// <summary>A frame for a room's worker (pooled bytes, given back once handled), or a connection that is gone.</summary>
+    internal readonly record struct Work(RoomSession Session, byte[]? Frame, int Length, bool Reliable, bool Gone, bool Forever);
+
+    /// <summary>
+    /// The rooms whose names pick this worker: it alone handles their frames and ticks them. A pumped
+    /// server has one, run on the pumping thread.
+    /// </summary>
+    internal sealed class Worker(RoomServer server, int number)
+    {
+        private readonly ConcurrentQueue<Work> _inbox = new();
+        private Thread? _running;
+
+        public Dictionary<string, Room> Rooms { get; } = new(StringComparer.Ordinal);
+
+        public void Start()
+        {
+            _running = new Thread(Run) { IsBackground = true, Name = "Room server worker " + number };
+            _running.Start();
+        }
+
+        public void Join() => _running?.Join();
+
+        public void Post(Work work)
+        {
+            if (server._settings.Pumped)
+            {
+                Handle(work);
+                return;
+            }
+
+            _inbox.Enqueue(work);
+        }
+
+        public void Tick(long now)
+        {
+            foreach (var room in Rooms.Values.ToList())
+            {
+                try
+                {
+                    room.Tick(now);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    server._log.LogError(e, "Room {Room}: the plugin failed on a tick", room.Name);
+                }
+
+                if (!room.HasActive && now - room.EmptySince >= Math.Clamp(room.Options.EmptyRoomTtl, 0, MaxEmptyRoomTtl))
+                {
+                    Rooms.Remove(room.Name);
+                    Interlocked.Decrement(ref server._openRooms);
+                    server._log.LogInformation("Room {Room} closed: nobody active in it for {Seconds} s", room.Name, (now - room.EmptySince) / 1000);
+                }
+            }
+        }
+
+        private void Run()
+        {
+            var lastTick = server.Now - TickMs;
+            while (!server._stopping)
+            {
+                while (_inbox.TryDequeue(out var work))
+                {
+                    Handle(work);
+                }
+
+                // The rooms keep their own pace however often frames come.
+                var now = server.Now;
+                if (now - lastTick >= TickMs)
+                {
+                    Tick(now);
+                    lastTick = now;
+                }
+
+                Thread.Sleep(RoundMs);
+            }
+        }
+
+        private void Handle(Work work)
+        {
+            var session = work.Session;
+            if (session.Room is { } current && !ReferenceEquals(Rooms.GetValueOrDefault(current.Name), current) && server.WorkerOf(current.Name) is var owner && owner != this)
+            {
+                // The connection's room lives on another worker (its create or join crossed a leave on
+                // the way): what it sends goes there, so that only that worker touches the room.
+                session.Worker = owner;
+                owner.Post(work);
+                return;
+            }
+
+            if (work.Gone)
+            {
+                if (session is { Room: { } room, Actor: { } actor })
+                {
+                    room.Leave(actor, work.Forever);
+                }
+
+                return;
+            }
+
+            try
+            {
+                var reader = new RoomFrameReader(work.Frame.AsSpan(0, work.Length));
+                server.Handle(session, ref reader, work.Reliable);
+            }
+            catch (Exception e) when (e is InvalidDataException or ArgumentException or MessagePack.MessagePackSerializationException)
+            {
+                server._log.LogWarning("Room frame from {Peer} ({User}) dropped: {Reason}", session.Peer.Address, session.UserId, e.Message);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A fault of one room's handling must not stop the worker its other rooms run on.
+                server._log.LogError(e, "Room frame from {Peer} ({User}) failed; dropped", session.Peer.Address, session.UserId);
+            }
+            finally
+            {
+                if (work.Frame is { } frame)
+                {
+                    ArrayPool<byte>.Shared.Return(frame);
+                }
+            }
+        }
     }
 }

@@ -34,4 +34,13 @@ public sealed class RoomServerSettings
     /// that the rooms are never behind its frames however fast they go.
     /// </summary>
     public bool Pumped { get; set; }
+
+    /// <summary>
+    /// Sees each frame a client sent, as it arrived and before it is handled: a recording of a
+    /// battle's traffic. Called on the threads that read the network, several at once; none unless set.
+    /// </summary>
+    public RoomFrameTap? Tap { get; set; }
 }
+
+/// <summary>One frame a client sent the room server, whole (its operation first).</summary>
+public delegate void RoomFrameTap(ReadOnlySpan<byte> frame);

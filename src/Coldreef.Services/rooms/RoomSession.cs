@@ -14,4 +14,7 @@ internal sealed class RoomSession(NetPeer peer)
     public Room? Room { get; set; }
 
     public RoomActor? Actor { get; set; }
+
+    /// <summary>The worker this connection's room frames go to: the one its last create or join named, or its room's.</summary>
+    public RoomServer.Worker? Worker { get; set; }
 }

@@ -102,6 +102,33 @@ public sealed class RoomExchangeTests
         Assert.Equal([b.LocalActorNumber], b.CurrentRoom.Players.Keys);
     }
 
+    /// <summary>The rooms live on the server's workers, each on the one its name picks: a connection goes from a room on one to a room on another.</summary>
+    [Fact]
+    public async Task A_connection_leaves_a_room_and_joins_one_that_another_worker_runs()
+    {
+        await using var rig = RoomRig.Start();
+        var second = Enumerable.Range(2, 100).Select(i => "room-" + i).First(name => rig.Server.WorkerOf(name) != rig.Server.WorkerOf("room-1"));
+        var a = rig.Create("user-a", "room-1");
+        var c = rig.Create("user-c", second);
+        var b = rig.Join("user-b", "room-1");
+        var left = new List<Player>();
+        a.PlayerLeft += left.Add;
+
+        Assert.True(b.LeaveRoom());
+        rig.Pump(() => !b.InRoom && left.Count == 1);
+        Assert.True(b.JoinRoom(second));
+        rig.Pump(() => b.InRoom);
+        Assert.Equal(second, b.CurrentRoom!.Name);
+        Assert.Equal(["user-c", "user-b"], b.CurrentRoom.Players.Values.Select(p => p.UserId));
+
+        var received = new List<int>();
+        c.EventReceived += (_, _, sender) => received.Add(sender);
+        Assert.True(b.RaiseEvent(12, [1], RoomEventTarget.Others));
+        rig.Pump(() => received.Count == 1);
+        Assert.Equal(b.LocalActorNumber, received[0]);
+        Assert.Equal(2, rig.Server.OpenRooms);
+    }
+
     [Fact]
     public async Task View_state_goes_from_the_owner_at_the_serialization_rate_and_a_forged_one_is_dropped()
     {

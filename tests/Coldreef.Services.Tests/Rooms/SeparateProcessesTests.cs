@@ -5,6 +5,7 @@ using Coldreef.Foundation.Util;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Rooms;
 using Coldreef.Services.Backend;
+using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
 using Coldreef.Services.Tests.Matchmaker;
 using Coldreef.Services.Tests.Support;
@@ -199,6 +200,111 @@ public sealed partial class SeparateProcessesTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Two room servers on two loopback addresses behind one matchmaker: each match is placed on the
+    /// least loaded that answers, named in the match and its seal; each player plays on the one
+    /// named, the second battle on the other server, and both battles' records reach the backend.
+    /// </summary>
+    [Fact]
+    public async Task Matches_go_to_the_least_loaded_of_two_room_servers_and_every_record_reaches_the_backend()
+    {
+        var data = Path.Combine(_folder, "backend");
+        using var backend = Service.Start("backend", BackendPort(), "--data", data, "--content", ContentStore.Default.Root);
+        var api = $"http://127.0.0.1:{backend.Port}/api";
+        using var first = Service.Start("rooms", RoomsPort(), "--bind", "127.0.0.2", "--backend", api, "--log-level", "info");
+        using var second = Service.Start("rooms", RoomsPort(), "--bind", "127.0.0.3", "--backend", api, "--log-level", "info");
+        var servers = new[] { (Host: "127.0.0.2", first.Port), (Host: "127.0.0.3", second.Port) }.Select(s => $"{s.Host}:{s.Port}").ToArray();
+        using var matchmaker = Service.Start("matchmaker", MatchmakerPort(), "--rooms", string.Join(",", servers), "--log-level", "info");
+        foreach (var server in servers)
+        {
+            MatchmakerRig.Wait(() => matchmaker.Lines.Any(l => l.Contains($"Room server {server} answers", StringComparison.Ordinal)), 30000);
+        }
+
+        using var probe = new BackendProbe(api);
+        var definitions = DefinitionsSource.Load(ContentStore.Default.Root).Definitions;
+        var bounds = DamageBounds.Load(ContentStore.Default.Root);
+        var placed = new List<(Guid Player, string Server)>();
+        var clients = new List<RoomClient>();
+        try
+        {
+            // One battle after the other: the first one's player is on its server when the second searches.
+            for (var i = 0; i < 2; i++)
+            {
+                var player = await ProbePlayer.LoginAsync(probe, definitions, "device-" + Guid.NewGuid().ToString("N"));
+                await ScreeningTests.PlayFairStartAsync(player);
+                using var search = new MatchmakerRig.Client(MatchmakerClientFactory.CreateTcp<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>("127.0.0.1", matchmaker.Port));
+                MatchmakerRig.Wait(() => search.Protocol.CanWrite);
+                var request = MatchmakerRig.Request(player.Id, botOnly: true);
+                request.BattleType = 2;
+                request.Ticket = await TicketAsync(player, BackendQueries.MatchmakerTicketModule);
+                search.Register(request);
+                MatchmakerRig.Wait(() => !search.Offers.IsEmpty, 60000);
+                Assert.True(search.Offers.TryPeek(out var offer));
+                var match = offer!.Match;
+                Assert.Contains(match.RoomServer, servers);
+                Assert.Equal(match.RoomServer, MatchPlacement.Open(TestSetup.ServicesKey, match.Placement)!.RoomServer);
+                placed.Add((player.Id, match.RoomServer!));
+
+                // The player connects to the room server the match names, and plays there until he leaves.
+                var (host, port) = HostPort.Parse(match.RoomServer!)!.Value;
+                var client = new RoomClient();
+                clients.Add(client);
+                client.Connect(new RoomClientSettings { Host = host, Port = port, UserId = player.Id.ToString("D"), Ticket = await TicketAsync(player, BackendQueries.RoomTicketModule), DisconnectTimeout = 5000 }, "0.0.1");
+                Pump([client], () => client.IsConnectedAndReady);
+                var fair = Arena.FairData(match, bounds, "ship_harbinger");
+                var options = BattleSide.Options(fair);
+                options.CustomRoomProperties[BattlePlugin.PlacementKey] = match.Placement;
+                Assert.True(client.CreateRoom(match.Id.ToString("D"), options));
+                Pump([client], () => client.InRoom);
+                Assert.True(offer.TryAnswer(true));
+                var side = new BattleSide(client, fair.TeamData!.Single(d => d.PlayerId == player.Id));
+                side.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
+                Pump([client], () => side.Received.Any(m => m.PlayersLoaded is not null));
+                side.Send(new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = [1] } });
+                Pump([client], () => side.Received.Any(m => m.PrepareGame is not null));
+                var where = match.RoomServer == servers[0] ? first : second;
+                Assert.Contains(where.Lines, l => l.Contains($"player {player.Id:D} joined", StringComparison.Ordinal));
+            }
+
+            Assert.NotEqual(placed[0].Server, placed[1].Server);
+
+            // Both leave; each battle ends and its server hands the record to the backend, at once.
+            foreach (var client in clients)
+            {
+                client.LeaveRoom();
+            }
+
+            Pump(clients, () => clients.All(c => !c.InRoom));
+            var stored = Stopwatch.StartNew();
+            while (RecordLines(data, placed.Select(p => p.Player)) < placed.Count)
+            {
+                Assert.True(stored.Elapsed < TimeSpan.FromSeconds(30), "the battle records did not reach the backend:\n" + string.Join("\n", first.Lines.Concat(second.Lines).TakeLast(30)));
+                Thread.Sleep(100);
+            }
+        }
+        finally
+        {
+            clients.ForEach(c => c.Dispose());
+        }
+    }
+
+    /// <summary>The battle record lines the backend in <paramref name="data"/> stores for the players.</summary>
+    private static int RecordLines(string data, IEnumerable<Guid> players)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(data, "backend.db") + ";Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT player_id FROM battle_records";
+        using var rows = count.ExecuteReader();
+        var stored = new HashSet<string>(StringComparer.Ordinal);
+        while (rows.Read())
+        {
+            stored.Add(rows.GetString(0));
+        }
+
+        return players.Count(p => stored.Contains(PlayerStore.Key(p)));
+    }
+
     [Fact]
     public void A_second_backend_on_the_same_SQLite_store_says_so_and_exits_1()
     {
@@ -256,7 +362,7 @@ public sealed partial class SeparateProcessesTests : IDisposable
         }
     }
 
-    [GeneratedRegex("loopback port (\\d+)")]
+    [GeneratedRegex("Backend listening on http://[^:/]+:(\\d+)")]
     private static partial Regex BackendPort();
 
     [GeneratedRegex("Room server listening on udp://[^:]+:(\\d+)")]

@@ -22,4 +22,10 @@ public interface IMatchmakingRoom
 
     /// <summary>Asks to join the room of that name; false when refused at once.</summary>
     bool JoinRoom(string roomName);
+
+    /// <summary>
+    /// Connected and ready on the room server a match names ("HOST:PORT"; null: the one connected),
+    /// moving the connection there when it is on another; false while it is not there yet.
+    /// </summary>
+    bool ReadyOn(string? roomServer) => ConnectedAndReady;
 }

@@ -317,8 +317,15 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
 
         if (_JoinMatch is { } match)
         {
-            Join(match);
             _JoinMatch = null;
+            if (match.RoomServer is null)
+            {
+                Join(match);
+            }
+            else
+            {
+                StartRoutine(JoinTask(match));
+            }
         }
     }
 
@@ -460,6 +467,11 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
     {
         var match = promise.Match;
         var roomName = RoomName(match);
+        if (match.RoomServer is not null)
+        {
+            yield return OnRoomServerOf(match);
+        }
+
         var room = Room;
         if (room is not { ConnectedAndReady: true })
         {
@@ -498,6 +510,22 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
         }
 
         promise.TryAnswer(entered);
+    }
+
+    /// <summary>Waits, the join time at most, until the room connection is on the room server the match is placed on.</summary>
+    private IEnumerator OnRoomServerOf(ColdreefMatch match)
+    {
+        var start = UnscaledNow;
+        while (Room is { } room && !room.ReadyOn(match.RoomServer) && UnscaledNow - start <= JoinRoomTimeoutInterval)
+        {
+            yield return null;
+        }
+    }
+
+    private IEnumerator JoinTask(ColdreefMatch match)
+    {
+        yield return OnRoomServerOf(match);
+        Join(match);
     }
 
     private void Join(ColdreefMatch match)

@@ -12,7 +12,7 @@ public sealed class BattleNetwork : IBattleNetwork
 
     public bool InRoom => Manager?.InRoom ?? false;
 
-    public bool JoiningRoom => Manager?.Client.State == Coldreef.Platform.Rooms.RoomClientState.Joining;
+    public bool JoiningRoom => Manager is { } manager && (manager.Client.State == Coldreef.Platform.Rooms.RoomClientState.Joining || manager.NetworkConnector.Moving);
 
     public bool CreateSpecialRoom(GameplayTutorialType tutorial) => Manager?.CreateSpecialRoom(tutorial) ?? false;
 

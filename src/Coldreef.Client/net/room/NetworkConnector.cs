@@ -33,6 +33,12 @@ public sealed class NetworkConnector
 
     public Routine? ReconnectCheckTask { get; private set; }
 
+    /// <summary>The room server ("HOST:PORT") the battle's match is placed on, which this battle connects to; null: <see cref="Server"/>'s.</summary>
+    public string? Placed { get; private set; }
+
+    /// <summary>The connection is on its way to the room server the match is placed on.</summary>
+    public bool Moving { get; private set; }
+
     private static readonly Func<CeldraServerDescription?> DefaultServer =
         static () =>
         PingServers.ChosenServer ?? (ContainerHolder.Container.IsRegistred<Config>() ? ContainerHolder.Container.Resolve<Config>()?.CeldraServers?.FirstOrDefault() : null);
@@ -94,8 +100,55 @@ public sealed class NetworkConnector
         ConnectTask = _owner.StartRoutine(ConnectRoutine());
     }
 
+    /// <summary>
+    /// Whether the connection is up and ready on the room server the match names (null: the one it
+    /// has). On another one it leaves it and connects to the named one, where the battle's reconnects
+    /// go too until the battle is left; false until it is ready there.
+    /// </summary>
+    public bool ReadyOn(string? roomServer)
+    {
+        if (string.IsNullOrEmpty(roomServer) || roomServer == Placed)
+        {
+            Moving &= !Client.IsConnectedAndReady;
+            return Client.IsConnectedAndReady;
+        }
+
+        if (!Uri.TryCreate("udp://" + roomServer, UriKind.Absolute, out var address) || address.Port <= 0 || address.PathAndQuery != "/")
+        {
+            DevLog.Error($"The match names a room server that is no HOST:PORT (\"{roomServer}\"); the battle stays on {Client.Settings.Host}:{Client.Settings.Port}");
+            Placed = roomServer;
+            return Client.IsConnectedAndReady;
+        }
+
+        var settings = Client.Settings;
+        if (settings.Host == address.DnsSafeHost && settings.Port == address.Port)
+        {
+            Placed = roomServer;
+            return Client.IsConnectedAndReady;
+        }
+
+        DevLog.Info($"The match is placed on the room server {roomServer}: the connection moves there from {settings.Host}:{settings.Port}");
+        Disconnect();
+        Placed = roomServer;
+        Moving = true;
+        settings.Host = address.DnsSafeHost;
+        settings.Port = address.Port;
+        Client.Configure(settings);
+        ConnectTask = _owner.StartRoutine(ConnectRoutine());
+        return false;
+    }
+
     public void Disconnect()
     {
+        if (Placed is not null)
+        {
+            // The next battle starts on the configured server again.
+            Placed = null;
+            Setup();
+        }
+
+        Moving = false;
+
         StopReconnector();
         _owner.StopRoutine(ConnectTask);
         ConnectTask = null;

@@ -77,6 +77,8 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
 
     public bool ConnectedAndReady => Client.IsConnectedAndReady;
 
+    public bool ReadyOn(string? roomServer) => NetworkConnector.ReadyOn(roomServer);
+
     public string? CurrentRoomName => Client.CurrentRoom?.Name;
 
     public bool IsMasterClient => Client.IsMasterClient;

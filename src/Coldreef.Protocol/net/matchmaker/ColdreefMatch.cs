@@ -21,6 +21,9 @@ public sealed class ColdreefMatch : Match<ColdreefMatchmakerRequest>
     /// <summary>The matchmaker's sealed placement of this match; the host hands it to the room server with the match data.</summary>
     public byte[]? Placement;
 
+    /// <summary>The room server ("HOST:PORT") the battle is placed on, as the sealed placement names it; null: the game's own.</summary>
+    public string? RoomServer;
+
     private ColdreefMatchmakerRequest? _MasterRequest;
 
     /// <summary>A match read from the wire, or one of its own: it shares its waiting-squad tables with no other match.</summary>
