@@ -36,6 +36,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     private readonly NetManager _net;
     private readonly Dictionary<string, Room> _rooms = new(StringComparer.Ordinal);
     private readonly PlacementLedger _placements = new();
+    private readonly List<RoomSession> _spectators = new();
     private readonly RoomFrameWriter _frame = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly long _epoch = Environment.TickCount64;
@@ -115,7 +116,46 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
     void IRoomSender.Send(RoomActor actor, ReadOnlySpan<byte> frame, bool reliable)
     {
-        actor.Session?.Peer.Send(frame, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+        if (actor.Session is not { } session)
+        {
+            return;
+        }
+
+        if (session.Feed is { } feed)
+        {
+            if (!feed.Hold(frame, reliable, Now))
+            {
+                _log.LogWarning("Spectator {Connection} let go: his held feed passed {Bytes} bytes", session.Name, SpectatorFeed.MaxHeldBytes);
+                feed.Clear();
+                session.Peer.Disconnect(System.Text.Encoding.UTF8.GetBytes("refused: the watched battle sends more than a spectator's feed holds"));
+            }
+
+            return;
+        }
+
+        session.Peer.Send(frame, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+    }
+
+    /// <summary>The server's time as a spectator sees it: as far behind as his feed.</summary>
+    private long TimeFor(RoomSession session) => session.Watch is null ? Now : Now - SpectatorFeed.DelayMs;
+
+    /// <summary>Sends each spectator what his feed holds that is due.</summary>
+    private void ReleaseSpectatorFeeds(long now)
+    {
+        for (var i = _spectators.Count - 1; i >= 0; i--)
+        {
+            var session = _spectators[i];
+            if (session.Feed is not { } feed || session.Peer.ConnectionState != ConnectionState.Connected)
+            {
+                _spectators.RemoveAt(i);
+                continue;
+            }
+
+            while (feed.TryTakeDue(now, out var frame, out var reliable))
+            {
+                session.Peer.Send(frame, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+            }
+        }
     }
 
     /// <summary>
@@ -188,6 +228,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         }
 
         Volatile.Write(ref _openRooms, _rooms.Count);
+        ReleaseSpectatorFeeds(now);
     }
 
     private void OnDisconnected(NetPeer peer, DisconnectInfo info)
@@ -246,7 +287,12 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
                 throw new InvalidDataException("A hello needs a user id, once.");
             }
 
-            if (RoomTicket.Check(_settings.Key!, userId, ticket, DateTimeOffset.UtcNow) is { } refused)
+            // A spectator's ticket opens a seat that watches one room; it is no room ticket.
+            SpectatorPass? watch = null;
+            var refused = SpectatorTicket.IsOne(ticket)
+                ? (watch = SpectatorTicket.Check(_settings.Key!, userId, ticket, DateTimeOffset.UtcNow, out var why)) is null ? why : null
+                : RoomTicket.Check(_settings.Key!, userId, ticket, DateTimeOffset.UtcNow);
+            if (refused is not null)
             {
                 _log.LogWarning("Connection from {Peer} as {User} turned away: {Reason}", session.Peer.Address, userId, refused);
                 session.Peer.Disconnect(System.Text.Encoding.UTF8.GetBytes("refused: " + refused));
@@ -255,7 +301,8 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
             session.UserId = userId;
             session.AppVersion = version;
-            _frame.Start(RoomOperation.Welcome).Int(unchecked((int)Now));
+            session.Watch = watch;
+            _frame.Start(RoomOperation.Welcome).Int(unchecked((int)TimeFor(session)));
             session.Peer.Send(_frame.Written, DeliveryMethod.ReliableOrdered);
             return;
         }
@@ -271,7 +318,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             {
                 var clientTime = reader.Int();
                 reader.End();
-                _frame.Start(RoomOperation.Pong).Int(clientTime).Int(unchecked((int)Now));
+                _frame.Start(RoomOperation.Pong).Int(clientTime).Int(unchecked((int)TimeFor(session)));
                 session.Peer.Send(_frame.Written, DeliveryMethod.Unreliable);
                 return;
             }
@@ -298,6 +345,12 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         if (session is not { Room: { } room, Actor: { } actor })
         {
             throw new InvalidDataException($"{operation} outside a room.");
+        }
+
+        if (session.Watch is not null && operation != RoomOperation.LeaveRoom)
+        {
+            RefuseFromSpectator(session, room, operation, ref reader);
+            return;
         }
 
         switch (operation)
@@ -379,6 +432,32 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         }
     }
 
+    /// <summary>A spectator sends nothing the battle counts: whatever it sends is dropped, and logged with the connection (a flood adds few lines).</summary>
+    private void RefuseFromSpectator(RoomSession session, Room room, RoomOperation operation, ref RoomFrameReader reader)
+    {
+        const int Logged = 16;
+        session.RefusedFrames++;
+        if (session.RefusedFrames > Logged)
+        {
+            return;
+        }
+
+        var what = operation switch
+        {
+            RoomOperation.Rpc => $"RPC \"{ReadRpcMethod(ref reader)}\"",
+            RoomOperation.RaiseEvent => "event " + reader.Byte(),
+            _ => operation.ToString(),
+        };
+        _log.LogWarning("Room {Room}: {What} from spectator {Connection} (actor {Actor}) refused: a spectator sends nothing to the battle{More}",
+            room.Name, what, session.Name, session.Actor?.Number, session.RefusedFrames == Logged ? " (further ones unlogged)" : string.Empty);
+    }
+
+    private static string? ReadRpcMethod(ref RoomFrameReader reader)
+    {
+        reader.Int();
+        return reader.String();
+    }
+
     private static RoomEventTarget ReadTarget(ref RoomFrameReader reader)
     {
         var target = reader.Byte();
@@ -390,6 +469,13 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         if (session.Room is not null)
         {
             Refuse(session, RoomJoinFailure.AlreadyInRoom, "Already in a room.");
+            return;
+        }
+
+        if (session.Watch is not null)
+        {
+            _log.LogWarning("Spectator {Connection} asked to create room {Room}: refused", session.Name, name);
+            Refuse(session, RoomJoinFailure.BadRequest, "A spectator's ticket opens no room.");
             return;
         }
 
@@ -444,9 +530,31 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             return;
         }
 
+        if (session.Watch is { } watch && watch.Room != name)
+        {
+            _log.LogWarning("Spectator {Connection} asked to watch room {Room} on a ticket for {Ticketed}: refused", session.Name, name, watch.Room);
+            Refuse(session, RoomJoinFailure.GameClosed, "The spectator ticket is for another room.");
+            return;
+        }
+
         if (name is null || !_rooms.TryGetValue(name, out var room))
         {
             Refuse(session, RoomJoinFailure.GameDoesNotExist, "No room named " + name + ".");
+            return;
+        }
+
+        if (session.Watch is { } pass)
+        {
+            session.Feed = new SpectatorFeed();
+            if (room.Watch(session, pass) is { } refused)
+            {
+                session.Feed = null;
+                _log.LogWarning("Spectator {Connection} refused room {Room}: {Reason}", session.Name, name, refused.Message);
+                Refuse(session, refused.Failure, refused.Message);
+                return;
+            }
+
+            _spectators.Add(session);
             return;
         }
 
