@@ -36,7 +36,11 @@ public static class NetworkEventsProcessor
         nameof(ServerMessage.RejoinEvent),
         nameof(ServerMessage.RespawnIsNotAvailable),
         nameof(ServerMessage.UserLeaveForever),
+        nameof(ServerMessage.Watched),
     ];
+
+    /// <summary>The toast a player gets when a friend watches his battle.</summary>
+    public const string WatchedKey = "Battle/Watched";
 
     /// <summary>The room service's custom-event callback, for the process's network manager.</summary>
     public static void OnEventCall(byte eventCode, byte[] content, int senderId)
@@ -200,6 +204,11 @@ public static class NetworkEventsProcessor
             {
                 GameManager.Instance?.UserLeaveForever(left.UserId);
             }
+        }
+
+        if (message.Watched is { Name: { } watcher })
+        {
+            NotificationsCenter.NotificationCenterHost.AddNotification(new NotificationsCenter.TextNotificationData(Tools.Localization.LocalizedString.GetValue(WatchedKey, watcher), false));
         }
     }
 
