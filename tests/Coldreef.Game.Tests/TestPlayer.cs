@@ -14,7 +14,7 @@ namespace Coldreef.Game.Tests;
 /// Lines for the test start with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship
 /// value, ROCKET id health or TORPEDO id health (one under way whose health changed), GONE ROCKET id health or GONE
 /// TORPEDO id health (its last, as it left the water) and why it went (life, charged, at, ahead, clock), SHOTDOWN id
-/// outcome clock (a shoot-down call that arrived: applied or dropped and why), DROPPED count
+/// outcome clock (a shoot-down call that arrived: applied or dropped and why), WATCHED toast (a friend watches the battle), DROPPED count
 /// first (the battle's calls that this game dropped), FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
 /// the battle button, say STARTGAME, wait for the next word) and LEAVE (leave the battle through its menu, say LEFT).
 /// As a squad member (<see cref="TestPlayerSquad"/>) it also hears BEFRIEND, JOIN, READY, FOLLOW, SINK, QUIT, START and SAVED.
@@ -111,6 +111,8 @@ public static class TestPlayer
         events.TorpedoDestroyed += Gone;
         events.RocketDestroyed += Gone;
         ShotDownRelay.Answered += SayShotDown;
+        var room = NetworkManager.Instance!.Client;
+        room.EventArrived += SayWatched;
         try
         {
             rig.PumpUntil(() =>
@@ -130,6 +132,7 @@ public static class TestPlayer
         }
         finally
         {
+            room.EventArrived -= SayWatched;
             ShotDownRelay.Answered -= SayShotDown;
             events.RocketDestroyed -= Gone;
             events.TorpedoDestroyed -= Gone;
@@ -143,6 +146,22 @@ public static class TestPlayer
 
         Say("DROPPED " + dropped.Length + " " + dropped.FirstOrDefault());
         Say("FINISHED");
+    }
+
+    /// <summary>
+    /// A friend watches this battle: the toast the game queued for it, said as WATCHED text. The game's own
+    /// handler of the room's events runs first, so the toast stands in the queue when this one looks.
+    /// </summary>
+    private static void SayWatched(byte code, ReadOnlyMemory<byte> content, int sender)
+    {
+        if (code != GameServerProtocol.CeldraServerUtils.ServerToClientCode || sender != 0
+            || ServerProtocol.Serializer.Deserialize<GameServerProtocol.ServerMessage>(content).Watched is null)
+        {
+            return;
+        }
+
+        var toast = NotificationsCenter.NotificationCenterHost.Queued.OfType<NotificationsCenter.TextNotificationData>().LastOrDefault();
+        Say("WATCHED " + toast?.LocalizationKey);
     }
 
     /// <summary>What became of a shoot-down call that arrived, with this game's clock.</summary>

@@ -39,6 +39,11 @@ public sealed class WatchFriendLiveTests
         Assert.Equal(WatchKind.Live, NetworkManager.Instance.Watching);
         Assert.Null(Neighbours.Battle!.LocalPlayerShip);
         Assert.DoesNotContain(NetworkManager.Instance.MatchData!.TeamData!, p => p.PlayerId == global::Backend.PlayerID);
+
+        // The friend is told who watches him, once.
+        Assert.Equal("WATCHED " + global::Backend.Nickname + " is watching your battle", friend.WaitFor(rig, "WATCHED", 30));
+        rig.Settle(60);
+        Assert.Equal(1, friend.Count("WATCHED"));
         Assert.False(friend.HasExited, friend.Output);
     }
 }
