@@ -151,6 +151,18 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } },
             UpdateControlPointOwners = _pointOwners.Count == 0 ? null : new UpdateControlPointOwners { ControlPointOwners = new Dictionary<int, int>(_pointOwners) },
             OnViewsAllocated = _views.Count == 0 ? null : new OnViewsAllocated { AllocatedViewsData = new AllocatedViewsData { NetworkViews = _views.ToDictionary(v => v.Key, v => Current(v.Value)) } },
+
+            // The ships afloat, as a rejoining player is told them: his client builds each of them.
+            RejoinEvent = new RejoinEvent
+            {
+                ActualPlayerStates = _players.Select(p => new ActualPlayerState
+                {
+                    UserId = p.UserId,
+                    SelectedShipId = Sails(p) ? _ships[p.LiveShipView].ShipId : 0,
+                    AvailableShipIds = p.ShipsLeft.ToList(),
+                    IsBot = p.IsBot,
+                }).ToArray(),
+            },
         }, to);
         foreach (var ship in _ships.Values.Where(s => !s.Dead && s.MaxHealth > 0))
         {

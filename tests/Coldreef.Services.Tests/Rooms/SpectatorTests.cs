@@ -89,6 +89,7 @@ public sealed class SpectatorTests
         var caughtUp = spectator.Received.First(m => m.StartGame is not null);
         Assert.NotNull(caughtUp.PrepareGame);
         Assert.Equal([a.ShipView, b.ShipView], caughtUp.OnViewsAllocated!.AllocatedViewsData!.NetworkViews!.Values.Select(v => v.ViewId).Order());
+        Assert.Equal(new[] { (a.Player.UserId, 7L), (b.Player.UserId, 7L) }.Order(), caughtUp.RejoinEvent!.ActualPlayerStates!.Select(s => (s.UserId, s.SelectedShipId)).Order());
         Assert.Equal(100f, spectator.Received.Last(m => m.UpdateShipHealth?.ViewId == b.ShipView).UpdateShipHealth!.Health);
 
         // The hit reaches him 30 s after it happened.

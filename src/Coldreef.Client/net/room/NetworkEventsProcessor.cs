@@ -238,7 +238,8 @@ public static class NetworkEventsProcessor
             }
         }
 
-        if (!manager.IsMasterClient)
+        // A spectator asks nothing of the battle: the room would refuse it.
+        if (!manager.IsMasterClient && manager.Watching == Battle.Replay.WatchKind.None)
         {
             NetworkManagerHelper.SendRequestControlPointProgress(manager);
         }
