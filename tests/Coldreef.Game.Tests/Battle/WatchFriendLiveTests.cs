@@ -42,6 +42,7 @@ public sealed class WatchFriendLiveTests
 
         // The friend is told who watches him, once.
         Assert.Equal("WATCHED " + global::Backend.Nickname + " is watching your battle", friend.WaitFor(rig, "WATCHED", 30));
+        Assert.Equal("SHOWN " + global::Backend.Nickname + " is watching your battle", friend.WaitFor(rig, "SHOWN", 30));
         rig.Settle(60);
         Assert.Equal(1, friend.Count("WATCHED"));
         Assert.False(friend.HasExited, friend.Output);

@@ -208,6 +208,12 @@ public static class NetworkEventsProcessor
 
         if (message.Watched is { Name: { } watcher })
         {
+            // The battle's interface has no toasts of its own: the port's toast host is put into it for this notice.
+            if (!EngineObject.IsAlive(NotificationsCenter.NotificationCenterHost.Instance) && Ui.UIManager.Instance is { } ui && EngineObject.IsAlive(ui))
+            {
+                Services.Toasts.MenuToasts.CreateHost(ui.Transform);
+            }
+
             NotificationsCenter.NotificationCenterHost.AddNotification(new NotificationsCenter.TextNotificationData(Tools.Localization.LocalizedString.GetValue(WatchedKey, watcher), false));
         }
     }
