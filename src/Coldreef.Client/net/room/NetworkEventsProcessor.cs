@@ -208,6 +208,7 @@ public static class NetworkEventsProcessor
 
         if (message.Watched is { Name: { } watcher })
         {
+            DevLog.Info("The room says " + watcher + " watches this battle");
             // The battle's interface has no toasts of its own: the port's toast host is put into it for this notice.
             if (!EngineObject.IsAlive(NotificationsCenter.NotificationCenterHost.Instance) && Ui.UIManager.Instance is { } ui && EngineObject.IsAlive(ui))
             {
