@@ -16,8 +16,6 @@ internal sealed class FakeFriends : IFriendsClient
 
     public IFriendList? FriendList { get; set; } = new List();
 
-    public void WatchFriend(MadId friend, Action<global::FriendsClient.Private.FriendWatchResponse?> callback) => callback(null);
-
     internal sealed class List : IFriendList
     {
         public FriendBase? Me { get; set; }
