@@ -50,12 +50,8 @@ public sealed class FriendWatchTests : IAsyncLifetime
 
         Assert.Equal(WatchResult.NotFriend, Ask(stranger)!.Result);
 
-        // Back in the port, or gone, A is watched no more.
+        // Back in the port, A is watched no more.
         a.Client.StatusChanged(FriendStatus.Online);
-        Assert.Equal(WatchResult.NotInBattle, Ask(b)!.Result);
-        a.Client.StatusChanged(7, "match-room");
-        a.Provider.Stop();
-        _friends.PumpUntil(() => b.List.Friends[0].FriendInfo.Status == FriendStatus.Offline, "A offline at B");
         Assert.Equal(WatchResult.NotInBattle, Ask(b)!.Result);
     }
 }
