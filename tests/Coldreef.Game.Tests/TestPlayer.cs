@@ -14,7 +14,7 @@ namespace Coldreef.Game.Tests;
 /// Lines for the test start with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship
 /// value, ROCKET id health or TORPEDO id health (one under way whose health changed), GONE ROCKET id health or GONE
 /// TORPEDO id health (its last, as it left the water) and why it went (life, charged, at, ahead, clock), SHOTDOWN id
-/// outcome clock (a shoot-down call that arrived: applied or dropped and why), DROPPED count
+/// outcome clock (a shoot-down call that arrived: applied or dropped and why), WATCHED toast (a friend watches the battle), SHOWN toast (that toast on the screen), DROPPED count
 /// first (the battle's calls that this game dropped), FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
 /// the battle button, say STARTGAME, wait for the next word) and LEAVE (leave the battle through its menu, say LEFT).
 /// As a squad member (<see cref="TestPlayerSquad"/>) it also hears BEFRIEND, JOIN, READY, FOLLOW, SINK, QUIT, START and SAVED.
@@ -111,6 +111,8 @@ public static class TestPlayer
         events.TorpedoDestroyed += Gone;
         events.RocketDestroyed += Gone;
         ShotDownRelay.Answered += SayShotDown;
+        var room = NetworkManager.Instance!.Client;
+        room.EventArrived += SayWatched;
         try
         {
             rig.PumpUntil(() =>
@@ -125,11 +127,13 @@ public static class TestPlayer
                 }
 
                 WatchShots(shots);
+                SayWatchedShown();
                 return GameManager.Instance is { Finishing: true };
             }, "the end of the battle", 300);
         }
         finally
         {
+            room.EventArrived -= SayWatched;
             ShotDownRelay.Answered -= SayShotDown;
             events.RocketDestroyed -= Gone;
             events.TorpedoDestroyed -= Gone;
@@ -143,6 +147,36 @@ public static class TestPlayer
 
         Say("DROPPED " + dropped.Length + " " + dropped.FirstOrDefault());
         Say("FINISHED");
+    }
+
+    /// <summary>
+    /// A friend watches this battle: the toast the game queued for it, said as WATCHED text. The game's own
+    /// handler of the room's events runs first, so the toast stands in the queue when this one looks.
+    /// </summary>
+    private static void SayWatched(byte code, ReadOnlyMemory<byte> content, int sender)
+    {
+        if (code != GameServerProtocol.CeldraServerUtils.ServerToClientCode || sender != 0
+            || ServerProtocol.Serializer.Deserialize<GameServerProtocol.ServerMessage>(content).Watched is null)
+        {
+            return;
+        }
+
+        var toast = NotificationsCenter.NotificationCenterHost.Queued.OfType<NotificationsCenter.TextNotificationData>().LastOrDefault();
+        _watchedToast = toast?.LocalizationKey;
+        Say("WATCHED " + _watchedToast);
+    }
+
+    private static string? _watchedToast;
+
+    /// <summary>The watched notice on the battle's screen: says SHOWN text once a toast shows it.</summary>
+    private static void SayWatchedShown()
+    {
+        if (_watchedToast is { } text && NotificationsCenter.NotificationCenterHost.Instance is { } host
+            && host.OnScreen.OfType<NotificationsCenter.TextNotificationWidget>().Any(w => w.Text?.Text == text && w.SceneObject.ActiveInHierarchy))
+        {
+            _watchedToast = null;
+            Say("SHOWN " + text);
+        }
     }
 
     /// <summary>What became of a shoot-down call that arrived, with this game's clock.</summary>

@@ -33,4 +33,16 @@ public interface IBattleNetwork
 
     /// <summary>Forgets the last match: its data, the spawn state and the registered network views.</summary>
     void DisposeMatch();
+
+    /// <summary>The next battle is a friend's, watched live: the connection opens with the spectator ticket.</summary>
+    void BeginWatch(string ticket);
+
+    /// <summary>Asks for the watched battle's room; false when the request could not start.</summary>
+    bool JoinRoom(string room);
+
+    /// <summary>The map of the current match (its level scene's index), or none before the match is known.</summary>
+    int? MatchMap { get; }
+
+    /// <summary>The watched battle's scene is up: the room's feed held meanwhile goes into it.</summary>
+    void ReleaseHeldFeed();
 }

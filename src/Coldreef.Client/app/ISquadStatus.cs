@@ -7,4 +7,7 @@ public interface ISquadStatus
     void MuteInvites(bool mute, float secondsMute);
 
     void SetBattleStatus(bool inBattle);
+
+    /// <summary>In a matchmade battle's room: friends see the player in battle there, and may watch it.</summary>
+    void SetBattleRoom(string room);
 }

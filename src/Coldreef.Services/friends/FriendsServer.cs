@@ -339,7 +339,7 @@ public sealed class FriendsServer : IAsyncDisposable
         }
 
         var notification = Notifications.Contains(message.Type);
-        if (message.Type is < 1 or > 21 || (!notification && message.Tag <= 0))
+        if (message.Type is < 1 or > 22 || (!notification && message.Tag <= 0))
         {
             return Refuse(connection, $"message type {message.Type} with tag {message.Tag}");
         }
@@ -457,7 +457,8 @@ public sealed class FriendsServer : IAsyncDisposable
                 _state.RoomUpdate(me, update.RoomId, update.GameSpecificData);
                 return [];
             case 16:
-                _state.SetStatus(me, Read<FriendStatusNotify>(data).Status);
+                var status = Read<FriendStatusNotify>(data);
+                _state.SetStatus(me, status.Status, status.BattleRoom);
                 return [];
             case 17:
                 var send = Read<FriendGiftRequest>(data);
@@ -471,9 +472,25 @@ public sealed class FriendsServer : IAsyncDisposable
                 var ids = (Read<FriendGiftRequest>(data).ClaimGiftIds ?? []).Take(200).ToArray();
                 var results = ids.Select(id => type == 20 ? _state.ClaimGift(me, id) : _state.GiftState(me, id)).ToArray();
                 return Write(new FriendGiftResponse { Result = results.Length > 0 ? results[0] : GiftResult.NoGift, BatchResult = results });
+            case 22:
+                return Write(Watch(me, Read<FriendWatchRequest>(data).FriendId));
             default:
                 throw new InvalidOperationException("no request " + type);
         }
+    }
+
+    /// <summary>A seat to watch the friend's battle: the spectator ticket the room server takes for it, signed here, where the friendship is known.</summary>
+    private FriendWatchResponse Watch(MadId me, MadId friend)
+    {
+        var result = _state.Watchable(me, friend, out var seat);
+        if (result != WatchResult.Success)
+        {
+            return new FriendWatchResponse { Result = result };
+        }
+
+        var pass = new Rooms.SpectatorPass(seat.Room, seat.Friend.ToString("D"), seat.WatcherName);
+        FoundationLog.Info($"Friends: {me} watches {friend}'s battle {seat.Room}");
+        return new FriendWatchResponse { Result = result, Room = seat.Room, Ticket = Rooms.SpectatorTicket.Issue(_settings.Key!, seat.Watcher.ToString("D"), pass, _settings.Clock()) };
     }
 
     private bool SignIn(Connection connection, Message message)

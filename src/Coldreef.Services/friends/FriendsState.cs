@@ -279,13 +279,15 @@ internal sealed partial class FriendsState
         }
     }
 
-    public void SetStatus(MadId me, int status)
+    /// <summary>The player's status, with the matchmade battle room he plays in (none: he plays in none his friends may watch).</summary>
+    public void SetStatus(MadId me, int status, string? battleRoom = null)
     {
         if (!_accounts.TryGetValue(me, out var account) || status is < 0 or > 64)
         {
             return;
         }
 
+        account.BattleRoom = battleRoom is { Length: > 0 and <= MaxBattleRoomName } ? battleRoom : null;
         account.Status = status;
         account.LastStatus = Now;
 
@@ -300,6 +302,31 @@ internal sealed partial class FriendsState
         {
             Event(to, FriendEvent.StatusChanged, new FriendStatusChangedMessage { Event = FriendEvent.StatusChanged, From = me, StatusCode = status, Time = account.LastStatus });
         }
+    }
+
+    /// <summary>A room name longer than any match id is no room the player plays in.</summary>
+    public const int MaxBattleRoomName = 64;
+
+    /// <summary>
+    /// Whether the player may watch the friend's battle: they are friends, and the friend, online, said
+    /// which matchmade battle room he plays in. The room server holds the friend to it: a room he does
+    /// not play in seats no spectator of his.
+    /// </summary>
+    public WatchResult Watchable(MadId me, MadId friend, out (Guid Watcher, Guid Friend, string Room, string WatcherName) seat)
+    {
+        seat = default;
+        if (!FriendsOf(me).Contains(friend) || !_accounts.TryGetValue(me, out var watcher) || !_accounts.TryGetValue(friend, out var played))
+        {
+            return WatchResult.NotFriend;
+        }
+
+        if (!played.Online || played.BattleRoom is not { } room)
+        {
+            return WatchResult.NotInBattle;
+        }
+
+        seat = (watcher.PlayerId, played.PlayerId, room, watcher.Profile?.Nick is { Length: > 0 } nick ? nick : me.ToString());
+        return WatchResult.Success;
     }
 
     public FriendGiftResponse SendGift(MadId me, MadId friend, int kind)
@@ -681,6 +708,9 @@ internal sealed partial class FriendsState
         public MadId Id;
         public int Status;
         public DateTime LastStatus;
+
+        /// <summary>The matchmade battle room the player said he plays in, while his status says so; never stored.</summary>
+        public string? BattleRoom;
         public bool Online;
         public ProfileDTO? Profile;
     }

@@ -53,6 +53,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
     private readonly BattleDamageGuard? _damage = rules.Bounds is { } bounds ? new BattleDamageGuard(bounds) : null;
     private (int Winner, EndGameReason Reason)? _heldEnd;
     private readonly Guid _unplacedBattleId = Guid.NewGuid();
+    private readonly HashSet<(string Friend, string Watcher)> _watchersTold = new();
 
     public BattleRules Rules { get; } = rules;
 
@@ -112,6 +113,67 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
     public override bool Admits(string userId) => Humans.Any(p => p.UserId == userId);
 
     public override bool MayBeMaster(RoomActor actor) => Admits(actor.UserId);
+
+    /// <summary>A matchmade battle that goes on takes a friend of one of its humans, who plays no part in it, as a spectator.</summary>
+    public override string? RefusesSpectator(string userId, SpectatorPass pass)
+    {
+        if (plugin != GameRoomPlugins.General)
+        {
+            return "Only matchmade battles can be watched.";
+        }
+
+        if (Find(userId) is not null)
+        {
+            return "A player of the battle does not watch it.";
+        }
+
+        if (!Humans.Any(p => p.UserId == pass.FriendId))
+        {
+            return "The friend to watch does not play in this battle.";
+        }
+
+        return Phase == BattlePhase.Finished ? "The battle is over." : null;
+    }
+
+    /// <summary>
+    /// The battle as it stands, to the new spectator alone (his feed holds it as it holds the rest, so
+    /// it comes in its place among what follows); his friend hears he is watched, once per watcher.
+    /// </summary>
+    public override void OnSpectatorJoined(RoomActor spectator, SpectatorPass pass)
+    {
+        var to = new[] { spectator.Number };
+        var loaded = Phase is not BattlePhase.Loading;
+        Send(new ServerMessage
+        {
+            PlayersLoaded = loaded ? new PlayersLoaded { SelectedShips = _players.Select(p => new SelectedShip { playerId = p.UserId, selectedShipId = p.SelectedShipId }).ToArray() } : null,
+            PrepareGame = _prepareAt >= 0 ? new PrepareGame { Timestamp = unchecked((int)_prepareAt) } : null,
+            StartGame = Phase is BattlePhase.Started or BattlePhase.Finished ? new StartGame() : null,
+            UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } },
+            UpdateControlPointOwners = _pointOwners.Count == 0 ? null : new UpdateControlPointOwners { ControlPointOwners = new Dictionary<int, int>(_pointOwners) },
+            OnViewsAllocated = _views.Count == 0 ? null : new OnViewsAllocated { AllocatedViewsData = new AllocatedViewsData { NetworkViews = _views.ToDictionary(v => v.Key, v => Current(v.Value)) } },
+
+            // The ships afloat, as a rejoining player is told them: his client builds each of them.
+            RejoinEvent = new RejoinEvent
+            {
+                ActualPlayerStates = _players.Select(p => new ActualPlayerState
+                {
+                    UserId = p.UserId,
+                    SelectedShipId = Sails(p) ? _ships[p.LiveShipView].ShipId : 0,
+                    AvailableShipIds = p.ShipsLeft.ToList(),
+                    IsBot = p.IsBot,
+                }).ToArray(),
+            },
+        }, to);
+        foreach (var ship in _ships.Values.Where(s => !s.Dead && s.MaxHealth > 0))
+        {
+            SendHealth(ship, to);
+        }
+
+        if (_watchersTold.Add((pass.FriendId, spectator.UserId)) && Room.FindActorByUser(pass.FriendId) is { IsActive: true } friend)
+        {
+            Send(new ServerMessage { Watched = new Watched { Name = pass.WatcherName } }, [friend.Number]);
+        }
+    }
 
     public override void OnActorJoined(RoomActor actor)
     {

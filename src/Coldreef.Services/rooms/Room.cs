@@ -11,7 +11,13 @@ public sealed class Room
 {
     public const int DefaultMaxPlayers = 20;
 
+    /// <summary>The most spectators a room seats at once, besides its players.</summary>
+    public const int MaxSpectators = 8;
+
     private readonly SortedDictionary<int, RoomActor> _actors = new();
+
+    // Spectators are seats apart: never listed to the players, never master, never counted as players.
+    private readonly SortedDictionary<int, RoomActor> _spectators = new();
     private readonly Dictionary<int, int> _viewOwners = new();
     private readonly List<byte[]> _bufferedRpcs = new();
     private readonly IRoomSender _sender;
@@ -61,6 +67,9 @@ public sealed class Room
     /// <summary>Every actor with a slot, active or not, by number.</summary>
     public IEnumerable<RoomActor> Actors => _actors.Values;
 
+    /// <summary>The spectators watching the room now; none of them is an actor of <see cref="Actors"/>.</summary>
+    public IEnumerable<RoomActor> Spectators => _spectators.Values;
+
     public int MasterActorNumber { get; private set; }
 
     /// <summary>The server's clock (ms); clients see it as a wrapping 32-bit number.</summary>
@@ -97,7 +106,7 @@ public sealed class Room
 
         foreach (var number in actors)
         {
-            if (FindActor(number) is { IsActive: true } actor)
+            if ((FindActor(number) ?? _spectators.GetValueOrDefault(number)) is { IsActive: true } actor)
             {
                 _sender.Send(actor, _frame.Written, reliable);
             }
@@ -148,26 +157,7 @@ public sealed class Room
             MasterActorNumber = actor.Number;
         }
 
-        _frame.Start(RoomOperation.Joined).String(Name).Int(actor.Number).Int(MasterActorNumber).Bool(rejoined).Properties(Properties);
-        _frame.Int(_actors.Count);
-        foreach (var other in _actors.Values)
-        {
-            WriteActor(_frame, other);
-        }
-
-        _frame.Int(_viewOwners.Count);
-        foreach (var (view, owner) in _viewOwners)
-        {
-            _frame.Int(view).Int(owner);
-        }
-
-        _frame.Int(_bufferedRpcs.Count);
-        foreach (var rpc in _bufferedRpcs)
-        {
-            _frame.Bytes(rpc);
-        }
-
-        _sender.Send(actor, _frame.Written, reliable: true);
+        SendJoined(actor, rejoined, spectator: false);
         Log.LogInformation("Room {Room}: player {User} {How} as actor {Actor} from {Peer}", Name, userId, rejoined ? "rejoined" : "joined", actor.Number, session.Peer.Address);
 
         _frame.Start(RoomOperation.ActorJoined);
@@ -184,6 +174,34 @@ public sealed class Room
         }
     }
 
+    /// <summary>
+    /// Seats a spectator, when the plugin takes him and the room has a spectator's seat left; else why
+    /// not. He receives what a player receives, in a seat no player sees; the room's answer and all
+    /// after it go through his held feed.
+    /// </summary>
+    internal (RoomJoinFailure Failure, string Message)? Watch(RoomSession session, SpectatorPass pass)
+    {
+        var userId = session.UserId!;
+        if (Plugin.RefusesSpectator(userId, pass) is { } refused)
+        {
+            return (RoomJoinFailure.GameClosed, refused);
+        }
+
+        if (_spectators.Count >= MaxSpectators)
+        {
+            return (RoomJoinFailure.GameFull, $"The battle has {MaxSpectators} spectators already, as many as it takes.");
+        }
+
+        var actor = new RoomActor(_nextActorNumber++, userId) { Session = session };
+        _spectators.Add(actor.Number, actor);
+        session.Room = this;
+        session.Actor = actor;
+        SendJoined(actor, rejoined: false, spectator: true);
+        Plugin.OnSpectatorJoined(actor, pass);
+        Log.LogInformation("Room {Room}: {User} watches player {Friend} as spectator {Actor} from {Peer}", Name, userId, pass.FriendId, actor.Number, session.Peer.Address);
+        return null;
+    }
+
     /// <summary>The actor's connection is gone or it left: keeps the slot when the room keeps players.</summary>
     internal void Leave(RoomActor actor, bool forever)
     {
@@ -193,6 +211,18 @@ public sealed class Room
             session.Room = null;
             session.Actor = null;
             actor.Session = null;
+        }
+
+        if (_spectators.Remove(actor.Number))
+        {
+            // A spectator holds no slot and nobody was told of him; what his feed still held goes with him.
+            if (session is not null)
+            {
+                session.Feed = null;
+            }
+
+            Log.LogInformation("Room {Room}: spectator {User} (actor {Actor}) left", Name, actor.UserId, actor.Number);
+            return;
         }
 
         var keep = !forever && Options.PlayerTtl > 0;
@@ -400,6 +430,41 @@ public sealed class Room
                 _sender.Send(actor, frame, reliable);
             }
         }
+
+        foreach (var spectator in _spectators.Values)
+        {
+            _sender.Send(spectator, frame, reliable);
+        }
+    }
+
+    /// <summary>The room as the actor enters it: its players (and a spectator himself, whom no one else sees), views and buffered calls.</summary>
+    private void SendJoined(RoomActor actor, bool rejoined, bool spectator)
+    {
+        _frame.Start(RoomOperation.Joined).String(Name).Int(actor.Number).Int(MasterActorNumber).Bool(rejoined).Properties(Properties);
+        _frame.Int(_actors.Count + (spectator ? 1 : 0));
+        foreach (var other in _actors.Values)
+        {
+            WriteActor(_frame, other);
+        }
+
+        if (spectator)
+        {
+            WriteActor(_frame, actor);
+        }
+
+        _frame.Int(_viewOwners.Count);
+        foreach (var (view, owner) in _viewOwners)
+        {
+            _frame.Int(view).Int(owner);
+        }
+
+        _frame.Int(_bufferedRpcs.Count);
+        foreach (var rpc in _bufferedRpcs)
+        {
+            _frame.Bytes(rpc);
+        }
+
+        _sender.Send(actor, _frame.Written, reliable: true);
     }
 
     private static void WriteActor(RoomFrameWriter frame, RoomActor actor) =>

@@ -47,6 +47,14 @@ public class RoomPlugin
     /// <summary>Whether the user may take a new slot in the room; every user may, unless the plugin says otherwise.</summary>
     public virtual bool Admits(string userId) => true;
 
+    /// <summary>Why the user may not watch the room on that pass; null when he may. Only rooms whose plugin says so take spectators.</summary>
+    public virtual string? RefusesSpectator(string userId, SpectatorPass pass) => "This room takes no spectators.";
+
+    /// <summary>A spectator was seated: what he needs to see the battle as it stands goes to him here.</summary>
+    public virtual void OnSpectatorJoined(RoomActor spectator, SpectatorPass pass)
+    {
+    }
+
     /// <summary>Whether the actor may be the room's master client.</summary>
     public virtual bool MayBeMaster(RoomActor actor) => true;
 

@@ -175,8 +175,48 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
     void IRoomSender.Send(RoomActor actor, ReadOnlySpan<byte> frame, bool reliable)
     {
-        actor.Session?.Peer.Send(frame, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+        if (actor.Session is not { } session)
+        {
+            return;
+        }
+
+        if (session.Feed is { } feed)
+        {
+            if (!feed.Hold(frame, reliable, Now))
+            {
+                _log.LogWarning("Spectator {Connection} let go: his held feed passed {Bytes} bytes", session.Name, SpectatorFeed.MaxHeldBytes);
+                feed.Clear();
+                session.Peer.Disconnect(System.Text.Encoding.UTF8.GetBytes("refused: the watched battle sends more than a spectator's feed holds"));
+            }
+
+            return;
+        }
+
+        session.Peer.Send(frame, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
     }
+
+    /// <summary>The server's time as a spectator sees it: as far behind as his feed.</summary>
+    private long TimeFor(RoomSession session) => session.Watch is null ? Now : Now - SpectatorFeed.DelayMs;
+
+    /// <summary>Sends each spectator of a worker's rooms what his feed holds that is due (on that worker, as his room fills the feed).</summary>
+    private static void ReleaseSpectatorFeeds(List<RoomSession> spectators, long now)
+    {
+        for (var i = spectators.Count - 1; i >= 0; i--)
+        {
+            var session = spectators[i];
+            if (session.Feed is not { } feed || session.Peer.ConnectionState != ConnectionState.Connected)
+            {
+                spectators.RemoveAt(i);
+                continue;
+            }
+
+            while (feed.TryTakeDue(now, out var frame, out var reliable))
+            {
+                session.Peer.Send(frame, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+            }
+        }
+    }
+
 
     /// <summary>
     /// One round of the server's work on the caller's thread, for a server started
@@ -318,7 +358,12 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
                 throw new InvalidDataException("A hello needs a user id, once.");
             }
 
-            if (RoomTicket.Check(_settings.Key!, userId, ticket, DateTimeOffset.UtcNow) is { } refused)
+            // A spectator's ticket opens a seat that watches one room; it is no room ticket.
+            SpectatorPass? watch = null;
+            var refused = SpectatorTicket.IsOne(ticket)
+                ? (watch = SpectatorTicket.Check(_settings.Key!, userId, ticket, DateTimeOffset.UtcNow, out var why)) is null ? why : null
+                : RoomTicket.Check(_settings.Key!, userId, ticket, DateTimeOffset.UtcNow);
+            if (refused is not null)
             {
                 _log.LogWarning("Connection from {Peer} as {User} turned away: {Reason}", session.Peer.Address, userId, refused);
                 session.Peer.Disconnect(System.Text.Encoding.UTF8.GetBytes("refused: " + refused));
@@ -327,7 +372,8 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
             session.UserId = userId;
             session.AppVersion = version;
-            Frame.Start(RoomOperation.Welcome).Int(unchecked((int)Now));
+            session.Watch = watch;
+            Frame.Start(RoomOperation.Welcome).Int(unchecked((int)TimeFor(session)));
             session.Peer.Send(Frame.Written, DeliveryMethod.ReliableOrdered);
             return;
         }
@@ -343,7 +389,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             {
                 var clientTime = reader.Int();
                 reader.End();
-                Frame.Start(RoomOperation.Pong).Int(clientTime).Int(unchecked((int)Now));
+                Frame.Start(RoomOperation.Pong).Int(clientTime).Int(unchecked((int)TimeFor(session)));
                 session.Peer.Send(Frame.Written, DeliveryMethod.Unreliable);
                 return;
             }
@@ -370,6 +416,12 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         if (session is not { Room: { } room, Actor: { } actor })
         {
             throw new InvalidDataException($"{operation} outside a room.");
+        }
+
+        if (session.Watch is not null && operation != RoomOperation.LeaveRoom)
+        {
+            RefuseFromSpectator(session, room, operation, ref reader);
+            return;
         }
 
         switch (operation)
@@ -457,11 +509,44 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         return target <= (byte)RoomEventTarget.Actors ? (RoomEventTarget)target : throw new InvalidDataException("Unknown event target.");
     }
 
+    /// <summary>A spectator sends nothing the battle counts: whatever it sends is dropped, and logged with the connection (a flood adds few lines).</summary>
+    private void RefuseFromSpectator(RoomSession session, Room room, RoomOperation operation, ref RoomFrameReader reader)
+    {
+        const int Logged = 16;
+        session.RefusedFrames++;
+        if (session.RefusedFrames > Logged)
+        {
+            return;
+        }
+
+        var what = operation switch
+        {
+            RoomOperation.Rpc => $"RPC \"{ReadRpcMethod(ref reader)}\"",
+            RoomOperation.RaiseEvent => "event " + reader.Byte(),
+            _ => operation.ToString(),
+        };
+        _log.LogWarning("Room {Room}: {What} from spectator {Connection} (actor {Actor}) refused: a spectator sends nothing to the battle{More}",
+            room.Name, what, session.Name, session.Actor?.Number, session.RefusedFrames == Logged ? " (further ones unlogged)" : string.Empty);
+    }
+
+    private static string? ReadRpcMethod(ref RoomFrameReader reader)
+    {
+        reader.Int();
+        return reader.String();
+    }
+
     private void Create(RoomSession session, string? name, RoomOptions options)
     {
         if (session.Room is not null)
         {
             Refuse(session, RoomJoinFailure.AlreadyInRoom, "Already in a room.");
+            return;
+        }
+
+        if (session.Watch is not null)
+        {
+            _log.LogWarning("Spectator {Connection} asked to create room {Room}: refused", session.Name, name);
+            Refuse(session, RoomJoinFailure.BadRequest, "A spectator's ticket opens no room.");
             return;
         }
 
@@ -519,9 +604,31 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             return;
         }
 
+        if (session.Watch is { } watch && watch.Room != name)
+        {
+            _log.LogWarning("Spectator {Connection} asked to watch room {Room} on a ticket for {Ticketed}: refused", session.Name, name, watch.Room);
+            Refuse(session, RoomJoinFailure.GameClosed, "The spectator ticket is for another room.");
+            return;
+        }
+
         if (name is null || !session.Worker!.Rooms.TryGetValue(name, out var room))
         {
             Refuse(session, RoomJoinFailure.GameDoesNotExist, "No room named " + name + ".");
+            return;
+        }
+
+        if (session.Watch is { } pass)
+        {
+            session.Feed = new SpectatorFeed();
+            if (room.Watch(session, pass) is { } refused)
+            {
+                session.Feed = null;
+                _log.LogWarning("Spectator {Connection} refused room {Room}: {Reason}", session.Name, name, refused.Message);
+                Refuse(session, refused.Failure, refused.Message);
+                return;
+            }
+
+            session.Worker.Spectators.Add(session);
             return;
         }
 
@@ -565,6 +672,9 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
         public Dictionary<string, Room> Rooms { get; } = new(StringComparer.Ordinal);
 
+        /// <summary>The spectators of this worker's rooms, whose held feeds it sends as they fall due.</summary>
+        public List<RoomSession> Spectators { get; } = new();
+
         public void Start()
         {
             _running = new Thread(Run) { IsBackground = true, Name = "Room server worker " + number };
@@ -604,6 +714,8 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
                     server._log.LogInformation("Room {Room} closed: nobody active in it for {Seconds} s", room.Name, (now - room.EmptySince) / 1000);
                 }
             }
+
+            ReleaseSpectatorFeeds(Spectators, now);
         }
 
         private void Run()

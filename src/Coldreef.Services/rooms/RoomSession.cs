@@ -17,4 +17,16 @@ internal sealed class RoomSession(NetPeer peer)
 
     /// <summary>The worker this connection's room frames go to: the one its last create or join named, or its room's.</summary>
     public RoomServer.Worker? Worker { get; set; }
+
+    /// <summary>What the connection's spectator ticket admits it to watch; null for a player's connection.</summary>
+    public SpectatorPass? Watch { get; set; }
+
+    /// <summary>A spectator's held feed; null for a player's connection.</summary>
+    public SpectatorFeed? Feed { get; set; }
+
+    /// <summary>How many of a spectator's battle messages were refused, so that a flood of them adds few log lines.</summary>
+    public int RefusedFrames { get; set; }
+
+    /// <summary>The connection as the log names it.</summary>
+    public string Name => $"{Peer.Address}:{Peer.Port} ({UserId})";
 }

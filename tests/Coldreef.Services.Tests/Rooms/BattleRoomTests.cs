@@ -387,7 +387,7 @@ public sealed class BattleRoomTests
         Assert.Equal((20f, 1, 0, 1), (line.Damage, line.Hits, line.Kills, line.Deaths));
     }
 
-    private static (BattleSide A, BattleSide B) StartedBattle(RoomRig rig, string room, bool withBot = true, MatchData? match = null)
+    internal static (BattleSide A, BattleSide B) StartedBattle(RoomRig rig, string room, bool withBot = true, MatchData? match = null)
     {
         match ??= withBot
             ? BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false), (BattleSide.User("bot-1"), 2, true))
@@ -409,7 +409,7 @@ public sealed class BattleRoomTests
         return (a, b);
     }
 
-    private static void RequestShip(RoomRig rig, BattleSide side)
+    internal static void RequestShip(RoomRig rig, BattleSide side)
     {
         side.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [side.ShipDescriptor], Owner = side.Client.LocalActorNumber } });
         rig.Pump(() => side.ShipView != 0);
@@ -419,7 +419,7 @@ public sealed class BattleRoomTests
     private static ClientMessage Heal(int ship, float amount) =>
         new() { ApplyHeal = new ApplyHeal { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = ship, TargetShipViewId = ship, Amount = amount } } };
 
-    private static ClientMessage Damage(int source, int target, float amount) =>
+    internal static ClientMessage Damage(int source, int target, float amount) =>
         new() { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = source, TargetShipViewId = target, Amount = amount } } };
 
     private sealed class RecordSink : IBattleRecordSink

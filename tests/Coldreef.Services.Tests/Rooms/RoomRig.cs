@@ -20,10 +20,11 @@ internal sealed class RoomRig : IAsyncDisposable
 
     public ListLogger Log { get; }
 
-    public static RoomRig Start(RoomPluginCatalog? plugins = null)
+    /// <param name="clock">The rooms' milliseconds (<see cref="RoomServerSettings.Clock"/>); the wall clock when null.</param>
+    public static RoomRig Start(RoomPluginCatalog? plugins = null, Func<long>? clock = null)
     {
         var log = new ListLogger();
-        var server = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = plugins ?? new RoomPluginCatalog(), DisconnectTimeout = LinkTimeout, Key = Support.TestSetup.ServicesKey }, log);
+        var server = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = plugins ?? new RoomPluginCatalog(), DisconnectTimeout = LinkTimeout, Key = Support.TestSetup.ServicesKey, Clock = clock }, log);
         return new RoomRig(server, log);
     }
 
@@ -35,11 +36,18 @@ internal sealed class RoomRig : IAsyncDisposable
     /// <param name="manual">The client's connection runs on the pumping thread (<see cref="RoomClientSettings.Manual"/>), as under the game's test rig.</param>
     public RoomClient Connect(string userId, Func<long>? clock = null, bool manual = false)
     {
+        var client = ConnectWith(userId, Support.TestSetup.Ticket(userId), clock, manual);
+        Pump(() => client.IsConnectedAndReady);
+        return client;
+    }
+
+    /// <summary>A client that connects under the given ticket, without waiting: the caller waits for what it expects of it.</summary>
+    public RoomClient ConnectWith(string userId, string ticket, Func<long>? clock = null, bool manual = false)
+    {
         var client = new RoomClient();
         _clients.Add(client);
         client.Disconnected += why => Log.Log(LogLevel.Information, default, $"Test client {userId} dropped: {why}", null, (t, _) => t);
-        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = Support.TestSetup.Ticket(userId), DisconnectTimeout = LinkTimeout, Clock = clock, Manual = manual }, "0.0.1");
-        Pump(() => client.IsConnectedAndReady);
+        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = ticket, DisconnectTimeout = LinkTimeout, Clock = clock, Manual = manual }, "0.0.1");
         return client;
     }
 

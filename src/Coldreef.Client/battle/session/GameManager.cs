@@ -107,6 +107,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>When the battle started (scaled game time on a tutorial level, else real time); −1 until then.</summary>
     public float StartTime { get; private set; } = -1f;
 
+    // The room's stamp of its prepare message (its clock, ms), once it came.
+    private int? _preparedAt;
+
     /// <summary>Now, on the clock <see cref="StartTime"/> was taken from.</summary>
     public static float BattleClockNow => ApplicationManager.IsTutorialLevel ? Clock.Elapsed : Clock.RealtimeSinceStartup;
 
@@ -212,6 +215,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public void PrepareGame(int serverTimestamp)
     {
         Prepared = true;
+        _preparedAt = serverTimestamp;
         StartRoutine(PrepareGameTask(serverTimestamp));
         Abilities.Ai.ShipAIControl.RequestBotsFirstSpawn();
     }
@@ -360,7 +364,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         GameInProgress = true;
         if (StartTime < 0f)
         {
-            StartTime = BattleClockNow;
+            // A battle watched from after its start counts from the room's start, not from the late start message.
+            var late = _preparedAt is { } prepared && NetworkManager.Instance is { Watching: not Replay.WatchKind.None } room
+                ? MathF.Max(0f, -CountdownAt(prepared, room.ServerTimestamp, ApplicationManager.TestDriveBattle))
+                : 0f;
+            StartTime = BattleClockNow - late;
             Timeline.Clear();
         }
 

@@ -32,4 +32,12 @@ public sealed class BattleNetwork : IBattleNetwork
         Manager?.Dispose();
         AllocationManager.Dispose();
     }
+
+    public void BeginWatch(string ticket) => Manager?.BeginWatch(ticket);
+
+    public bool JoinRoom(string room) => Manager?.JoinRoom(room) ?? false;
+
+    public int? MatchMap => Manager?.MatchData?.MapIndex;
+
+    public void ReleaseHeldFeed() => Manager?.ReleaseHeldFeed();
 }

@@ -181,7 +181,7 @@ public sealed class NetworkConnector
             if (CanTryToConnect)
             {
                 var ticket = new TicketWait();
-                yield return ticket.Fetch();
+                yield return ticket.Fetch(_owner);
                 if (ticket.Received && CanTryToConnect)
                 {
                     ticket.Apply(Client);
@@ -257,7 +257,7 @@ public sealed class NetworkConnector
 
             // A ticket opens one connection for a short while: each attempt takes a fresh one.
             var ticket = new TicketWait();
-            yield return ticket.Fetch();
+            yield return ticket.Fetch(_owner);
             if (!ticket.Received || !ReconectorIsActive || !CanTryToConnect)
             {
                 yield return null;
@@ -284,7 +284,7 @@ public sealed class NetworkConnector
         }
     }
 
-    /// <summary>One ticket request: waits for the answer, then a second before a retry when there was none.</summary>
+    /// <summary>One ticket request (a watched battle's is its spectator ticket): waits for the answer, then a second before a retry when there was none.</summary>
     private sealed class TicketWait
     {
         private bool _answered;
@@ -292,13 +292,21 @@ public sealed class NetworkConnector
 
         public bool Received => _ticket is not null;
 
-        public IEnumerator Fetch()
+        public IEnumerator Fetch(NetworkManager owner)
         {
-            RequestTicket(ticket =>
+            if (owner.Watching == Battle.Replay.WatchKind.Live)
             {
-                _ticket = ticket;
-                _answered = true;
-            });
+                (_ticket, _answered) = (owner.SpectatorTicket, true);
+            }
+            else
+            {
+                RequestTicket(ticket =>
+                {
+                    _ticket = ticket;
+                    _answered = true;
+                });
+            }
+
             while (!_answered)
             {
                 yield return null;

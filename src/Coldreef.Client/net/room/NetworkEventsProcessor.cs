@@ -36,7 +36,11 @@ public static class NetworkEventsProcessor
         nameof(ServerMessage.RejoinEvent),
         nameof(ServerMessage.RespawnIsNotAvailable),
         nameof(ServerMessage.UserLeaveForever),
+        nameof(ServerMessage.Watched),
     ];
+
+    /// <summary>The toast a player gets when a friend watches his battle.</summary>
+    public const string WatchedKey = "Battle/Watched";
 
     /// <summary>The room service's custom-event callback, for the process's network manager.</summary>
     public static void OnEventCall(byte eventCode, byte[] content, int senderId)
@@ -201,6 +205,18 @@ public static class NetworkEventsProcessor
                 GameManager.Instance?.UserLeaveForever(left.UserId);
             }
         }
+
+        if (message.Watched is { Name: { } watcher })
+        {
+            DevLog.Info("The room says " + watcher + " watches this battle");
+            // The battle's interface has no toasts of its own: the port's toast host is put into it for this notice.
+            if (!EngineObject.IsAlive(NotificationsCenter.NotificationCenterHost.Instance) && Ui.UIManager.Instance is { } ui && EngineObject.IsAlive(ui))
+            {
+                Services.Toasts.MenuToasts.CreateHost(ui.Transform);
+            }
+
+            NotificationsCenter.NotificationCenterHost.AddNotification(new NotificationsCenter.TextNotificationData(Tools.Localization.LocalizedString.GetValue(WatchedKey, watcher), false));
+        }
     }
 
     private static void PlayersLoaded(NetworkManager manager, PlayersLoaded loaded)
@@ -229,7 +245,8 @@ public static class NetworkEventsProcessor
             }
         }
 
-        if (!manager.IsMasterClient)
+        // A spectator asks nothing of the battle: the room would refuse it.
+        if (!manager.IsMasterClient && manager.Watching == Battle.Replay.WatchKind.None)
         {
             NetworkManagerHelper.SendRequestControlPointProgress(manager);
         }

@@ -65,6 +65,42 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     /// </summary>
     public Battle.Replay.WatchKind Watching { get; set; }
 
+    /// <summary>The spectator ticket of the friend's battle about to be watched live: the connector opens the connection with it, not with a room ticket.</summary>
+    public string? SpectatorTicket { get; private set; }
+
+    // A watched battle's feed comes with the room's answer, before the battle scene exists: held until the scene takes it.
+    private readonly List<(byte Code, byte[] Content, int Sender)> _heldForScene = new();
+    private bool _sceneTakesFeed = true;
+
+    /// <summary>The next battle is a friend's, watched live from a spectator's seat that <paramref name="ticket"/> opens.</summary>
+    public void BeginWatch(string ticket)
+    {
+        Watching = Battle.Replay.WatchKind.Live;
+        SpectatorTicket = ticket;
+        _heldForScene.Clear();
+        _sceneTakesFeed = false;
+    }
+
+    /// <summary>The watched battle's scene is up: what the room sent meanwhile is played into it, in its order, and the rest as it comes.</summary>
+    public void ReleaseHeldFeed()
+    {
+        _sceneTakesFeed = true;
+        foreach (var (code, content, sender) in _heldForScene)
+        {
+            NetworkEventsProcessor.OnEventCall(this, code, content, sender);
+        }
+
+        _heldForScene.Clear();
+    }
+
+    private void EndWatch()
+    {
+        Watching = Battle.Replay.WatchKind.None;
+        SpectatorTicket = null;
+        _heldForScene.Clear();
+        _sceneTakesFeed = true;
+    }
+
     /// <summary>Set by the battle session when the battle scene was started directly, not through battle loading.</summary>
     public bool DebugMode { get; private set; }
 
@@ -374,12 +410,22 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         else
         {
             NetworkConnector.Disconnect();
+            EndWatch();
         }
     }
 
     private RoomEventHandler? _OnEventArrived;
 
-    private void OnEventArrived(byte code, ReadOnlyMemory<byte> content, int sender) => NetworkEventsProcessor.OnEventCall(this, code, content, sender);
+    private void OnEventArrived(byte code, ReadOnlyMemory<byte> content, int sender)
+    {
+        if (!_sceneTakesFeed)
+        {
+            _heldForScene.Add((code, content.ToArray(), sender));
+            return;
+        }
+
+        NetworkEventsProcessor.OnEventCall(this, code, content, sender);
+    }
 
     private void OnJoinRoomFailed(short code, string message)
     {
@@ -400,6 +446,12 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         {
             MatchId = room.Name;
             LoadMatchData(room.CustomProperties);
+
+            // In a matchmade battle of his own the player's friends see where he plays, and may watch it.
+            if (Watching == Battle.Replay.WatchKind.None && room.CustomProperties.ContainsKey(PlacementKey))
+            {
+                App.Neighbours.Squad?.SetBattleRoom(room.Name);
+            }
         }
     }
 

@@ -141,10 +141,10 @@ public sealed partial class FriendsClient
 
     public void RoomUpdate(long roomId, string gameSpecificData) => Notify(15, new FriendRoomRequest { RoomId = roomId, GameSpecificData = gameSpecificData });
 
-    /// <summary>Tells the service the player's status and keeps it as his own.</summary>
-    public void StatusChanged(int status)
+    /// <summary>Tells the service the player's status, with the matchmade battle room he plays in, and keeps it as his own.</summary>
+    public void StatusChanged(int status, string? battleRoom = null)
     {
-        Notify(16, new FriendStatusNotify { Status = status });
+        Notify(16, new FriendStatusNotify { Status = status, BattleRoom = battleRoom });
         if (_friendList?.Me is { } me)
         {
             me.Status = status;
@@ -154,6 +154,10 @@ public sealed partial class FriendsClient
 
         Lobby.CurrentRoom?.OwnStatusChanged(status, Now);
     }
+
+    /// <summary>A seat to watch the friend's battle: on success the answer names his room and carries the spectator ticket; null when no answer came.</summary>
+    public void WatchFriend(MadId friend, Action<FriendWatchResponse?> callback) =>
+        Request(22, new FriendWatchRequest { FriendId = friend }, _watchResponse, callback, () => callback(null));
 
     public void SendGift(MadId friend, int gameSpecificId, Action<long, GiftResult, DateTime> callback) =>
         Request(17, new FriendGiftRequest { FriendId = friend, GameSpecificId = gameSpecificId }, _giftResponse, answer => callback(answer.GiftId, answer.Result, answer.NextGift), () => callback(0, GiftResult.Error, default));

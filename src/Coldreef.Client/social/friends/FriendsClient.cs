@@ -40,6 +40,7 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
     private readonly FriendsServerAnswerToCallback<FriendRoomResponse> _roomResponse = new();
     private readonly FriendsServerAnswerToCallback<FriendRoomInviteResponse> _roomInviteResponse = new();
     private readonly FriendsServerAnswerToCallback<FriendGiftResponse> _giftResponse = new();
+    private readonly FriendsServerAnswerToCallback<FriendWatchResponse> _watchResponse = new();
     private readonly List<FriendInviteContext> _invitations = new();
     private readonly Dictionary<long, (GiftResult Result, DateTime Next)> _claims = new();
     private readonly Dictionary<MadId, DateTime> _reinviteAfter = new();

@@ -15,4 +15,7 @@ public interface IFriendsClient
 
     /// <summary>The friend list; none before the first accepted init.</summary>
     IFriendList? FriendList { get; }
+
+    /// <summary>A seat to watch the friend's battle: on success the answer names his room and carries the spectator ticket; null when no answer came (a client without the request: at once).</summary>
+    void WatchFriend(MadId friend, Action<global::FriendsClient.Private.FriendWatchResponse?> callback) => callback(null);
 }

@@ -50,3 +50,12 @@ public enum GiftResult
     ClaimInProgress = 7,
     AlreadyClaimed = 8,
 }
+
+public enum WatchResult
+{
+    None = 0,
+    Success = 1,
+    NotFriend = 2,
+    NotInBattle = 3,
+    Error = 4,
+}

@@ -60,6 +60,17 @@ public class ServerMessage
 
     [Key(18)]
     public OnViewsAllocated? OnViewsAllocated;
+
+    [Key(19)]
+    public Watched? Watched;
+}
+
+/// <summary>To a player: a friend of his watches his battle from a spectator's seat (once per watcher).</summary>
+[MessagePackObject]
+public class Watched
+{
+    [Key(1)]
+    public string? Name;
 }
 
 [MessagePackObject]

@@ -84,6 +84,18 @@ public sealed class FakeNetwork : IBattleNetwork
     public void TerminateMatchmaking() => Calls.Add("terminate");
 
     public void DisposeMatch() => Calls.Add("dispose");
+
+    public void BeginWatch(string ticket) => Calls.Add("watch");
+
+    public bool JoinRoom(string room)
+    {
+        Calls.Add("join " + room);
+        return Connected;
+    }
+
+    public int? MatchMap { get; set; }
+
+    public void ReleaseHeldFeed() => Calls.Add("release");
 }
 
 public sealed class FakeShip : IBattleShip

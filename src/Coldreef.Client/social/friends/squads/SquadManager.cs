@@ -249,6 +249,8 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
         });
     }
 
+    public void SetBattleRoom(string room) => SetStatus(ColdreefFriendStatus.InBattle, room);
+
     public void SetBattleStatus(bool inBattle)
     {
         SetStatus(inBattle ? ColdreefFriendStatus.InBattle : InRoom ? ColdreefFriendStatus.InSquadUnready : FriendStatus.Online);
@@ -402,11 +404,11 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
         FriendsEvents.Raise(OnJoinRoom, room);
     }
 
-    private void SetStatus(int status)
+    private void SetStatus(int status, string? battleRoom = null)
     {
         try
         {
-            Client?.StatusChanged(status);
+            Client?.StatusChanged(status, battleRoom);
         }
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
         {

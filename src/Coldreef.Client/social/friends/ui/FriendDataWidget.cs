@@ -20,11 +20,12 @@ public sealed class FriendDataWidget : Behaviour, IWidget
     public Button? DiscardInviteButton;
     public SceneObject? FindPlayerInfoHost;
     public Button? SendInviteButton;
+    public Button? WatchButton;
 
     private RectTransform? _rect;
     private readonly List<IRefresh> _RefreshControllers =
     [
-        new PlayerDataController(), new FriendContextController(), new FriendInviteContextController(), new FindPlayerInfoHostContextController(),
+        new PlayerDataController(), new FriendContextController(), new FriendInviteContextController(), new FindPlayerInfoHostContextController(), new FriendWatchController(),
     ];
 
     public int DataIndex { get; set; }

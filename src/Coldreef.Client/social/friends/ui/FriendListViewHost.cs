@@ -48,11 +48,12 @@ public sealed class FriendListViewHost : FriendListViewHostBase
         _FriendList.OnFriendsUpdated += OnListChanged;
         _FriendList.OnGiftsUpdated += OnListChanged;
 
-        // A row shows its friend's name and level: it follows each friend's profile updates.
+        // A row shows its friend's name and level, and "Watch" while he is in a battle: it follows each friend's profile and status.
         _watched.AddRange(_FriendList.Friends);
         foreach (var friend in _watched)
         {
             friend.OnProfileUpdated += FriendChanged;
+            friend.OnStatusChanged += FriendStatusChanged;
         }
     }
 
@@ -67,12 +68,15 @@ public sealed class FriendListViewHost : FriendListViewHostBase
         foreach (var friend in _watched)
         {
             friend.OnProfileUpdated -= FriendChanged;
+            friend.OnStatusChanged -= FriendStatusChanged;
         }
 
         _watched.Clear();
     }
 
     private void FriendChanged(IFriendContext friend) => OnListChanged();
+
+    private void FriendStatusChanged(IFriendContext friend, int status) => RefreshWidgets(true);
 
     public override void UpdateDataList()
     {

@@ -237,6 +237,11 @@ public static class FriendsTemplates
         // Beside the button's looks, not among them: the button shows one look child at a time.
         row.ClaimValueText = UiLayout.Label(row.FriendInfoHost, "ClaimValueText", new Vector2(90f, -28f), new Vector2(140f, 34f), 24f, Text);
 
+        // A friend in a matchmade battle can be watched: left of his gift controls.
+        row.WatchButton = UiLayout.Button(root, "WatchButton", new Vector2(70f, 0f), new Vector2(130f, 76f), Confirm, 26f);
+        Localize(row.WatchButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, FriendWatchController.WatchKey);
+        row.WatchButton.SceneObject.SetActive(false);
+
         row.InviteFriendHost = UiLayout.Child(root, "InviteFriendHost");
         UiLayout.Box(row.InviteFriendHost, new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(170f, 100f));
         row.AcceptInviteButton = UiLayout.Button(row.InviteFriendHost, "AcceptInviteButton", new Vector2(-42f, 0f), new Vector2(76f, 76f), Confirm, 40f);

@@ -1,0 +1,57 @@
+using Coldreef.Services.Rooms;
+using FriendsClient.Private;
+using FriendsClient.Sources;
+
+namespace Coldreef.Services.Tests.Friends;
+
+/// <summary>A seat to watch a friend's battle: only a friend gets one, only while the friend said which battle room he plays in.</summary>
+public sealed class FriendWatchTests : IAsyncLifetime
+{
+    private FriendsHarness _friends = null!;
+
+    public Task InitializeAsync()
+    {
+        _friends = FriendsHarness.Start();
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _friends.DisposeAsync();
+
+    [Fact]
+    public void A_friend_in_a_battle_room_gets_a_watcher_a_spectator_ticket_for_that_room_and_no_one_else_does()
+    {
+        var (a, b) = _friends.Friends();
+        var stranger = _friends.Join();
+        stranger.Client.Start();
+        _friends.PumpUntil(() => stranger.Client.Initialized, "the stranger's sign-in");
+
+        FriendWatchResponse? Ask(FriendsHarness.Player watcher)
+        {
+            FriendWatchResponse? answer = null;
+            var answered = false;
+            watcher.Client.WatchFriend(a.Client.Id, r => (answer, answered) = (r, true));
+            _friends.PumpUntil(() => answered, "the watch answer");
+            return answer;
+        }
+
+        // In the battle's loading A is in battle, in no room yet.
+        a.Client.StatusChanged(7);
+        Assert.Equal(WatchResult.NotInBattle, Ask(b)!.Result);
+
+        a.Client.StatusChanged(7, "match-room");
+        _friends.PumpUntil(() => b.List.Friends[0].FriendInfo.Status == 7, "A's status at B");
+        var seat = Ask(b)!;
+        Assert.Equal((WatchResult.Success, "match-room"), (seat.Result, seat.Room));
+        var pass = SpectatorTicket.Check(_friends.Key, b.PlayerId.ToString("D"), seat.Ticket, DateTimeOffset.UtcNow, out var refused);
+        Assert.True(pass is not null, refused);
+        Assert.Equal(("match-room", a.PlayerId.ToString("D")), (pass.Room, pass.FriendId));
+        Assert.NotEmpty(pass.WatcherName);
+        Assert.Null(SpectatorTicket.Check(_friends.Key, stranger.PlayerId.ToString("D"), seat.Ticket, DateTimeOffset.UtcNow, out _));
+
+        Assert.Equal(WatchResult.NotFriend, Ask(stranger)!.Result);
+
+        // Back in the port, A is watched no more.
+        a.Client.StatusChanged(FriendStatus.Online);
+        Assert.Equal(WatchResult.NotInBattle, Ask(b)!.Result);
+    }
+}
