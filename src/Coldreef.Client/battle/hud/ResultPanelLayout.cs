@@ -92,6 +92,13 @@ internal static class ResultPanelLayout
         view.ShowRewardsButton = showRewards;
         view.ShowRewardsButtonCG = showRewardsGroup;
         view.Report = BuildReport(panel);
+        view.PlayerOnly.AddRange([
+            panel.Transform.Find("DamageNameText")!.SceneObject, damage.SceneObject, killsName.SceneObject, kills.SceneObject,
+            qualityObj, league, showRewards.SceneObject, rewards, view.Report.ToggleButton!.SceneObject]);
+        var toPort = HudLayout.Button(panel, "WatchToPortButton", new Vector2(0.5f), new Vector2(0f, -410f), new Vector2(320f, 70f), new Color(0.2f, 0.55f, 0.25f, 1f), 30f, LocalizedString.GetValue(Replay.WatchedBattle.ToPortKey));
+        toPort.OnClick.AddListener(Replay.WatchedBattle.Leave);
+        toPort.SceneObject.SetActive(false);
+        view.WatchToPortButton = toPort;
     }
 
     /// <summary>The report card over the middle of the screen and the button under it that opens and closes it.</summary>
