@@ -27,6 +27,9 @@ public static class WatchedBattle
     /// <summary>The team shown as the own side: the local player's when he has a seat in the match, else the first.</summary>
     public static int OwnTeam => FilledMatchData.LocalPlayerData?.TeamIndex ?? 1;
 
+    /// <summary>Whether a team is the own side: the local player's, or for a watcher without a seat the first.</summary>
+    public static bool IsOwnSide(int team) => FilledMatchData.LocalPlayerData is { } local ? local.TeamIndex == team : Active && team == 1;
+
     /// <summary>The text key of the label that says how the battle is watched; null while it is played.</summary>
     public static string? LabelKey(WatchKind kind) => kind switch
     {
