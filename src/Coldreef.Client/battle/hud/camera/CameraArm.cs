@@ -410,7 +410,7 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
         if (!view.HasPlayerController)
         {
             // Watching without a ship, a drag turns the view round the followed ship.
-            if (view.LocalShip is null)
+            if (Target is ShipController)
             {
                 _CameraForward = Vector3.Transform(_CameraForward, Quaternion.CreateFromAxisAngle(_CameraUp, 0.2f * _TouchDelta.X * MathUtil.Deg2Rad));
             }

@@ -146,12 +146,13 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
         data.NormalizedGhost = _GhostHealth;
         data.EmojiId = _Emoji?.PreviewIndex ?? -1;
         var local = ShipController.LocalPlayerShip;
-        data.Followable = local is null && ship is not null;
-        if (local is null && ship is not null)
+        var watching = local is null || local.Dead;
+        data.Followable = watching && ship is not null;
+        if (watching && ship is not null)
         {
-            // Watching without a ship: the plates keep their sides' colours, and the one followed hides as the player's own would.
+            // Watching without a ship (none of his own, or his last sank): the plates keep their sides' colours, and the one followed hides as the player's own would.
             data.Allied = ship.IsAlly;
-            data.Folowed = CameraArm.Instance is { FreeCamera: false } watching && ReferenceEquals(watching.Target, ship);
+            data.Folowed = CameraArm.Instance is { FreeCamera: false } camera && ReferenceEquals(camera.Target, ship);
             data.Detailed = ShowAll || KeyBindings.Table.Held(KeyAction.ShipDetails, InputSystem.Current);
             return;
         }

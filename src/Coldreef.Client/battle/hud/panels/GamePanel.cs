@@ -118,6 +118,7 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
         State = state;
         UiText.Set(ControlsHint, state == GamePanelState.Observer ? ObserverHint : PlayerHint);
         AlliedInfoWidget?.SceneObject.SetActive(false);
+        _WatchedCard = false;
         StopRoutine(_WidgetsTask);
         _WidgetsTask = SceneObject.ActiveInHierarchy ? StartRoutine(state == GamePanelState.Observer ? ObserverWidgets() : PlayerWidgets()) : null;
         foreach (var widget in _PlayerWidgets)
@@ -135,8 +136,6 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
         {
             RewardButton?.SetActive(false);
         }
-
-        _WatchedCard = false;
     }
 
     /// <summary>0 alive … 1 dead: the controls fade out and the picture loses its colour.</summary>
