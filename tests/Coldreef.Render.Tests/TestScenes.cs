@@ -36,7 +36,7 @@ public static class TestScenes
     private static readonly Color Yellow = new(1f, 1f, 0f);
 
     public static bool Exists(string name) =>
-        name is "primitives" or HalfScalePrimitives or PrimitivesShownAgain or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.ToastScene.Name or Ui.ToastDialogScene.Name or Ui.CutNameScene.Name or Ui.ToastTabsScene.Name or Ui.UiBlocksScene.Name or Ui.RichTextScene.Name or Ui.LoadingScreenScene.Name or Ui.LoadingBarScene.Name or Battle.BattleResultScene.Name or Ui.PopUpBlurScene.Name or Ui.SettingsWindowScene.Name or Ui.SettingsWindowScene.NarrowName or Menu.MenuHighlightScene.Name or Menu.TreePreviewScene.Name or Menu.ChatPanelScene.Name or Menu.ChatPanelScene.PrivateName or Menu.ChatPanelScene.LinesName or Tutorial.TutorialPortScene.Name || Battle.ShipLineupScene.Exists(name) || Ui.AnswerDialogScene.Exists(name) || Battle.MapOverviewScene.Exists(name) || Battle.SeaScene.Exists(name) || Battle.SceneryLookScene.Exists(name) || name == Battle.BattleHudScene.Name || name == Battle.BattleHudScene.AviationName || name == Battle.BattlePanelScene.Name || name == Battle.BattleWatchScene.Name || name == Battle.DroneScene.Name || name == Battle.BattleMarkersScene.Name || name == Battle.BattleMarkersScene.ColourBlindName || name == Battle.TorpedoAimScene.Name || name == Battle.RibbonScene.Name || name == Battle.DebugLinesScene.Name || name == Battle.MapBorderScene.Name || name == Battle.BuoyLightsScene.Name || Menu.PortSeaScene.Exists(name) || Ui.ServiceWindowScene.Exists(name) || name == DevTools.ItemIconScene.Name || name == DevTools.SampleShopScene.Name || name == Menu.ChatPanelScene.ManyName || name == Menu.ChatPanelScene.PreviewName || name == Shop.StoreBadgesScene.Name || name == Battle.BattleHudScene.GroupsName || name == Menu.LootToastScene.Name || name == Ui.KeyBindingsWindowScene.Name;
+        name is "primitives" or HalfScalePrimitives or PrimitivesShownAgain or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.ToastScene.Name or Ui.ToastDialogScene.Name or Ui.CutNameScene.Name or Ui.ToastTabsScene.Name or Ui.UiBlocksScene.Name or Ui.RichTextScene.Name or Ui.LoadingScreenScene.Name or Ui.LoadingBarScene.Name or Battle.BattleResultScene.Name or Ui.PopUpBlurScene.Name or Ui.SettingsWindowScene.Name or Ui.SettingsWindowScene.NarrowName or Menu.MenuHighlightScene.Name or Menu.TreePreviewScene.Name or Menu.ChatPanelScene.Name or Menu.ChatPanelScene.PrivateName or Menu.ChatPanelScene.LinesName or Tutorial.TutorialPortScene.Name || Battle.ShipLineupScene.Exists(name) || Ui.AnswerDialogScene.Exists(name) || Battle.MapOverviewScene.Exists(name) || Battle.SeaScene.Exists(name) || Battle.SceneryLookScene.Exists(name) || name == Battle.BattleHudScene.Name || name == Battle.BattleHudScene.AviationName || name == Battle.BattlePanelScene.Name || name == Battle.BattleWatchScene.Name || Battle.WatchedBattleScene.Exists(name) || name == Battle.DroneScene.Name || name == Battle.BattleMarkersScene.Name || name == Battle.BattleMarkersScene.ColourBlindName || name == Battle.TorpedoAimScene.Name || name == Battle.RibbonScene.Name || name == Battle.DebugLinesScene.Name || name == Battle.MapBorderScene.Name || name == Battle.BuoyLightsScene.Name || Menu.PortSeaScene.Exists(name) || Ui.ServiceWindowScene.Exists(name) || name == DevTools.ItemIconScene.Name || name == DevTools.SampleShopScene.Name || name == Menu.ChatPanelScene.ManyName || name == Menu.ChatPanelScene.PreviewName || name == Shop.StoreBadgesScene.Name || name == Battle.BattleHudScene.GroupsName || name == Menu.LootToastScene.Name || name == Ui.KeyBindingsWindowScene.Name;
 
     /// <summary>The probes of a scene; each is the centre of something the scene draws.</summary>
     public static IReadOnlyList<Probe> Probes(string name) =>
@@ -243,6 +243,12 @@ public static class TestScenes
         if (name == Battle.BattleWatchScene.Name)
         {
             Battle.BattleWatchScene.Build();
+            return;
+        }
+
+        if (Battle.WatchedBattleScene.Exists(name))
+        {
+            Battle.WatchedBattleScene.Build(name);
             return;
         }
         if (Menu.PortSeaScene.Exists(name))

@@ -140,6 +140,41 @@ public sealed class WatchedBattleTests
         }
     }
 
+    [Fact]
+    public async Task A_watched_battle_ends_on_the_scoreboard_with_nothing_to_claim_and_its_button_leads_back_to_the_port()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(20), ScoreToWin = 1_000_000 };
+        try
+        {
+            await using var rig = await GameRig.StartAsync();
+            rig.AcceptConsent();
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            var credits = global::Backend.CurrencyModule!.Soft;
+
+            rig.EnterWatchedBattle(WatchKind.Replay);
+            Assert.Equal("Replay", rig.Find<WatchControls>()!.BannerText!.Text);
+            VictoryDefeatPanel? result = null;
+            rig.PumpUntil(() => (result = VictoryDefeatPanel.Instance) is { WatchToPortButton.SceneObject.ActiveInHierarchy: true }
+                                && Coldreef.Client.Ui.UIManager.Instance?.CurrentPanelName == GameManager.ResultPanelName,
+                "the watched battle's end", 90);
+            Assert.True(result!.Report!.IsOpen, "the scoreboard shows at the end of a watched battle");
+            Assert.NotEmpty(result.Report.Shown);
+            Assert.False(rig.Find<ClaimRewardButton>() is { SceneObject.ActiveInHierarchy: true }, "nothing to claim for a watcher");
+            Assert.Equal("The battle is over", result.VictoryWidget!.GetComponent<Coldreef.Platform.Ui.Label>()!.Text);
+
+            rig.Click(result.WatchToPortButton!);
+            rig.ReachPort();
+            Assert.Equal(WatchKind.None, NetworkManager.Instance!.Watching);
+            rig.WaitForConfirmedState();
+            Assert.Equal(credits, global::Backend.CurrencyModule!.Soft);
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
     private static Guid FilledMatchDataId() => FilledMatchData.LocalPlayerId();
 
     /// <summary>The ship <paramref name="by"/> steps on from <paramref name="from"/> among the active ships, wrapping.</summary>

@@ -105,17 +105,17 @@ internal static class GamePanelLayout
     }
 
     /// <summary>
-    /// What watching adds: the label of a watched battle where the live reward stands, its way back to
+    /// What watching adds: the label of a watched battle under the control points, its way back to
     /// the port where the battle menu stands, and the scoreboard held open on its key, over everything.
     /// </summary>
     private static void BuildWatching(SceneObject panel)
     {
         var controls = panel.AddComponent<WatchControls>();
         var banner = HudLayout.Child(panel, "WatchBanner");
-        HudLayout.Box(banner, new Vector2(0f, 1f), new Vector2(170f, -50f), new Vector2(300f, 70f));
+        HudLayout.Box(banner, Top, new Vector2(0f, -205f), new Vector2(400f, 50f));
         HudLayout.Image(banner, HudLayout.Panel);
         controls.Banner = banner;
-        controls.BannerText = HudLayout.Label(banner, "Text", Vector2.Zero, new Vector2(290f, 60f), 30f, HudLayout.Local);
+        controls.BannerText = HudLayout.Label(banner, "Text", Vector2.Zero, new Vector2(390f, 46f), 28f, HudLayout.Local);
         banner.SetActive(false);
         var toPort = HudLayout.Button(panel, "WatchToPortButton", Vector2.One, new Vector2(-140f, -50f), new Vector2(240f, 64f), HudLayout.Frame, 26f, LocalizedString.GetValue(Replay.WatchedBattle.ToPortKey));
         toPort.SceneObject.AddComponent<WatchLeaveButton>();
