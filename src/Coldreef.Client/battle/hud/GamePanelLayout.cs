@@ -112,10 +112,10 @@ internal static class GamePanelLayout
     {
         var controls = panel.AddComponent<WatchControls>();
         var banner = HudLayout.Child(panel, "WatchBanner");
-        HudLayout.Box(banner, Top, new Vector2(0f, -205f), new Vector2(400f, 50f));
+        HudLayout.Box(banner, Top, new Vector2(0f, -205f), new Vector2(560f, 50f));
         HudLayout.Image(banner, HudLayout.Panel);
         controls.Banner = banner;
-        controls.BannerText = HudLayout.Label(banner, "Text", Vector2.Zero, new Vector2(390f, 46f), 28f, HudLayout.Local);
+        controls.BannerText = HudLayout.Label(banner, "Text", Vector2.Zero, new Vector2(550f, 46f), 28f, HudLayout.Local);
         banner.SetActive(false);
         var toPort = HudLayout.Button(panel, "WatchToPortButton", Vector2.One, new Vector2(-140f, -50f), new Vector2(240f, 64f), HudLayout.Frame, 26f, LocalizedString.GetValue(Replay.WatchedBattle.ToPortKey));
         toPort.SceneObject.AddComponent<WatchLeaveButton>();
