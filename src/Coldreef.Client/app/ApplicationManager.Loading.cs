@@ -267,6 +267,20 @@ public sealed partial class ApplicationManager
         }
 
         BattleLoading.Enter(MatchStage.LoadingShips);
+        if (Battle.Replay.WatchedBattle.Active)
+        {
+            // A watcher takes no ship: the loading is over once the room is, and he watches from the battle panel.
+            BattleLoading.Finish();
+            yield return UnloadLoadingScene();
+            StateLoading = false;
+            while (!IsAlive(UIManager.Instance))
+            {
+                yield return null;
+            }
+
+            UIManager.Instance!.SetCurrentPanel(GamePanel, null, null, true);
+            yield break;
+        }
 
         var player = Neighbours.Backend is { } backend ? Neighbours.Network?.FindPlayer(backend.PlayerId) : null;
         var ships = player?.ShipCount ?? 0;

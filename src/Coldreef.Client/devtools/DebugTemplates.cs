@@ -88,6 +88,7 @@ public static class DebugTemplates
             ("Lines", ToggleLines),
             ("Mine effect", effect.Play),
             ("Item icons", SaveShipIcon),
+            ("Watch bot battle", static () => Battle.Replay.WatchedBattle.WatchBotBattle()),
             // Its own component binds this button.
             ("Ping server", static () => { }),
         };

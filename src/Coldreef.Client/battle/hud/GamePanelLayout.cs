@@ -101,6 +101,28 @@ internal static class GamePanelLayout
         game.ControlsHint = hint;
         game.PlayerHint = hint.Text;
         game.ObserverHint = App.Settings.Keys.KeyPrompts.Text(WatchHintKey);
+        BuildWatching(panel);
+    }
+
+    /// <summary>
+    /// What watching adds: the label of a watched battle under the control points, its way back to
+    /// the port where the battle menu stands, and the scoreboard held open on its key, over everything.
+    /// </summary>
+    private static void BuildWatching(SceneObject panel)
+    {
+        var controls = panel.AddComponent<WatchControls>();
+        var banner = HudLayout.Child(panel, "WatchBanner");
+        HudLayout.Box(banner, Top, new Vector2(0f, -205f), new Vector2(560f, 50f));
+        HudLayout.Image(banner, HudLayout.Panel);
+        controls.Banner = banner;
+        controls.BannerText = HudLayout.Label(banner, "Text", Vector2.Zero, new Vector2(550f, 46f), 28f, HudLayout.Local);
+        banner.SetActive(false);
+        var toPort = HudLayout.Button(panel, "WatchToPortButton", Vector2.One, new Vector2(-140f, -50f), new Vector2(240f, 64f), HudLayout.Frame, 26f, LocalizedString.GetValue(Replay.WatchedBattle.ToPortKey));
+        toPort.SceneObject.AddComponent<WatchLeaveButton>();
+        toPort.SceneObject.SetActive(false);
+        controls.ToPortButton = toPort.SceneObject;
+        controls.LiveReward = panel.Transform.Find("RewardQuality")?.SceneObject;
+        controls.Scoreboard = ResultPanelLayout.BuildReport(panel, toggle: false);
     }
 
     /// <summary>
@@ -386,18 +408,19 @@ internal static class GamePanelLayout
     private static Game.AlliedInfoWidget BuildAlliedInfo(SceneObject panel)
     {
         var card = HudLayout.Child(panel, "AlliedInfoWidget");
-        HudLayout.Box(card, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(560f, 150f));
+        HudLayout.Box(card, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(560f, 180f));
         HudLayout.Image(card, HudLayout.Panel);
         var widget = card.AddComponent<Game.AlliedInfoWidget>();
         var icon = HudLayout.Child(card, "ShipIcon");
-        HudLayout.Box(icon, new Vector2(0.5f), new Vector2(-230f, 40f), new Vector2(60f, 30f));
+        HudLayout.Box(icon, new Vector2(0.5f), new Vector2(-230f, 55f), new Vector2(60f, 30f));
         widget.ShipIcon = HudLayout.Image(icon, HudLayout.Ally);
         widget.ShipIcon.PreserveAspect = true;
         widget.AlliedTeamColor = HudLayout.Ally;
         widget.HostileTeamColor = HudLayout.Enemy;
-        widget.NickNameText = HudLayout.Label(card, "NickNameText", new Vector2(10f, 40f), new Vector2(420f, 36f), 30f, HudLayout.Text);
-        widget.ShipName = HudLayout.Label(card, "ShipName", new Vector2(10f, 8f), new Vector2(420f, 28f), 22f, HudLayout.Dim);
-        widget.HealthBar = HealthBar(card, "HealthBar", new Vector2(0.5f), new Vector2(0f, -40f));
+        widget.NickNameText = HudLayout.Label(card, "NickNameText", new Vector2(10f, 55f), new Vector2(420f, 36f), 30f, HudLayout.Text);
+        widget.ShipName = HudLayout.Label(card, "ShipName", new Vector2(10f, 23f), new Vector2(420f, 28f), 22f, HudLayout.Dim);
+        widget.HealthBar = HealthBar(card, "HealthBar", new Vector2(0.5f), new Vector2(0f, -20f));
+        widget.WeaponsText = HudLayout.Label(card, "WeaponsText", new Vector2(0f, -68f), new Vector2(540f, 26f), 20f, HudLayout.Dim);
         widget.HealthFill = widget.HealthBar.HealthBar!.GetComponent<Image>();
         card.SetActive(false);
         return widget;

@@ -92,12 +92,19 @@ internal static class ResultPanelLayout
         view.ShowRewardsButton = showRewards;
         view.ShowRewardsButtonCG = showRewardsGroup;
         view.Report = BuildReport(panel);
+        view.PlayerOnly.AddRange([
+            panel.Transform.Find("DamageNameText")!.SceneObject, damage.SceneObject, killsName.SceneObject, kills.SceneObject,
+            qualityObj, league, showRewards.SceneObject, rewards, view.Report.ToggleButton!.SceneObject]);
+        var toPort = HudLayout.Button(panel, "WatchToPortButton", new Vector2(0.5f), new Vector2(0f, -410f), new Vector2(320f, 70f), new Color(0.2f, 0.55f, 0.25f, 1f), 30f, LocalizedString.GetValue(Replay.WatchedBattle.ToPortKey));
+        toPort.OnClick.AddListener(Replay.WatchedBattle.Leave);
+        toPort.SceneObject.SetActive(false);
+        view.WatchToPortButton = toPort;
     }
 
-    /// <summary>The report card over the middle of the screen and the button under it that opens and closes it.</summary>
-    private static BattleReportView BuildReport(SceneObject panel)
+    /// <summary>The report card over the middle of the screen and, with <paramref name="toggle"/>, the button under it that opens and closes it.</summary>
+    internal static BattleReportView BuildReport(SceneObject panel, bool toggle = true)
     {
-        var toggle = HudLayout.Button(panel, "ScoreboardButton", new Vector2(0.5f), new Vector2(0f, -410f), new Vector2(320f, 70f), HudLayout.Frame, 30f, LocalizedString.GetValue(BattleReportView.ToggleOpenKey));
+        var toggleButton = toggle ? HudLayout.Button(panel, "ScoreboardButton", new Vector2(0.5f), new Vector2(0f, -410f), new Vector2(320f, 70f), HudLayout.Frame, 30f, LocalizedString.GetValue(BattleReportView.ToggleOpenKey)) : null;
         var card = HudLayout.Child(panel, "BattleReport");
         HudLayout.Box(card, new Vector2(0.5f), new Vector2(0f, -20f), BattleReportView.CardSize);
         HudLayout.Image(card, new Color(0.03f, 0.07f, 0.12f, 1f), raycast: true);
@@ -145,8 +152,8 @@ internal static class ResultPanelLayout
         var report = panel.AddComponent<BattleReportView>();
         report.Root = card;
         report.Content = content;
-        report.ToggleButton = toggle;
-        report.ToggleLabel = toggle.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        report.ToggleButton = toggleButton;
+        report.ToggleLabel = toggleButton?.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         report.Rows = table;
         report.Plot = plot;
         report.ScaleLabel = scale;

@@ -51,10 +51,16 @@ public static class BattleScoreboard
         }
 
         var localId = FilledMatchData.LocalPlayerId();
-        var ownTeam = FilledMatchData.LocalPlayerData?.TeamIndex ?? 1;
+        var ownTeam = Replay.WatchedBattle.OwnTeam;
         var statistics = StaticPlayerBattleStatistic.StatisticsPerPlayer;
         foreach (var player in players.Values)
         {
+            // A watcher's own seat (a placed player who takes no ship) is no participant of the battle he watches.
+            if (player.PlayerId == localId && Replay.WatchedBattle.Active)
+            {
+                continue;
+            }
+
             statistics.TryGetValue(player.PlayerId, out var statistic);
             rows.Add(RowOf(player, statistic, player.PlayerId == localId));
         }

@@ -156,6 +156,10 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         StartRoutine(RepeatAllocateNetworkViewsTask());
         Session?.Attach(this);
         ResetBattleProjectiles();
+        if (Replay.WatchedBattle.Active)
+        {
+            StartRoutine(WatchFromStart());
+        }
     }
 
     /// <summary>Samples the scores once a second of battle while it runs: reads only, allocates nothing.</summary>
@@ -209,6 +213,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         FilledMatchData.Clear();
         LastRewardQualty = 0m;
         ClearLoadedBundles();
+        Replay.WatchedBattle.End();
     }
 
     /// <summary>The room's prepare message: starts the countdown task.</summary>
@@ -307,6 +312,12 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     private IEnumerator PrepareGameTask(int serverTimestamp)
     {
+        if (Replay.WatchedBattle.Active)
+        {
+            // A watcher has no ship to wait for, and no countdown of his own to see.
+            yield break;
+        }
+
         var local = FilledMatchData.LocalPlayerData;
         if (local is null)
         {
@@ -373,12 +384,12 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
 
         // A tutorial or test drive that took the place of the rating battle leaves its payment for the next one.
-        if (ApplicationManager.BattleType == BattleType.RatingBattle && !ApplicationManager.IsOffLineBattle)
+        if (ApplicationManager.BattleType == BattleType.RatingBattle && !ApplicationManager.IsOffLineBattle && !Replay.WatchedBattle.Active)
         {
             SharedLogicCommand.RatingBattleModule.ResetPaymentRecord();
         }
 
-        if (!DebugMode && !ApplicationManager.IsOffLineBattle)
+        if (!DebugMode && !ApplicationManager.IsOffLineBattle && !Replay.WatchedBattle.Active)
         {
             BattleRoom.StartAnalytics();
         }
@@ -400,6 +411,12 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
         GameInProgress = false;
         Clock.TimeScale = 0f;
+        if (Replay.WatchedBattle.Active)
+        {
+            yield return ShowWatchedResult(winnerTeam, reason);
+            yield break;
+        }
+
         var result = CalcBattleResult(winnerTeam, reason);
         result.TutorialSkipped = TutorialSkipped;
         result.Scoreboard = BattleScoreboard.Build();

@@ -292,7 +292,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
 
     public float HealCapNormalizedByMaxHp => MaxHealth > 0f ? Math.Clamp(HealCap / MaxHealth, 0f, 1f) : 0f;
 
-    public bool IsAlly => FilledMatchData.LocalPlayerData is { } local && local.TeamIndex == TeamIndex;
+    public bool IsAlly => Coldreef.Client.Battle.Replay.WatchedBattle.IsOwnSide(TeamIndex);
 
     /// <summary>Where the ship aims; once the transform is gone, the last cached value.</summary>
     public Vector3 AimPosition

@@ -62,7 +62,8 @@ public sealed class ConnectionStatus : Behaviour
             return;
         }
 
-        var over = Battle.Session.GameManager.Instance is { Finishing: true };
+        // A replay plays from its file: it has no connection to tell of.
+        var over = Battle.Session.GameManager.Instance is { Finishing: true } || Battle.Replay.WatchedBattle.Kind == Battle.Replay.WatchKind.Replay;
         var shown = over ? -3 : -2;
         if (PingText is not null && _shownPing != shown)
         {

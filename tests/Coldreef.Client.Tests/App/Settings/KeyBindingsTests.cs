@@ -119,7 +119,7 @@ public sealed class KeyBindingsTests : IDisposable
     [InlineData("Tutorial/Hints/NavMoveForward", "Hold forward (▲ or W) for full speed", "ThrottleUp=I", "Hold forward (▲ or I) for full speed")]
     [InlineData("Tutorial/Hints/NavTurnRight", "Hold right (► or D) to turn to the marker", "RudderRight=Right", "Hold right (► or →) to turn to the marker")]
     [InlineData("Tutorial/Hints/NavFireSingle", "Tap fire (or press Space) once", "Fire=F", "Tap fire (or press F) once")]
-    [InlineData("Game/Hud/WatchHint", "←/→ switch ships · mouse wheel to zoom", "PreviousShip=Comma NextShip=Period", ",/. switch ships · mouse wheel to zoom")]
+    [InlineData("Game/Hud/WatchHint", "Tab/Shift+Tab switch ships · F free camera · hold B for the scoreboard", "NextShip=Period FreeCamera=C Scoreboard=Grave", "./Shift+. switch ships · C free camera · hold ` for the scoreboard")]
     [InlineData("Game/Hud/Aviation/TorpedoAimHint", "Hold right mouse button: torpedo heading", "TorpedoHeading=T", "Hold T: torpedo heading")]
     // Swapped keys swap in one pass; a single letter inside a word is no key; a row of keys is named key by key.
     [InlineData("Game/Hud/ControlsHint", ControlsLine, "ThrottleUp=S ThrottleDown=W Weapon2=F Ability2=None", "S/W throttle · A/D rudder · drag with the mouse to aim · click or Space to fire · 1/F/3/4 weapons · Q/(none) abilities · Esc battle menu")]

@@ -18,5 +18,7 @@ public enum KeyAction
     TorpedoHeading,
     PreviousShip,
     NextShip,
+    FreeCamera,
+    Scoreboard,
     Back,
 }

@@ -133,8 +133,11 @@ public sealed class KeyBindingTable
         Bind(KeyAction.Ability2, Key.E, Key.None, KeyContext.Battle);
         Bind(KeyAction.ShipDetails, Key.LeftControl, Key.None, KeyContext.Battle | KeyContext.Watching);
         Bind(KeyAction.TorpedoHeading, Key.MouseRight, Key.None, KeyContext.Battle);
-        Bind(KeyAction.PreviousShip, Key.Left, Key.None, KeyContext.Watching);
-        Bind(KeyAction.NextShip, Key.Right, Key.None, KeyContext.Watching);
+        // Shift with the next ship's key steps back as well; the free camera moves on the steering keys.
+        Bind(KeyAction.PreviousShip, Key.None, Key.None, KeyContext.Watching);
+        Bind(KeyAction.NextShip, Key.Tab, Key.None, KeyContext.Watching);
+        Bind(KeyAction.FreeCamera, Key.F, Key.None, KeyContext.Watching);
+        Bind(KeyAction.Scoreboard, Key.B, Key.None, KeyContext.Battle | KeyContext.Watching);
         Bind(KeyAction.Back, Key.Escape, Key.None, KeyContext.Battle | KeyContext.Watching | KeyContext.Port);
         return defaults;
     }

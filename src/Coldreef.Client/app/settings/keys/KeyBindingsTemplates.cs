@@ -35,7 +35,7 @@ public static class KeyBindingsTemplates
         ("Battle", [KeyAction.ThrottleUp, KeyAction.ThrottleDown, KeyAction.RudderLeft, KeyAction.RudderRight, KeyAction.Fire,
             KeyAction.Weapon1, KeyAction.Weapon2, KeyAction.Weapon3, KeyAction.Weapon4, KeyAction.Ability1, KeyAction.Ability2,
             KeyAction.ShipDetails, KeyAction.TorpedoHeading]),
-        ("Watching", [KeyAction.PreviousShip, KeyAction.NextShip]),
+        ("Watching", [KeyAction.PreviousShip, KeyAction.NextShip, KeyAction.FreeCamera, KeyAction.Scoreboard]),
         ("Everywhere", [KeyAction.Back]),
     ];
 

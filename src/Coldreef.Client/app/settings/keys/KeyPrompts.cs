@@ -22,7 +22,7 @@ public static class KeyPrompts
             new("Space", KeyAction.Fire), new("1–4", KeyAction.Weapon1, KeyAction.Weapon2, KeyAction.Weapon3, KeyAction.Weapon4),
             new("Q", KeyAction.Ability1), new("E", KeyAction.Ability2),
         ]),
-        ("Game/Hud/WatchHint", [new("←", KeyAction.PreviousShip), new("→", KeyAction.NextShip)]),
+        ("Game/Hud/WatchHint", [new("Tab", KeyAction.NextShip), new("F", KeyAction.FreeCamera), new("B", KeyAction.Scoreboard)]),
         ("Game/Hud/Aviation/TorpedoAimHint", [new("right mouse button", KeyAction.TorpedoHeading)]),
         ("Tutorial/Hints/NavMoveForward", [new("W", KeyAction.ThrottleUp)]),
         ("Tutorial/Hints/NavTurnRight", [new("D", KeyAction.RudderRight)]),

@@ -55,7 +55,10 @@ public partial class CameraArm
     {
         if (view.LocalShip is null)
         {
-            return Target!.RootPosition + InitialOffset - (Target.Forward * 10f);
+            // Watching: behind the followed ship as the view looks, so that a drag turns the view round it;
+            // a newly followed ship is glided to.
+            _MovingPositionToNewTarget = _MovingFocusToNewTarget;
+            return focus + InitialOffset - (_CameraForward * 10f);
         }
 
         float h, d;

@@ -134,7 +134,16 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
     public float ArmZoom => _ArmZoom;
 
     /// <summary>Wheel steps: forward (positive) brings the camera in towards the ship, never closer than frames it.</summary>
-    public void Zoom(float steps) => _ArmZoom = Math.Clamp(_ArmZoom * (1f - (ArmZoomStep * steps)), 1f, MaxArmZoom);
+    public void Zoom(float steps)
+    {
+        if (_Free)
+        {
+            FreeZoom(steps);
+            return;
+        }
+
+        _ArmZoom = Math.Clamp(_ArmZoom * (1f - (ArmZoomStep * steps)), 1f, MaxArmZoom);
+    }
 
     /// <summary>The carrier's aviation target point, set once by its aviation set-up; null for other ships.</summary>
     public AviationCameraTargetPoint? AviationTargetPoint { get; set; }
@@ -229,6 +238,13 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
     protected override void LateUpdate()
     {
         var dt = GameRuntime.Current.Time.DeltaTime;
+        if (_Free)
+        {
+            // A replay's pause stops the battle's clock, not the watcher's camera.
+            ProcessFreeCamera(GameRuntime.Current.Time.UnscaledDeltaTime);
+            return;
+        }
+
         var view = BattleView.Read(this);
         if (!_Initialized)
         {
@@ -281,13 +297,21 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
         ProcessArm(dt);
     }
 
-    /// <summary>Observer mode: steps to the next or previous active ship, wrapping at both ends.</summary>
+    /// <summary>Observer mode: steps to the next or previous active ship, wrapping at both ends; the free camera ends with it.</summary>
     public void FollowNextShip(bool next)
     {
         var ships = BattleView.ActiveShips();
         if (ships.Count == 0)
         {
             return;
+        }
+
+        if (_Free)
+        {
+            _Free = false;
+            _MovingFocusToNewTarget = true;
+            _MovingPositionToNewTarget = true;
+            _LastFocusPos = Transform.Position;
         }
 
         var i = (Target is ShipController current ? ships.IndexOf(current) : -1) + (next ? 1 : -1);
@@ -297,6 +321,23 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
         }
 
         Target = ships[i];
+        _Initialized = true;
+    }
+
+    /// <summary>Observer mode: follows this ship (a click on its marker).</summary>
+    public void Follow(ShipController ship)
+    {
+        if (!IsAlive(ship) || ReferenceEquals(Target, ship) && !_Free)
+        {
+            return;
+        }
+
+        _Free = false;
+        _LastFocusPos = Transform.Position;
+        _MovingFocusToNewTarget = true;
+        _MovingPositionToNewTarget = true;
+        Target = ship;
+        _Initialized = true;
     }
 
     private ICameraTarget? GetSpawnPointTarget()
@@ -368,6 +409,12 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
     {
         if (!view.HasPlayerController)
         {
+            // Watching without a ship, a drag turns the view round the followed ship.
+            if (Target is ShipController)
+            {
+                _CameraForward = Vector3.Transform(_CameraForward, Quaternion.CreateFromAxisAngle(_CameraUp, 0.2f * _TouchDelta.X * MathUtil.Deg2Rad));
+            }
+
             return;
         }
 

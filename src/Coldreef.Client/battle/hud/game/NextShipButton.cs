@@ -9,7 +9,8 @@ namespace Coldreef.Client.Battle.Hud.Game;
 
 /// <summary>
 /// The observer's arrow to the next watched ship; mirrored (a negative horizontal scale) it steps
-/// back, so one template serves both arrows. On a desktop its key steps the same way, while the arrow shows.
+/// back, so one template serves both arrows. On a desktop its key steps the same way, while the arrow shows;
+/// Shift with the next ship's key steps back.
 /// </summary>
 public sealed class NextShipButton : Behaviour, IPointerUpHandler
 {
@@ -25,24 +26,26 @@ public sealed class NextShipButton : Behaviour, IPointerUpHandler
 
     protected override void Start() => _Image = GetComponent<Image>();
 
-    public void OnPointerUp(PointerEventData eventData) => StartRoutine(Follow());
+    public void OnPointerUp(PointerEventData eventData) => StartRoutine(Follow(Forward));
 
     protected override void Update()
     {
-        if (HotKeyAction is { } action && KeyBindings.Table.Down(action, InputSystem.Current))
+        var input = InputSystem.Current;
+        if (HotKeyAction is { } action && KeyBindings.Table.Down(action, input))
         {
-            StartRoutine(Follow());
+            // Shift with the next ship's key steps back, as Shift+Tab does.
+            StartRoutine(Follow(Forward && !(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift))));
         }
     }
 
-    private IEnumerator Follow()
+    private IEnumerator Follow(bool forward)
     {
         if (CameraArm.Instance is not { } arm || !IsAlive(arm))
         {
             yield break;
         }
 
-        arm.FollowNextShip(Forward);
+        arm.FollowNextShip(forward);
         while (AlliedInfoWidget.Instance is not { } card || !IsAlive(card))
         {
             yield return null;

@@ -113,6 +113,7 @@ internal static class MarkerHudLayout
         HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 90f));
         var widget = root.AddComponent<ShipStatusMarkerWidget>();
         widget.MainCanvasGroup = root.AddComponent<CanvasGroup>();
+        widget.ClickArea = HudLayout.Image(root, Color.Clear);
         root.AddComponent<MarkerAnimator>();
         widget.AlliedTeamColor = HudLayout.Ally;
         widget.HostileTeamColor = HudLayout.Enemy;

@@ -18,4 +18,7 @@ public sealed class ShipStatusMarkerData : MarkerData
     public int EmojiId = -1;
     public int ShipTier;
     public bool HighlightBot;
+
+    /// <summary>Watching without a ship: a click on the plate follows its ship.</summary>
+    public bool Followable;
 }

@@ -26,6 +26,9 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
     public const float MaxSqrDistance = 22500f;
 
     private ShipController? _ShipController;
+
+    /// <summary>The ship this plate stands over.</summary>
+    public ShipController? Ship => _ShipController;
     private float _LastHealth;
     private float _GhostHealth = 1f;
     private float _GhostTimeout;
@@ -143,6 +146,17 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
         data.NormalizedGhost = _GhostHealth;
         data.EmojiId = _Emoji?.PreviewIndex ?? -1;
         var local = ShipController.LocalPlayerShip;
+        var watching = local is null || local.Dead;
+        data.Followable = watching && ship is not null;
+        if (watching && ship is not null)
+        {
+            // Watching without a ship (none of his own, or his last sank): the plates keep their sides' colours, and the one followed hides as the player's own would.
+            data.Allied = ship.IsAlly;
+            data.Folowed = CameraArm.Instance is { FreeCamera: false } camera && ReferenceEquals(camera.Target, ship);
+            data.Detailed = ShowAll || KeyBindings.Table.Held(KeyAction.ShipDetails, InputSystem.Current);
+            return;
+        }
+
         if (PlayerController.LocalPlayer is not { } player || local is null || ship is null)
         {
             return;

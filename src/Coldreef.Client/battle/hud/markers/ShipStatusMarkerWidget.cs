@@ -12,8 +12,11 @@ namespace UI.Markers;
 /// and, when detailed, the ship's name and tier, the player's nickname (plain text, never markup)
 /// and a health bar with its ghost.
 /// </summary>
-public sealed class ShipStatusMarkerWidget : MarkerWidget<ShipStatusMarkerData>
+public sealed class ShipStatusMarkerWidget : MarkerWidget<ShipStatusMarkerData>, IPointerClickHandler
 {
+    /// <summary>The plate's clear face that takes a watcher's click; it lets clicks through to the sea while the player sails.</summary>
+    public Image? ClickArea;
+
     public CanvasGroup? MainCanvasGroup;
     public RectTransform? Arrow;
     public Image? ArrowFill;
@@ -139,6 +142,21 @@ public sealed class ShipStatusMarkerWidget : MarkerWidget<ShipStatusMarkerData>
         if (MainCanvasGroup is not null)
         {
             MainCanvasGroup.Alpha = data.Folowed ? 0f : 1f;
+        }
+
+        if (ClickArea is not null && ClickArea.RaycastTarget != data.Followable)
+        {
+            ClickArea.RaycastTarget = data.Followable;
+        }
+    }
+
+    /// <summary>A watcher's click on the plate: the camera follows its ship.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (ClickArea is { RaycastTarget: true } && Provider is ShipStatusMarkerProvider { Ship: { } ship }
+            && Coldreef.Client.Battle.Hud.Camera.CameraArm.Instance is { } arm && IsAlive(arm))
+        {
+            arm.Follow(ship);
         }
     }
 

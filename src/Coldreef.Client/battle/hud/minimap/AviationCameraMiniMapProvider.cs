@@ -6,7 +6,7 @@ using CommonProtocol;
 
 namespace UI.MiniMap;
 
-/// <summary>The aviation camera's view on the minimap, while the local ship's aircraft are selected.</summary>
+/// <summary>The aviation camera's view on the minimap, while the local ship's aircraft are selected, and the free camera's.</summary>
 public sealed class AviationCameraMiniMapProvider : MiniMapMarkerProvider<AviationCameraMiniMapWidget, AviationCameraMiniMapData>
 {
     private static readonly Vector2[] Corners = [new(0f, 1f), new(1f, 1f), new(0f, 0f), new(1f, 0f)];
@@ -24,7 +24,8 @@ public sealed class AviationCameraMiniMapProvider : MiniMapMarkerProvider<Aviati
     }
 
     public override bool GetVisibility() =>
-        ShipController.LocalPlayerShip is { } ship && ship.ShipWeaponType.WeaponType == WeaponType.Aviation;
+        (ShipController.LocalPlayerShip is { } ship && ship.ShipWeaponType.WeaponType == WeaponType.Aviation)
+        || Coldreef.Client.Battle.Hud.Camera.CameraArm.Instance is { FreeCamera: true };
 
     public override void RefreshData(AviationCameraMiniMapData data)
     {

@@ -48,8 +48,7 @@ public sealed class ShipMiniMapProvider : MiniMapMarkerProvider<ShipMiniMapWidge
         return IsAllied(ship) || ship.IsVisible;
     }
 
-    private static bool IsAllied(ShipController ship) =>
-        FilledMatchData.LocalPlayerData is { } local && local.TeamIndex == ship.TeamIndex;
+    private static bool IsAllied(ShipController ship) => ship.IsAlly;
 
     public override void RefreshData(ShipMiniMapData data)
     {

@@ -105,13 +105,26 @@ public sealed class BattleReportView : Behaviour
     public void Show(BattleResult result)
     {
         SetOpen(false);
-        Fill(result.Scoreboard, result.OwnTeam, result.Timeline);
+        Present(result.Scoreboard, result.OwnTeam, result.Timeline);
+        ToggleButton?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The battle's figures as they stand now, open (the scoreboard key held during a battle).</summary>
+    public void ShowLive(List<ScoreboardRow> rows, int ownTeam, BattleScoreTimeline? timeline)
+    {
+        Present(rows, ownTeam, timeline);
+        SetOpen(true);
+    }
+
+    private void Present(List<ScoreboardRow> rows, int ownTeam, BattleScoreTimeline? timeline)
+    {
+        Fill(rows, ownTeam, timeline);
         if (Plot is not null)
         {
-            Plot.Timeline = result.Timeline;
-            Plot.OwnTeam = result.OwnTeam;
+            Plot.Timeline = timeline;
+            Plot.OwnTeam = ownTeam;
             var highest = 0;
-            if (result.Timeline is { } timeline)
+            if (timeline is not null)
             {
                 for (var i = 0; i < timeline.Count; i++)
                 {
@@ -124,8 +137,6 @@ public sealed class BattleReportView : Behaviour
             UiText.Set(DurationLabel, Clock(Plot.Span));
             Plot.SetLayoutDirty();
         }
-
-        ToggleButton?.SceneObject.SetActive(true);
     }
 
     /// <summary>Seconds as minutes and seconds, "m:ss".</summary>

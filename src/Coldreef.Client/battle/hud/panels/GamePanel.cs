@@ -72,6 +72,29 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
         {
             HealthBar.SetShipController(ship);
         }
+
+        if (State == GamePanelState.Observer && AlliedInfoWidget is not null && _WatchedCard)
+        {
+            FollowCard(AlliedInfoWidget);
+        }
+    }
+
+    private bool _WatchedCard;
+
+    /// <summary>The card shows the ship the camera follows, whichever way it was chosen (a key, an arrow, a marker), and hides with the free camera.</summary>
+    private static void FollowCard(Game.AlliedInfoWidget card)
+    {
+        var arm = Camera.CameraArm.Instance;
+        var followed = arm is not null && IsAlive(arm) && !arm.FreeCamera ? arm.Target as ShipController : null;
+        if (card.SceneObject.ActiveSelf != followed is not null)
+        {
+            card.SceneObject.SetActive(followed is not null);
+        }
+
+        if (followed is not null && !ReferenceEquals(card.Ship, followed))
+        {
+            card.SetShip(followed);
+        }
     }
 
     /// <summary>Watching the battle without a ship: the observer's widgets, the death fade reversed over a second.</summary>
@@ -95,6 +118,7 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
         State = state;
         UiText.Set(ControlsHint, state == GamePanelState.Observer ? ObserverHint : PlayerHint);
         AlliedInfoWidget?.SceneObject.SetActive(false);
+        _WatchedCard = false;
         StopRoutine(_WidgetsTask);
         _WidgetsTask = SceneObject.ActiveInHierarchy ? StartRoutine(state == GamePanelState.Observer ? ObserverWidgets() : PlayerWidgets()) : null;
         foreach (var widget in _PlayerWidgets)
@@ -105,6 +129,12 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
         foreach (var widget in _ObserverWidgets)
         {
             widget.SetActive(state == GamePanelState.Observer);
+        }
+
+        // A watcher has no result of his own to go to: his way out is the way back to the port.
+        if (Replay.WatchedBattle.Active)
+        {
+            RewardButton?.SetActive(false);
         }
     }
 
@@ -160,6 +190,7 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
         {
             AlliedInfoWidget.SceneObject.SetActive(true);
             AlliedInfoWidget.SetShip(Camera.CameraArm.Instance?.Target as ShipController);
+            _WatchedCard = true;
         }
     }
 

@@ -14,6 +14,13 @@ public sealed class TEMPWinButton : EscapeComponent
     public override void Init()
     {
         base.Init();
+        // A watcher has no battle menu: his back key and his button lead straight to the port.
+        if (Replay.WatchedBattle.Active)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
         GetComponent<Button>()?.OnClick.AddListener(EscapeAction);
         if (!_Subscribed)
         {
@@ -43,7 +50,7 @@ public sealed class TEMPWinButton : EscapeComponent
 
     public void OnLocalPlayerSpawned(ShipController ship)
     {
-        if (ship.IsLocalPlayerShip)
+        if (ship.IsLocalPlayerShip && !Replay.WatchedBattle.Active)
         {
             SceneObject.SetActive(true);
         }

@@ -70,6 +70,12 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
 
     public BattleResult? Result { get; private set; }
 
+    /// <summary>The way back to the port of a watched battle's result, which has nothing to claim.</summary>
+    public Button? WatchToPortButton;
+
+    /// <summary>What only a player's own result shows (his damage and kills, the rewards, the league), hidden for a watched battle.</summary>
+    public List<SceneObject> PlayerOnly { get; } = new();
+
     protected override void Awake()
     {
         base.Awake();
@@ -89,6 +95,35 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
         Result = result;
         Report?.Show(result);
         ShowBatlleResult();
+    }
+
+    /// <summary>
+    /// The end of a watched battle: who won and why, the scoreboard open, and the way back to the port;
+    /// no figures of the watcher's own, nothing to claim.
+    /// </summary>
+    public void SetWatchedResult(BattleResult result, int winnerTeam)
+    {
+        StopAllRoutines();
+        Result = result;
+        if (Report is not null)
+        {
+            Report.Show(result);
+            Report.SetOpen(true);
+        }
+
+        foreach (var part in PlayerOnly)
+        {
+            part.SetActive(false);
+        }
+
+        var ownWon = winnerTeam == result.OwnTeam;
+        VictoryBackgroud?.SetActive(true);
+        DefeatBackgroud?.SetActive(false);
+        DefeatWidget?.SetActive(false);
+        VictoryWidget?.SetActive(true);
+        UiText.Set(VictoryWidget?.GetComponent<Label>(), LocalizedString.GetValue(Replay.WatchedBattle.OverKey));
+        UiText.Set(ResultReasonText, winnerTeam < 0 ? string.Empty : GetEndGameReasonText(result.EndGameReason, ownWon).Value);
+        WatchToPortButton?.SceneObject.SetActive(true);
     }
 
     public void ShowBatlleResult()
