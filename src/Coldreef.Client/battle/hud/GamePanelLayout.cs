@@ -117,7 +117,7 @@ internal static class GamePanelLayout
         controls.Banner = banner;
         controls.BannerText = HudLayout.Label(banner, "Text", Vector2.Zero, new Vector2(550f, 46f), 28f, HudLayout.Local);
         banner.SetActive(false);
-        var toPort = HudLayout.Button(panel, "WatchToPortButton", Vector2.One, new Vector2(-140f, -50f), new Vector2(240f, 64f), HudLayout.Frame, 26f, LocalizedString.GetValue(Replay.WatchedBattle.ToPortKey));
+        var toPort = HudLayout.Button(panel, "WatchToPortButton", Vector2.One, new Vector2(-140f, -50f), new Vector2(240f, 64f), HudLayout.Frame, 26f, LocalizedString.GetValue(Coldreef.Client.Battle.Replay.WatchedBattle.ToPortKey));
         toPort.SceneObject.AddComponent<WatchLeaveButton>();
         toPort.SceneObject.SetActive(false);
         controls.ToPortButton = toPort.SceneObject;

@@ -95,8 +95,8 @@ internal static class ResultPanelLayout
         view.PlayerOnly.AddRange([
             panel.Transform.Find("DamageNameText")!.SceneObject, damage.SceneObject, killsName.SceneObject, kills.SceneObject,
             qualityObj, league, showRewards.SceneObject, rewards, view.Report.ToggleButton!.SceneObject]);
-        var toPort = HudLayout.Button(panel, "WatchToPortButton", new Vector2(0.5f), new Vector2(0f, -410f), new Vector2(320f, 70f), new Color(0.2f, 0.55f, 0.25f, 1f), 30f, LocalizedString.GetValue(Replay.WatchedBattle.ToPortKey));
-        toPort.OnClick.AddListener(Replay.WatchedBattle.Leave);
+        var toPort = HudLayout.Button(panel, "WatchToPortButton", new Vector2(0.5f), new Vector2(0f, -410f), new Vector2(320f, 70f), new Color(0.2f, 0.55f, 0.25f, 1f), 30f, LocalizedString.GetValue(Coldreef.Client.Battle.Replay.WatchedBattle.ToPortKey));
+        toPort.OnClick.AddListener(Coldreef.Client.Battle.Replay.WatchedBattle.Leave);
         toPort.SceneObject.SetActive(false);
         view.WatchToPortButton = toPort;
     }

@@ -132,7 +132,7 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
         }
 
         // A watcher has no result of his own to go to: his way out is the way back to the port.
-        if (Replay.WatchedBattle.Active)
+        if (Coldreef.Client.Battle.Replay.WatchedBattle.Active)
         {
             RewardButton?.SetActive(false);
         }

@@ -15,7 +15,7 @@ public sealed class TEMPWinButton : EscapeComponent
     {
         base.Init();
         // A watcher has no battle menu: his back key and his button lead straight to the port.
-        if (Replay.WatchedBattle.Active)
+        if (Coldreef.Client.Battle.Replay.WatchedBattle.Active)
         {
             SceneObject.SetActive(false);
             return;
@@ -50,7 +50,7 @@ public sealed class TEMPWinButton : EscapeComponent
 
     public void OnLocalPlayerSpawned(ShipController ship)
     {
-        if (ship.IsLocalPlayerShip && !Replay.WatchedBattle.Active)
+        if (ship.IsLocalPlayerShip && !Coldreef.Client.Battle.Replay.WatchedBattle.Active)
         {
             SceneObject.SetActive(true);
         }

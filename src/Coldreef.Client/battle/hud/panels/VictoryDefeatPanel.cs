@@ -121,7 +121,7 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
         DefeatBackgroud?.SetActive(false);
         DefeatWidget?.SetActive(false);
         VictoryWidget?.SetActive(true);
-        UiText.Set(VictoryWidget?.GetComponent<Label>(), LocalizedString.GetValue(Replay.WatchedBattle.OverKey));
+        UiText.Set(VictoryWidget?.GetComponent<Label>(), LocalizedString.GetValue(Coldreef.Client.Battle.Replay.WatchedBattle.OverKey));
         UiText.Set(ResultReasonText, winnerTeam < 0 ? string.Empty : GetEndGameReasonText(result.EndGameReason, ownWon).Value);
         WatchToPortButton?.SceneObject.SetActive(true);
     }
