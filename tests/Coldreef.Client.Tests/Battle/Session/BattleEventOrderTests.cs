@@ -10,6 +10,7 @@ using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
 using Coldreef.Client.Tests.Support;
 using Coldreef.Platform.Content;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using GameServerProtocol;
 
@@ -58,10 +59,14 @@ public sealed class BattleEventOrderTests : IDisposable
         _rig.Dispose();
     }
 
-    [Fact]
-    public void A_seeded_bot_battle_raises_its_events_in_the_order_it_always_has()
+    /// <summary>Also when no window shows the battle: leaving particles, trails and effects undone changes nothing of it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_seeded_bot_battle_raises_its_events_in_the_order_it_always_has(bool unseen)
     {
         var host = _rig.Client.Host;
+        RenderSystem.Of(host.Runtime).Unseen = unseen;
         var frame = 0;
         void Note(string what) => _events.Add(frame.ToString(CultureInfo.InvariantCulture) + " " + what);
         string Of(ShipController? ship) => ship?.NickName ?? "-";
