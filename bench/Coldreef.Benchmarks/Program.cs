@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using Coldreef.Benchmarks.Rendering;
 using Coldreef.Benchmarks.Runtime;
@@ -17,5 +18,7 @@ if (args is [Coldreef.Benchmarks.Battle.BotBattleProbe.Argument, var battle, ..]
     return Coldreef.Benchmarks.Battle.BotBattleProbe.Run(battle, runs, seconds);
 }
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddFilter(new WindowBenchmarkFilter(args, Console.Out)));
+// A benchmark without a job of its own runs under the game's shipped runtime settings too.
+var config = DefaultConfig.Instance.AddJob(ShippedRuntime.Of(Job.Default).AsDefault()).AddFilter(new WindowBenchmarkFilter(args, Console.Out));
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
 return 0;
