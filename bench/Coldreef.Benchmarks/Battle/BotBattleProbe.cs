@@ -22,17 +22,28 @@ internal static partial class BotBattleProbe
         using var fleet = new BotFleet(battle);
         setupCpu = ThreadCpuSeconds() - setupCpu;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bot-battle setup cpu_s={setupCpu:F3}"));
+        // COLDREEF_PROBE=1: which frames allocate, and what in them (the probe slows the frames down).
+        var probe = Runtime.ProbeReport.FromEnvironment();
+        var frameBytes = probe is null ? null : new long[seconds * BotFleet.FramesPerSecond];
         for (var run = 0; run < runs; run++)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var cpu = ThreadCpuSeconds();
             var wall = Stopwatch.StartNew();
-            fleet.Run(ai: true, seconds);
+            probe?.Clear();
+            fleet.Runtime.Probe = probe;
+            fleet.Run(ai: true, seconds, frameBytes);
+            fleet.Runtime.Probe = null;
             wall.Stop();
             cpu = ThreadCpuSeconds() - cpu;
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"bot-battle run={run} cpu_s={cpu:F3} wall_s={wall.Elapsed.TotalSeconds:F3} x_cpu={seconds / cpu:F1} x_wall={seconds / wall.Elapsed.TotalSeconds:F1} alloc_kib={allocated / 1024.0:F0}"));
+            if (probe is not null && frameBytes is not null)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bot-battle run={run} allocating_frames={frameBytes.Count(b => b > 0)} of {frameBytes.Length}"));
+                Runtime.ProbeReport.Print(probe, frameBytes.Length);
+            }
         }
 
         return 0;
