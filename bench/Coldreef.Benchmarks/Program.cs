@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using Coldreef.Benchmarks.Rendering;
 using Coldreef.Benchmarks.Runtime;
@@ -9,5 +10,15 @@ if (args is [StartUpProbe.Argument or StartUpProbe.WindowArgument, var folder, .
     return StartUpProbe.Run(folder, args[0] == StartUpProbe.WindowArgument, args is [_, _, StartUpProbe.UsableOnlyArgument]);
 }
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddFilter(new WindowBenchmarkFilter(args, Console.Out)));
+// A bot battle outside the harness: its main-thread processor time run by run.
+if (args is [Coldreef.Benchmarks.Battle.BotBattleProbe.Argument, var battle, ..])
+{
+    var runs = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1;
+    var seconds = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : Coldreef.Benchmarks.Battle.BotBattleBenchmarks.Seconds;
+    return Coldreef.Benchmarks.Battle.BotBattleProbe.Run(battle, runs, seconds);
+}
+
+// A benchmark without a job of its own runs under the game's shipped runtime settings too.
+var config = DefaultConfig.Instance.AddJob(ShippedRuntime.Of(Job.Default).AsDefault()).AddFilter(new WindowBenchmarkFilter(args, Console.Out));
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
 return 0;

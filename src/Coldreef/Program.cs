@@ -112,6 +112,8 @@ public static class Program
                 return await RunServicesAsync(runtime, options, dataFolder, content, logFile).ConfigureAwait(false);
             }
 
+            // Without a window nothing is ever drawn: what only a window shows is left undone.
+            Coldreef.Platform.Rendering.RenderSystem.Of(runtime).Unseen = options.Headless;
             var code = await RunSessionAsync(runtime, clock, options, content, logFile, crash).ConfigureAwait(false);
             if (code != 0)
             {

@@ -1,5 +1,6 @@
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Tutorial;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
@@ -78,6 +79,37 @@ public sealed class PortWindowAllocationTests(ITestOutputHelper output)
         output.WriteLine("Closed by themselves: " + string.Join("; ", closing));
         Assert.True(opened.Count >= 8, "too few windows opened: " + string.Join("; ", opened));
         Assert.True(failures.Count == 0, "Frames allocate with a window open:\n" + string.Join("\n", failures));
+    }
+
+    /// <summary>
+    /// While a port tutorial runs (the purchase tutorial, or the battle pass's with its first hint up),
+    /// the port's settled frames allocate 0 B too: what waits in the port for the tutorial's end asks
+    /// about it every frame.
+    /// </summary>
+    [Theory]
+    [InlineData(ShipPurchaseTutorialManager.Id)]
+    [InlineData(BattlePassTutorialManager.Id)]
+    public async Task While_a_port_tutorial_runs_the_settled_frames_allocate_nothing(string tutorial)
+    {
+        await using var rig = tutorial == BattlePassTutorialManager.Id
+            ? await GameRig.StartBeforeBattlePassTutorialAsync()
+            : await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.SkipPurchaseTutorial = false;
+        if (tutorial == BattlePassTutorialManager.Id)
+        {
+            await rig.RestartAsync();
+        }
+
+        rig.WaitForPort();
+        rig.PumpUntil(() => TextHintManager.Instance?.Widget is { Visible: true }, "the tutorial's first hint", 30);
+        FrameAllocationTests.WaitForStartUpNotices(rig);
+        var tutorials = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.TutorialModule>();
+        Assert.Equal(tutorial, tutorials.CurrentTutorialId);
+
+        var (frames, probe) = MeasureQuiet(rig);
+        Assert.True(MenuBackend.TutorialInProgress, "the tutorial ended inside the measured frames");
+        var allocating = frames.Count(b => b > 0);
+        Assert.True(allocating == 0, $"{frames.Sum()} B in {allocating} of {Frames} frames\n  " + string.Join("\n  ", Grouped(probe)));
     }
 
     /// <summary>What the probe charged, summed by who and where, largest first.</summary>

@@ -31,6 +31,8 @@ internal sealed class BattleBench : IDisposable
     {
         ContainerHolder.Container = new Container();
         Host = new HeadlessHost(1.0 / framesPerSecond);
+        // As a headless battle of the game: nothing here is ever drawn.
+        Coldreef.Platform.Rendering.RenderSystem.Of(Host.Runtime).Unseen = true;
         Layers.Define();
         if (map is not null)
         {

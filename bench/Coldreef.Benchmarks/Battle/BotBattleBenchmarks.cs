@@ -12,8 +12,7 @@ namespace Coldreef.Benchmarks.Battle;
 /// navigation). The baseline is the same fleet on the same map without AI (the ships drift at their
 /// start points). After each run the speed is printed as a multiple of real time, with the AI's share
 /// of the frame time. The first iteration of each method takes its compilation; the later ones are warm.
-/// Each runs under the runtime's defaults and with methods compiled optimized from their first call, which the whole-battle
-/// benchmark found the faster for a headless battle (<see cref="BotBattleWarmUpBenchmarks"/>).
+/// Each runs under the runtime settings the game ships with (<see cref="Runtime.ShippedRuntime"/>).
 /// </summary>
 [Config(typeof(TiersConfig))]
 public class BotBattleBenchmarks
@@ -43,8 +42,7 @@ public class BotBattleBenchmarks
         public TiersConfig()
         {
             var job = Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1).WithWarmupCount(0).WithIterationCount(3);
-            AddJob(job.WithId("Defaults"));
-            AddJob(job.WithId("NoQuickJit").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_QuickJit", "0")));
+            AddJob(Runtime.ShippedRuntime.Of(job).WithId("Shipped"));
         }
     }
 }

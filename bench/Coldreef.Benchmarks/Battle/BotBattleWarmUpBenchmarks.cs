@@ -7,8 +7,9 @@ namespace Coldreef.Benchmarks.Battle;
 
 /// <summary>
 /// A 6v6 bot battle on ClearSkyMap over its whole 2 minutes from its first frame, each run in a
-/// fresh process: the compilation of everything the battle calls is inside the time. The jobs are
-/// the runtime's compilation settings; the baseline is the runtime's defaults. The mean over the
+/// fresh process: the compilation of everything the battle calls is inside the time. The baseline
+/// is the settings the game ships with; each other job changes one of them, and one runs the
+/// runtime's own defaults. The mean over the
 /// launches against 120 s is the whole battle's multiple of real time.
 /// </summary>
 [Config(typeof(WarmUpConfig))]
@@ -30,13 +31,20 @@ public class BotBattleWarmUpBenchmarks
         public WarmUpConfig()
         {
             var cold = Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(2).WithWarmupCount(0).WithIterationCount(1);
-            AddJob(cold.WithId("Defaults").AsBaseline());
-            AddJob(cold.WithId("NoTieredPGO").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0")));
-            AddJob(cold.WithId("FullJitForLoops").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_QuickJitForLoops", "0")));
-            AddJob(cold.WithId("NoTiering").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
-            AddJob(cold.WithId("NoQuickJit").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_QuickJit", "0")));
-            AddJob(cold.WithId("TierUpAtOnce").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
-            AddJob(cold.WithId("NoReadyToRunCode").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_ReadyToRun", "0")));
+            AddJob(Runtime.ShippedRuntime.Of(cold).WithId("Shipped").AsBaseline());
+            AddJob(cold.WithId("RuntimeDefaults"));
+            AddJob(Shipped(cold, "NoTieredPGO", "DOTNET_TieredPGO", "0"));
+            AddJob(Shipped(cold, "QuickJit", "DOTNET_TC_QuickJit", "1"));
+            AddJob(Shipped(cold, "NoTiering", "DOTNET_TieredCompilation", "0"));
+            AddJob(Shipped(cold, "TierUpAtOnce", "DOTNET_TC_CallCountingDelayMs", "0"));
+            AddJob(Shipped(cold, "NoReadyToRunCode", "DOTNET_ReadyToRun", "0"));
+        }
+
+        /// <summary>The shipped settings with one variable set over them (set last, so it wins).</summary>
+        private static Job Shipped(Job job, string id, string variable, string value)
+        {
+            var shipped = Runtime.ShippedRuntime.Of(job);
+            return shipped.WithEnvironmentVariables([.. shipped.Environment.EnvironmentVariables!.Where(v => v.Key != variable), new EnvironmentVariable(variable, value)]).WithId(id);
         }
     }
 }

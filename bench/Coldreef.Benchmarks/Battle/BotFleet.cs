@@ -51,8 +51,14 @@ internal sealed class BotFleet : IDisposable
         _battle.WaitForWeapons();
     }
 
-    /// <summary>Runs <paramref name="seconds"/> of the battle with or without the bots' AI and returns the shots fired.</summary>
-    public int Run(bool ai, int seconds)
+    /// <summary>The battle's runtime (for an allocation probe).</summary>
+    public Coldreef.Platform.Runtime.GameRuntime Runtime => _battle.Host.Runtime;
+
+    /// <summary>
+    /// Runs <paramref name="seconds"/> of the battle with or without the bots' AI and returns the shots fired;
+    /// <paramref name="frameBytes"/>, when given, gets what each frame allocated on this thread less the physics library's own.
+    /// </summary>
+    public int Run(bool ai, int seconds, long[]? frameBytes = null)
     {
         foreach (var ship in _battle.Ships)
         {
@@ -63,9 +69,18 @@ internal sealed class BotFleet : IDisposable
         StaticPlayerBattleStatistic.Dispose();
         var thinkBefore = AIScheduler.ThinkTicks;
         var clock = Stopwatch.StartNew();
+        var world = Coldreef.Platform.Physics.PhysicsSystem.For(_battle.Host.Runtime).World;
         for (var frame = 0; frame < seconds * FramesPerSecond; frame++)
         {
+            if (frameBytes is null)
+            {
+                _battle.Host.Step();
+                continue;
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread() - world.LibraryStepBytes - (Runtime.Probe?.OwnBytes ?? 0);
             _battle.Host.Step();
+            frameBytes[frame] = GC.GetAllocatedBytesForCurrentThread() - world.LibraryStepBytes - (Runtime.Probe?.OwnBytes ?? 0) - before;
         }
 
         clock.Stop();

@@ -38,7 +38,22 @@ public abstract class UIManagerBase<T> : SingletonBehaviour<T>
     public CanvasGroup? GetPanel(string? name)
     {
         RefreshPanels(false);
-        return name is null ? null : Panels!.FirstOrDefault(p => p.SceneObject.Name == name);
+        if (name is null)
+        {
+            return null;
+        }
+
+        // Walked in place: tutorials ask for panels every frame.
+        var panels = Panels!;
+        for (var i = 0; i < panels.Count; i++)
+        {
+            if (panels[i].SceneObject.Name == name)
+            {
+                return panels[i];
+            }
+        }
+
+        return null;
     }
 
     public void SetCurrentPanel(string newPanelName, string? requiredPanelName, Action<float>? customAction, bool writeToHistory) =>

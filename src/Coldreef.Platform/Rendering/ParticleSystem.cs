@@ -62,7 +62,11 @@ public sealed class ParticleSystem : Renderer, IFrameStepped
         }
     }
 
-    public void Play(bool withChildren = true) => Each(withChildren, ps => ps.Simulation.Play());
+    public void Play(bool withChildren = true)
+    {
+        if (!RenderSystem.Current.Unseen)
+            Each(withChildren, static ps => ps.Simulation.Play());
+    }
 
     /// <summary>Ends emission; live particles finish unless cleared.</summary>
     public void Stop(bool withChildren = true, bool clear = false) =>
@@ -71,18 +75,24 @@ public sealed class ParticleSystem : Renderer, IFrameStepped
     public void Clear(bool withChildren = true) => Each(withChildren, ps => ps.Simulation.Clear());
 
     /// <summary>Emits count particles from the shape now.</summary>
-    public void Emit(int count) => Simulation.Emit(count, EmitterToWorld);
+    public void Emit(int count)
+    {
+        if (!RenderSystem.Current.Unseen)
+            Simulation.Emit(count, EmitterToWorld);
+    }
 
     /// <summary>Emits one particle at a world position (immortal with an infinite lifetime).</summary>
     public bool Emit(Vector3 worldPosition, float size, float lifetime, Color color, Vector3 velocity = default)
     {
+        if (RenderSystem.Current.Unseen)
+            return false;
         var position = Settings.Space == SimulationSpace.Local ? Transform.InverseTransformPoint(worldPosition) : worldPosition;
         return Simulation.Emit(position, velocity, size, lifetime, color);
     }
 
     protected override void Start()
     {
-        if (Settings.PlayOnAwake)
+        if (Settings.PlayOnAwake && !RenderSystem.Current.Unseen)
             Simulation.Play();
     }
 

@@ -38,6 +38,13 @@ public sealed class RenderSystem : IRuntimeSystem
     /// </summary>
     public bool Draws { get; set; }
 
+    /// <summary>
+    /// True when no window will ever show this runtime's frames (a headless battle): particles and
+    /// trails are not stepped, particle systems neither play nor emit, and effects that only dress a
+    /// frame skip their work. Off in tests of the headless driver that look at what a window would show.
+    /// </summary>
+    public bool Unseen { get; set; }
+
     /// <summary>Frames drawn so far; renderers compare it to tell whether they were seen in the last one.</summary>
     public int RenderedFrames { get; private set; }
 
@@ -95,6 +102,8 @@ public sealed class RenderSystem : IRuntimeSystem
 
     void IRuntimeSystem.LateFrame()
     {
+        if (Unseen)
+            return;
         var time = Runtime.Time;
         for (var i = 0; i < _stepped.Count; i++)
             _stepped[i].FrameStep(time.DeltaTime, time.ElapsedPrecise);

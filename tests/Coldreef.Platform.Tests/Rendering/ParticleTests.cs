@@ -162,4 +162,31 @@ public class ParticleTests
         Assert.Equal(1, ps.ParticleCount);
         Assert.Equal(new Vector3(1, 0, 0), ps.Simulation.Particles[0].Position);
     }
+
+    /// <summary>
+    /// In a runtime no window shows, particle systems neither play (on start or asked) nor emit, and
+    /// trails gather no points: a pooled effect that waits for its particles ends at once.
+    /// </summary>
+    [Fact]
+    public void An_unseen_runtime_plays_no_particles_and_steps_no_trails()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.125);
+        host.Runtime.MakeCurrent();
+        RenderSystem.Of(host.Runtime).Unseen = true;
+        var ps = new SceneObject("Effect").AddComponent<ParticleSystem>();
+        ps.Settings.EmissionRate = 8f;
+        ps.Settings.StartLifetime = 1f;
+        var trail = new SceneObject("Wake").AddComponent<TrailRenderer>();
+
+        host.RunFrames(4);
+        ps.Play();
+        ps.Emit(3);
+        Assert.False(ps.Emit(Vector3.Zero, 1f, 1f, Color.White));
+        trail.Transform.Position = new Vector3(5, 0, 0);
+        host.RunFrames(4);
+
+        Assert.False(ps.IsPlaying);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.Equal(0, trail.PointCount);
+    }
 }

@@ -138,13 +138,15 @@ public class LaserWeapon : TurretWeaponBase
     /// <summary>The shot handler on every client: an instant ray from the pivot, without lag compensation and without a muzzle effect.</summary>
     public override void PerformShotRPC(object?[] parameters)
     {
-        if (ProjectilePool is not { } pool || parameters.Length < 4
-            || parameters[1] is not Vector3 position || parameters[2] is not Quaternion rotation || parameters[3] is not int time)
+        if (parameters.Length >= 4 && parameters[1] is Vector3 position && parameters[2] is Quaternion rotation && parameters[3] is int time)
         {
-            return;
+            PerformPivotShot(0, position, rotation, time);
         }
+    }
 
-        if (pool.GetProjectile() is not LaserProjectile ray)
+    protected override void PerformPivotShot(int pivot, Vector3 position, Quaternion rotation, int time)
+    {
+        if (ProjectilePool is not { } pool || pool.GetProjectile() is not LaserProjectile ray)
         {
             return;
         }

@@ -42,6 +42,8 @@ public class PlasmaTurretWeapon : TurretWeaponBase
 
     public override void PerformShotRPC(object?[] parameters) => LaunchPivotShot(parameters, ShotEffectName);
 
+    protected override void PerformPivotShot(int pivot, Vector3 position, Quaternion rotation, int time) => LaunchPivotShot(pivot, position, rotation, time, ShotEffectName);
+
     /// <summary>The bolt's speed; plasma takes no gravity.</summary>
     protected override void OnProjectilePoolCreated(ProjectilePool pool)
     {

@@ -191,7 +191,9 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
     /// </summary>
     protected static void PlayShotVisualEffect(string name, IReadOnlyList<Transform> pivots, Vector3 startVelocity = default)
     {
-        if (pivots.Count == 0 || !Effects.BattleEffects.Has(name) || Hud.Effects.VisualEffect.GetEffect<Hud.Effects.VisualEffect>(name) is not { } effect)
+        // A muzzle's flash only dresses the frame: a battle no window shows has none.
+        if (pivots.Count == 0 || Coldreef.Platform.Rendering.RenderSystem.Current.Unseen || !Effects.BattleEffects.Has(name)
+            || Hud.Effects.VisualEffect.GetEffect<Hud.Effects.VisualEffect>(name) is not { } effect)
         {
             return;
         }

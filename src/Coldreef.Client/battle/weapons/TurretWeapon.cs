@@ -46,6 +46,8 @@ public class TurretWeapon : TurretWeaponBase
     /// <summary>The shot handler on every client: a pooled shell from the muzzle, advanced by the message's lag.</summary>
     public override void PerformShotRPC(object?[] parameters) => LaunchPivotShot(parameters, ShotEffectName);
 
+    protected override void PerformPivotShot(int pivot, Vector3 position, Quaternion rotation, int time) => LaunchPivotShot(pivot, position, rotation, time, ShotEffectName);
+
     /// <summary>The gun takes its shell's muzzle speed and gravity.</summary>
     protected override void OnProjectilePoolCreated(ProjectilePool pool)
     {

@@ -226,9 +226,12 @@ public abstract class TurretWeaponBase : PrimaryWeapon
         }
         else
         {
-            PerformShotRPC([pivot, position, rotation, time]);
+            PerformPivotShot(pivot, position, rotation, time);
         }
     }
+
+    /// <summary>A muzzle's shot as the shot message's handler takes it; a battle without a room calls it straight, without the message's boxed parameters.</summary>
+    protected virtual void PerformPivotShot(int pivot, Vector3 position, Quaternion rotation, int time) => PerformShotRPC([pivot, position, rotation, time]);
 
     /// <summary>The slot's damage shared by every barrel of every turret of the slot, reload, turning, dispersion and range.</summary>
     protected override void SetWeaponStats()
@@ -321,8 +324,16 @@ public abstract class TurretWeaponBase : PrimaryWeapon
     /// <summary>The shot handler of the shell-firing kinds: a pooled projectile from the muzzle, advanced by the message's lag; the first muzzle flashes.</summary>
     protected void LaunchPivotShot(object?[] parameters, string muzzleEffect)
     {
-        if (ProjectilePool is not { } pool || parameters.Length < 4
-            || parameters[0] is not int pivot || parameters[1] is not Vector3 position || parameters[2] is not Quaternion rotation || parameters[3] is not int time)
+        if (parameters.Length >= 4 && parameters[0] is int pivot && parameters[1] is Vector3 position && parameters[2] is Quaternion rotation && parameters[3] is int time)
+        {
+            LaunchPivotShot(pivot, position, rotation, time, muzzleEffect);
+        }
+    }
+
+    /// <summary>The shot of <see cref="LaunchPivotShot(object?[], string)"/> from its parameters.</summary>
+    protected void LaunchPivotShot(int pivot, Vector3 position, Quaternion rotation, int time, string muzzleEffect)
+    {
+        if (ProjectilePool is not { } pool)
         {
             return;
         }

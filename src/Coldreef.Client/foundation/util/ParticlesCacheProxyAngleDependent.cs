@@ -20,7 +20,7 @@ public class ParticlesCacheProxyAngleDependent : ParticlesCacheProxy
     {
         var camera = _cameraStack?.TopCamera;
         var reference = _particlesCacheReference;
-        if (camera is null || reference is null)
+        if (camera is null || reference is null || RenderSystem.Current.Unseen)
         {
             return;
         }

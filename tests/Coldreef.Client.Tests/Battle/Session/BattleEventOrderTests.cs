@@ -10,6 +10,7 @@ using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
 using Coldreef.Client.Tests.Support;
 using Coldreef.Platform.Content;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using GameServerProtocol;
 
@@ -58,10 +59,65 @@ public sealed class BattleEventOrderTests : IDisposable
         _rig.Dispose();
     }
 
+    /// <summary>Also when no window shows the battle: leaving particles, trails and effects undone changes nothing of it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_seeded_bot_battle_raises_its_events_in_the_order_it_always_has(bool unseen)
+    {
+        Play(unseen, Frames, null);
+
+        var sequence = string.Join("\n", _events);
+        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sequence)));
+        Assert.True(ExpectedHash == hash && ExpectedCount == _events.Count, $"{_events.Count} events, hash {hash}:\n{sequence}");
+    }
+
+    /// <summary>
+    /// The same battle without a room (every shot handled on the spot, as a battle offline is): once
+    /// the fleets are at it, a frame without an event of its own (a hit, a sinking, a launch or a
+    /// capture) allocates 0 B on the main thread, with salvos fired and shells in the air.
+    /// </summary>
     [Fact]
-    public void A_seeded_bot_battle_raises_its_events_in_the_order_it_always_has()
+    public void The_steady_frames_of_a_seeded_bot_battle_allocate_nothing()
+    {
+        var bytes = new long[Frames + 1];
+        var counts = new int[Frames + 1];
+        var probe = new AllocationProbe(1 << 16);
+        Play(unseen: true, Frames, bytes, probe, counts);
+
+        // An event's frames: its own and the two before it (a torpedo salvo starts a frame or two before its
+        // first torpedo is in the water), and the three seconds after a sinking (its sounds and the bots' emotes).
+        var eventFrames = new HashSet<int>();
+        foreach (var e in _events)
+        {
+            var at = int.Parse(e[..e.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture);
+            var until = e.Contains(" dead ", StringComparison.Ordinal) ? at + 180 : at;
+            for (var f = at - 2; f <= until; f++)
+            {
+                eventFrames.Add(f);
+            }
+        }
+
+        var settled = Frames / 4;
+        var allocating = Enumerable.Range(settled, Frames - settled).Where(f => bytes[f] > 0 && !eventFrames.Contains(f)).ToList();
+
+        // Left for now: a bot's attack step allocates about 1.2 KB a few times in two minutes (named by the
+        // probe as the attack task); a few such frames pass, any other allocating frame fails.
+        bool AttackOnly(int f) => probe.Charges.Where(c => c.Frame == counts[f]).All(c => c.Who is Coldreef.Client.Battle.Abilities.Ai.AttackTargetTask);
+        var attacks = allocating.Count(AttackOnly);
+        Assert.True(attacks <= 6, $"{attacks} frames of the bots' attack step allocate");
+        allocating.RemoveAll(AttackOnly);
+        var shells = _events.Count(e => e.Contains(" hit ", StringComparison.Ordinal));
+        Assert.True(shells > 10, "too few hits for a battle: " + shells);
+        Assert.True(allocating.Count == 0, $"{allocating.Count} steady frames allocate: " + string.Join(", ", allocating.Take(20).Select(f => $"frame {f}: {bytes[f]} B"))
+            + "\n" + string.Join("\n", probe.Charges.Where(c => allocating.Any(f => counts[f] == c.Frame) && c.Who is not Coldreef.Platform.Physics.PhysicsWorld).Take(40)));
+    }
+
+    /// <summary>Plays the seeded battle for <paramref name="frames"/> frames, noting its events; <paramref name="frameBytes"/> gets what each frame allocated, the physics library's own left out.</summary>
+    private void Play(bool unseen, int frames, long[]? frameBytes, AllocationProbe? probe = null, int[]? frameCounts = null)
     {
         var host = _rig.Client.Host;
+        RenderSystem.Of(host.Runtime).Unseen = unseen;
         var frame = 0;
         void Note(string what) => _events.Add(frame.ToString(CultureInfo.InvariantCulture) + " " + what);
         string Of(ShipController? ship) => ship?.NickName ?? "-";
@@ -127,9 +183,21 @@ public sealed class BattleEventOrderTests : IDisposable
                 GameManager.SetPlayerType(ship, SpawnShipsController.ControlOf(ship.PlayerData!));
             }
 
-            for (frame = 1; frame <= Frames; frame++)
+            var world = Coldreef.Platform.Physics.PhysicsSystem.For(host.Runtime).World;
+            host.Runtime.Probe = probe;
+            for (frame = 1; frame <= frames; frame++)
             {
+                if (frameCounts is not null)
+                {
+                    frameCounts[frame] = host.Runtime.Time.FrameCount;
+                }
+
+                var before = GC.GetAllocatedBytesForCurrentThread() - world.LibraryStepBytes - (probe?.OwnBytes ?? 0);
                 host.Step();
+                if (frameBytes is not null)
+                {
+                    frameBytes[frame] = GC.GetAllocatedBytesForCurrentThread() - world.LibraryStepBytes - (probe?.OwnBytes ?? 0) - before;
+                }
 
                 // The room's word on a sunk ship, named by its last attacker.
                 foreach (var ship in ships)
@@ -144,6 +212,7 @@ public sealed class BattleEventOrderTests : IDisposable
         }
         finally
         {
+            host.Runtime.Probe = null;
             ShipController.OnShipSpawned -= spawned;
             ShipController.OnShipBecameDead -= dead;
             ShipController.OnShipTargetHit -= hit;
@@ -155,10 +224,6 @@ public sealed class BattleEventOrderTests : IDisposable
             RocketController.OnRocketLaunched -= rocketIn;
             RocketController.OnRocketDestroyed -= rocketOut;
         }
-
-        var sequence = string.Join("\n", _events);
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sequence)));
-        Assert.True(ExpectedHash == hash && ExpectedCount == _events.Count, $"{_events.Count} events, hash {hash}:\n{sequence}");
     }
 
     private MatchData Match()

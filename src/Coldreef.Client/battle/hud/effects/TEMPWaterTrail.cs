@@ -39,7 +39,7 @@ public sealed class TEMPWaterTrail : Behaviour
 
     protected override void Update()
     {
-        if (_TrailRenderer is null || _ParentTransform is null || _Transform is null)
+        if (_TrailRenderer is null || _ParentTransform is null || _Transform is null || RenderSystem.Current.Unseen)
         {
             return;
         }

@@ -60,6 +60,12 @@ public class ParticlesCache : Behaviour
 
     protected override void LateUpdate()
     {
+        // No window shows the particles: the references are left where they were claimed.
+        if (RenderSystem.Current.Unseen)
+        {
+            return;
+        }
+
         foreach (var entry in _cache.Values)
         {
             UpdateEntry(entry);

@@ -43,7 +43,7 @@ public class ParticlesCacheProxy : Behaviour
     protected override void Update()
     {
         var reference = _particlesCacheReference;
-        if (reference is null)
+        if (reference is null || Coldreef.Platform.Rendering.RenderSystem.Current.Unseen)
         {
             return;
         }

@@ -13,7 +13,8 @@ public abstract class TargetSearchTask : ShipControllerTask
     public override void Init()
     {
         base.Init();
-        ReachableTargets = new List<ShipController>();
+        // Room for an enemy team at its largest: a first target in reach mid-battle must not grow the list.
+        ReachableTargets = new List<ShipController>(12);
     }
 
     public override TaskStatus Run()
