@@ -23,6 +23,7 @@ internal static class DrawnBattleHost
 {
     public static int Run(int frames, string screenshot, string report)
     {
+        Clock.Start();
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromHours(1), ScoreToWin = int.MaxValue };
         // Each step here is a drawn frame: the waits need no pause of their own.
         GameDriver.BetweenSteps = static () => { };
@@ -37,7 +38,9 @@ internal static class DrawnBattleHost
             runtime.MakeCurrent();
             ((RaylibGraphicsDevice)host.Graphics).Paced = false;
             void Frame() => host.RunFrame(1.0 / 60.0);
+            Say("the game started");
             GameDriver.ToMatchmadePort(Frame);
+            Say("in the port");
             ApplicationManager.NavigateToGame();
             GameDriver.Until(Frame, () => GameManager.Instance is { GameInProgress: true } && !ApplicationManager.StateLoading
                                           && runtime.Scenes.GetSceneByName("GameLoading") is null, "the battle");
@@ -46,13 +49,17 @@ internal static class DrawnBattleHost
                 throw new InvalidOperationException("The battle is a tutorial's, not a matchmade one.");
             }
 
+            Say("in the battle");
+
             // The fleets leave their starts and the first effects come into their pools.
             for (var i = 0; i < 300; i++)
             {
                 Frame();
             }
 
+            Say("the fleets under way");
             var measures = Measure(runtime, host, frames);
+            Say("measured");
             host.RunFrame(1.0 / 60.0, screenshot);
             File.WriteAllText(report, measures + Batching(host, screenshot));
             return 0;
@@ -66,19 +73,41 @@ internal static class DrawnBattleHost
         }
     }
 
+    private static readonly System.Diagnostics.Stopwatch Clock = new();
+
+    /// <summary>Where the drawing got to, for a test that waited too long to tell.</summary>
+    private static void Say(string stage) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"drawn battle: {stage} after {Clock.Elapsed.TotalSeconds:0.0} s, frame {GameRuntime.Current.Time.FrameCount}"));
+
     /// <summary>
     /// The frames measured, and those that allocated on the main thread (less the physics and
     /// network libraries' own work and the probe's) outside the game's own requests: the server
     /// clock's time request, a report to analytics (a new player's minute of play) and the replies
     /// a network reader handed over are traffic, and their frames (with the second after each) are left out
-    /// as the headless tests do.
+    /// as the headless tests do. The server clock's time requests are held while the frames are
+    /// measured: they come by the wall clock (each reply asks for another a minute later), and on a
+    /// busy machine, whose frames take a second or more each, every frame would lie within a second
+    /// of one, so none would be measured.
     /// </summary>
     private static string Measure(GameRuntime runtime, RaylibHost host, int frames)
     {
         var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
         var clock = ContainerHolder.Container.Resolve<SharedTime>()!;
-        // The measure starts between two of the server clock's time requests, as the headless tests' does.
-        GameDriver.Until(() => host.RunFrame(1.0 / 60.0), () => queue.PendingCount == 0 && clock.SecondsToNextSync > 20, "a quiet stretch between two time requests");
+        // The measure starts once no time request is in flight or due soon.
+        clock.SetSuspend(true);
+        try
+        {
+            GameDriver.Until(() => host.RunFrame(1.0 / 60.0), () => queue.PendingCount == 0 && clock.SecondsToNextSync > 20, "a quiet stretch without time requests");
+            return Measure(runtime, host, frames, queue);
+        }
+        finally
+        {
+            clock.SetSuspend(false);
+        }
+    }
+
+    private static string Measure(GameRuntime runtime, RaylibHost host, int frames, RequestQueue queue)
+    {
         var world = Coldreef.Platform.Physics.PhysicsSystem.Current.World;
         var room = Coldreef.Client.Net.NetworkManager.Instance?.Client;
         long Library() => world.LibraryStepBytes + (room?.LibrarySendBytes ?? 0);
@@ -90,12 +119,14 @@ internal static class DrawnBattleHost
         var allocating = new HashSet<int>();
         var measured = 0;
         var drawCalls = 0L;
-        var lastTraffic = int.MinValue;
-        // Up to ten times as many frames drawn as measured, for at most three minutes of the window's time: the
-        // frames of requests are not counted, and on a busy machine the replies come slowly, so requests fill more frames.
-        var drawing = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < 10 * frames && measured < frames && drawing.Elapsed < TimeSpan.FromMinutes(3); i++)
+        // The frames before the first traffic count too.
+        var lastTraffic = -61;
+        // Up to ten times as many frames drawn as measured: the frames of requests are not counted. Counted
+        // in frames, not in the wall clock's time, which a busy machine fills with fewer of them.
+        var drawn = 0;
+        for (; drawn < 10 * frames && measured < frames; drawn++)
         {
+            var i = drawn;
             var frame = runtime.Time.FrameCount;
             var ran = runtime.MainThread.Ran;
             var waiting = queue.PendingCount > 0 || runtime.MainThread.Pending > 0;
@@ -129,6 +160,7 @@ internal static class DrawnBattleHost
         runtime.Probe = null;
         lines.InsertRange(0, [
             string.Create(CultureInfo.InvariantCulture, $"measured {measured}"),
+            string.Create(CultureInfo.InvariantCulture, $"drawn {drawn}"),
             string.Create(CultureInfo.InvariantCulture, $"allocating {allocating.Count}"),
             string.Create(CultureInfo.InvariantCulture, $"draw calls {drawCalls / Math.Max(1, measured)}"),
         ]);
