@@ -24,6 +24,7 @@ public sealed class RemoteHullContactTests
     public async Task A_hull_and_another_players_ship_part_within_a_moment_of_meeting(string how)
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(3), BattleLength = TimeSpan.FromMinutes(5) };
+        LocalServices.FillWait = TwoPlayerBattleTests.PlayerProcess.SearchWait;
         try
         {
             await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
@@ -105,6 +106,7 @@ public sealed class RemoteHullContactTests
         finally
         {
             LocalServices.GeneralRules = BattleRules.General;
+            LocalServices.FillWait = null;
         }
     }
 }
