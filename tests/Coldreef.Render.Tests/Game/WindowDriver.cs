@@ -145,36 +145,60 @@ public sealed class WindowDriver : IDisposable
     /// the pointer stands at the point, then the button goes down and up, each a short pause after the last
     /// (input pacing of the gesture, not a wait for a state).
     /// </summary>
-    public void Press((int X, int Y) at)
+    public void Press((int X, int Y) at) => Press(at, PressStep);
+
+    private void Press((int X, int Y) at, TimeSpan step)
     {
         Tool("xdotool", "mousemove", "--window", Window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(PressStep);
+        Thread.Sleep(step);
         Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(PressStep);
+        Thread.Sleep(step);
         Tool("xdotool", "mouseup", "1");
     }
 
     private static readonly TimeSpan PressStep = TimeSpan.FromMilliseconds(100);
 
     /// <summary>
+    /// The pause before the press and before the release of each attempt of a click or press (the first click has none).
+    /// A game slowed by a busy machine may take the press and the release in one frame, and so see no click: then
+    /// the gesture is made again at a slower pace, the button held a frame's time or more, stretched with the load.
+    /// </summary>
+    private static TimeSpan Pace(int attempt, TimeSpan least) =>
+        TimeSpan.FromTicks(Math.Max(least.Ticks, (long)(ClickPaces[Math.Min(attempt, ClickPaces.Length) - 1].Ticks * Deadline.Busy)));
+
+    private static readonly TimeSpan[] ClickPaces = [TimeSpan.Zero, TimeSpan.FromMilliseconds(250), TimeSpan.FromSeconds(1)];
+
+    /// <summary>
     /// Clicks a point of the window and waits for the frame to show what the click leads to
     /// (<paramref name="shown"/>). A click that the game did not take (a screen still fading in takes
     /// none) leaves the screen as it was: while <paramref name="untaken"/> still holds a while after
-    /// a click and <paramref name="shown"/> does not, the point is clicked again (up to three clicks in all). Returns the frame that showed it.
+    /// a click and <paramref name="shown"/> does not, the point is clicked again, the button held longer (up to three clicks in all). Returns the frame that showed it.
     /// </summary>
     public ImageResult ClickUntil((int X, int Y) at, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds = 60) =>
-        GestureUntil(() => Click(at), shown, what, untaken, seconds);
+        GestureUntil(attempt => ClickAt(at, Pace(attempt, TimeSpan.Zero)), shown, what, untaken, seconds);
+
+    private void ClickAt((int X, int Y) at, TimeSpan pace)
+    {
+        if (pace > TimeSpan.Zero)
+        {
+            Press(at, pace);
+        }
+        else
+        {
+            Click(at);
+        }
+    }
 
     /// <summary><see cref="ClickUntil((int X, int Y), Func{ImageResult, bool}, string, Func{ImageResult, bool}, int)"/> with a <see cref="Press"/>.</summary>
     public ImageResult PressUntil((int X, int Y) at, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds = 60) =>
-        GestureUntil(() => Press(at), shown, what, untaken, seconds);
+        GestureUntil(attempt => Press(at, Pace(attempt, PressStep)), shown, what, untaken, seconds);
 
-    private ImageResult GestureUntil(Action gesture, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds)
+    private ImageResult GestureUntil(Action<int> gesture, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds)
     {
         var deadline = Deadline.In(seconds);
         for (var attempt = 1; ; attempt++)
         {
-            gesture();
+            gesture(attempt);
             var again = new Deadline(Reclick);
             var image = Poll(shown, what, deadline, settle: false, until: attempt < Attempts ? image => again.Passed && untaken(image) : null);
             if (image is not null)
