@@ -28,7 +28,14 @@ internal static class DrawnBattleHost
         // Each step here is a drawn frame: the waits need no pause of their own.
         GameDriver.BetweenSteps = static () => { };
         var folder = GameDriver.NewDataFolder();
-        using var runtime = new GameRuntime(new SystemClock());
+        // Real time goes with the drawn frames, as game time does in the headless tests: what the game does by
+        // its clock (a time request a minute after each reply, a new player's minute of play reported) comes
+        // after as many frames on a busy machine as on a quiet one, which the measure leaves out by frames.
+        // Never ahead of the wall clock, which the services keep on their threads.
+        GameRuntime? ticked = null;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        using var runtime = new GameRuntime(new FrameClock(() => Math.Min(ticked?.Time.UnscaledElapsedPrecise ?? 0d, wall.Elapsed.TotalSeconds)));
+        ticked = runtime;
         runtime.MakeCurrent();
         using var host = new RaylibHost(new WindowOptions { Title = "Coldreef drawn battle", Width = 1280, Height = 720, Resizable = false, TargetFrameRate = 0, Audio = false }, runtime);
         Device.Graphics = host.Graphics;
@@ -84,30 +91,14 @@ internal static class DrawnBattleHost
     /// network libraries' own work and the probe's) outside the game's own requests: the server
     /// clock's time request, a report to analytics (a new player's minute of play) and the replies
     /// a network reader handed over are traffic, and their frames (with the second after each) are left out
-    /// as the headless tests do. The server clock's time requests are held while the frames are
-    /// measured: they come by the wall clock (each reply asks for another a minute later), and on a
-    /// busy machine, whose frames take a second or more each, every frame would lie within a second
-    /// of one, so none would be measured.
+    /// as the headless tests do.
     /// </summary>
     private static string Measure(GameRuntime runtime, RaylibHost host, int frames)
     {
         var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
         var clock = ContainerHolder.Container.Resolve<SharedTime>()!;
-        // The measure starts once no time request is in flight or due soon.
-        clock.SetSuspend(true);
-        try
-        {
-            GameDriver.Until(() => host.RunFrame(1.0 / 60.0), () => queue.PendingCount == 0 && clock.SecondsToNextSync > 20, "a quiet stretch without time requests");
-            return Measure(runtime, host, frames, queue);
-        }
-        finally
-        {
-            clock.SetSuspend(false);
-        }
-    }
-
-    private static string Measure(GameRuntime runtime, RaylibHost host, int frames, RequestQueue queue)
-    {
+        // The measure starts between two of the server clock's time requests, as the headless tests' does.
+        GameDriver.Until(() => host.RunFrame(1.0 / 60.0), () => queue.PendingCount == 0 && clock.SecondsToNextSync > 20, "a quiet stretch between two time requests");
         var world = Coldreef.Platform.Physics.PhysicsSystem.Current.World;
         var room = Coldreef.Client.Net.NetworkManager.Instance?.Client;
         long Library() => world.LibraryStepBytes + (room?.LibrarySendBytes ?? 0);
