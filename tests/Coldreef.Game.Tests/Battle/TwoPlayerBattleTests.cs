@@ -208,9 +208,12 @@ public sealed class TwoPlayerBattleTests
 
         /// <summary>
         /// How long the rig's matchmaker lets the first search wait for the other: its own wait, stretched on a busy
-        /// machine (<see cref="Coldreef.Testing.Deadline"/>), where the other game searches seconds after it is told to.
+        /// machine (<see cref="Coldreef.Testing.Deadline"/>), where the other game searches seconds after it is told to,
+        /// but well within the time a searching game waits for its match before it gives up.
         /// </summary>
-        public static TimeSpan SearchWait => new Coldreef.Services.Matchmaker.MatchmakerSettings().FillWait * Coldreef.Testing.Deadline.Busy;
+        public static TimeSpan SearchWait => TimeSpan.FromSeconds(Math.Min(
+            new Coldreef.Services.Matchmaker.MatchmakerSettings().FillWait.TotalSeconds * Coldreef.Testing.Deadline.Busy,
+            Coldreef.Client.Net.MatchmakingClient.ConnectionTimeoutInterval / 2));
 
         /// <summary>The other game's player, as its first PORT line names him.</summary>
         public Guid PlayerId => Guid.Parse(_said.First(l => l.StartsWith("PORT ", StringComparison.Ordinal)).Split(' ')[1]);
