@@ -67,6 +67,9 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>How the embedded room server runs matchmade battles; tests shorten them.</summary>
     internal static BattleRules GeneralRules { get; set; } = BattleRules.General;
 
+    /// <summary>How long the embedded matchmaker lets a first search wait for other players (its own default when null); a test of two games lengthens it on a busy machine.</summary>
+    internal static TimeSpan? FillWait { get; set; }
+
     /// <summary>The embedded room server's milliseconds; the wall clock when null. A headless test run gives its game time.</summary>
     internal static Func<long>? RoomClock { get; set; }
 
@@ -249,7 +252,8 @@ public sealed class LocalServices : IAsyncDisposable
             if (matchmakerAddress is null)
             {
                 // A squad searches as one only when the friends server here made it.
-                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Address = address, Port = ports.Matchmaker, Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom, Fleets = fleets });
+                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Address = address, Port = ports.Matchmaker, Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom, Fleets = fleets,
+                    FillWait = FillWait ?? new MatchmakerSettings().FillWait });
             }
         }
         catch

@@ -107,8 +107,8 @@ public sealed class CrashReportTests : IDisposable
         Lose();
 
         // The runtime tells of a lost failure when it collects the task.
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (crash.LostReport is null && DateTime.UtcNow < deadline)
+        var deadline = Coldreef.Testing.Deadline.In(30);
+        while (crash.LostReport is null && !deadline.Passed)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();

@@ -55,7 +55,7 @@ public sealed class GameProcess : IDisposable
 
     public (int ExitCode, string Stdout, string Stderr) WaitForExit(TimeSpan timeout)
     {
-        if (!_process.WaitForExit(timeout))
+        if (!new Coldreef.Testing.Deadline(timeout).ForExit(_process))
         {
             _process.Kill(entireProcessTree: true);
             throw new TimeoutException("The game did not end:\n" + _stderr.Result);

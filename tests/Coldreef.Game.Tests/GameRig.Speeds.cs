@@ -80,9 +80,15 @@ public sealed partial class GameRig
         PumpUntil(() => Coldreef.Client.Battle.Abilities.Ai.AIController.ActiveAIControllers.Count == 11, "the battle's bots", 60);
         foreach (var bot in Coldreef.Client.Battle.Abilities.Ai.AIController.ActiveAIControllers)
         {
-            Coldreef.Client.Battle.Abilities.Ai.AIScheduler.Instance!.Unregister(bot);
-            bot.ShipController!.SetThrottle(0f);
-            bot.ShipController.SetRudder(0f);
+            HoldStill(bot);
         }
+    }
+
+    /// <summary>Stops a bot's thinking and its engines (in the game that runs it, the room's master): it lies still and holds its fire.</summary>
+    public static void HoldStill(Coldreef.Client.Battle.Abilities.Ai.AIController bot)
+    {
+        Coldreef.Client.Battle.Abilities.Ai.AIScheduler.Instance!.Unregister(bot);
+        bot.ShipController!.SetThrottle(0f);
+        bot.ShipController.SetRudder(0f);
     }
 }

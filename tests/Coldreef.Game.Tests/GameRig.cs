@@ -362,9 +362,10 @@ public sealed partial class GameRig : IAsyncDisposable
     /// <summary>
     /// A wait's end, counted in game seconds: a loaded machine runs fewer frames a second, not a
     /// shorter battle. The game waits for the services in real time (<see cref="Step"/>) only while
-    /// an answer is out; what other threads do unasked (a chat or friends server's message, a scene
-    /// loading) the rig cannot see, so as a last resort a wait does not fail before the same seconds
-    /// have passed on the wall clock too. A wait that holds costs no more than its game frames.
+    /// an answer is out; what other threads and processes do unasked (a chat or friends server's
+    /// message, a scene loading, a second game) the rig cannot see, so as a last resort a wait does not
+    /// fail before the same seconds have passed on the wall clock too, stretched on a busy machine
+    /// (<see cref="Coldreef.Testing.Deadline"/>), whose other threads run late. A wait that holds costs no more than its game frames.
     /// </summary>
     public Limit WaitLimit(double seconds) => new(Host.Clock, seconds, wallClock: true);
 
@@ -374,13 +375,13 @@ public sealed partial class GameRig : IAsyncDisposable
     public readonly struct Limit(ManualClock clock, double seconds, bool wallClock = true)
     {
         private readonly double _gameEnd = clock.Now + seconds;
-        private readonly long _wallStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        private readonly Coldreef.Testing.Deadline? _wall = wallClock ? Coldreef.Testing.Deadline.In(seconds) : null;
 
-        public bool Passed => clock.Now > _gameEnd && (!wallClock || System.Diagnostics.Stopwatch.GetElapsedTime(_wallStart).TotalSeconds > seconds);
+        public bool Passed => clock.Now > _gameEnd && (_wall is null || _wall.Passed);
 
         public override string ToString() =>
             string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"{seconds:0.#} s in the game; {System.Diagnostics.Stopwatch.GetElapsedTime(_wallStart).TotalSeconds:0.#} s on the wall clock");
+                $"{seconds:0.#} s in the game; on the wall clock {(_wall is null ? "none" : _wall.ToString())}");
     }
 
     /// <summary>Interface input set by hand; only while <see cref="UseManualUiInput"/> put it in place.</summary>

@@ -148,8 +148,10 @@ public sealed class PortWindowAllocationTests(ITestOutputHelper output)
 
     /// <summary>
     /// The bytes of <see cref="Frames"/> settled frames, measured between two of the server clock's
-    /// time requests, with no request of the port's in flight and no command run in them (a request
-    /// is traffic and a command an event, not the frame).
+    /// time requests, with no request of the port's in flight, no command run and no answer of another
+    /// thread handed over in them (a request or an answer is traffic and a command an event, not the
+    /// frame). A measure with traffic in it is made again, for as long as a busy machine, whose services
+    /// answer late and so more often inside a measure, needs; past that the last one counts.
     /// </summary>
     private static (long[] Frames, AllocationProbe Probe) MeasureQuiet(GameRig rig)
     {
@@ -158,6 +160,7 @@ public sealed class PortWindowAllocationTests(ITestOutputHelper output)
         var commands = MenuBackend.Optional<VarnokLib.SharedLogicClient.CommandProcessor>()!;
         var ran = 0;
         Action onCommand = () => ran++;
+        var tries = Coldreef.Testing.Deadline.In(60);
         for (var attempt = 0; ; attempt++)
         {
             rig.PumpUntil(() => queue.PendingCount == 0 && clock.SecondsToNextSync > 10, "a quiet stretch between two time requests", 120);
@@ -165,11 +168,13 @@ public sealed class PortWindowAllocationTests(ITestOutputHelper output)
             var probe = new AllocationProbe();
             rig.Host.Runtime.Probe = probe;
             ran = 0;
+            var handed = rig.Host.Runtime.MainThread.Ran;
             commands.OnCommandProcessed += onCommand;
             var measured = FrameAllocationTests.MeasureGameFrames(rig, Frames, out _);
             commands.OnCommandProcessed = (Action?)Delegate.Remove(commands.OnCommandProcessed, onCommand) ?? (static () => { });
             rig.Host.Runtime.Probe = null;
-            if ((queue.PendingCount == 0 && clock.SecondsToNextSync > 0 && ran == 0) || attempt == 2)
+            var quiet = queue.PendingCount == 0 && clock.SecondsToNextSync > 0 && ran == 0 && rig.Host.Runtime.MainThread.Ran == handed;
+            if (quiet || (attempt >= 2 && tries.Passed))
             {
                 return (measured, probe);
             }

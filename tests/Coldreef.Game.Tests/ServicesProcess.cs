@@ -49,13 +49,13 @@ internal sealed class ServicesProcess : IDisposable
         start.Environment.Remove(Coldreef.Foundation.Util.MessageCoder.AuthKeyVariable);
         start.Environment.Remove("COLDREEF_DATA");
         var services = new ServicesProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.")) { Folder = folder };
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = Coldreef.Testing.Deadline.In(60);
         string? command;
         while ((command = services._lines.FirstOrDefault(l => l.Contains(FromSource, StringComparison.Ordinal))) is null)
         {
             Assert.False(services._process.HasExited, "the services ended:\n" + string.Join("\n", services._lines));
-            var left = deadline - DateTime.UtcNow;
-            Assert.True(left > TimeSpan.Zero, "the services did not say where they are:\n" + string.Join("\n", services._lines));
+            var left = deadline.Left;
+            Assert.True(left > TimeSpan.Zero, "the services did not say where they are (" + deadline + "):\n" + string.Join("\n", services._lines));
             services._heard.WaitOne(left);
         }
 
@@ -73,7 +73,7 @@ internal sealed class ServicesProcess : IDisposable
             kill.WaitForExit();
         }
 
-        Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(30)), "the services did not stop on SIGTERM:\n" + string.Join("\n", _lines));
+        Assert.True(Coldreef.Testing.Deadline.In(30).ForExit(_process), "the services did not stop on SIGTERM:\n" + string.Join("\n", _lines));
     }
 
     public void Dispose()

@@ -16,7 +16,8 @@ namespace Coldreef.Game.Tests;
 /// TORPEDO id health (its last, as it left the water) and why it went (life, charged, at, ahead, clock), SHOTDOWN id
 /// outcome clock (a shoot-down call that arrived: applied or dropped and why), WATCHED toast (a friend watches the battle), SHOWN toast (that toast on the screen), DROPPED count
 /// first (the battle's calls that this game dropped), FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
-/// the battle button, say STARTGAME, wait for the next word) and LEAVE (leave the battle through its menu, say LEFT).
+/// the battle button, say STARTGAME, wait for the next word), LEAVE (leave the battle through its menu, say LEFT) and
+/// HOLDBOTS (before BATTLE or AHEAD: the bots this game runs lie still, HELD once ten do).
 /// As a squad member (<see cref="TestPlayerSquad"/>) it also hears BEFRIEND, JOIN, READY, FOLLOW, SINK, QUIT, START and SAVED.
 /// </summary>
 public static class TestPlayer
@@ -56,10 +57,14 @@ public static class TestPlayer
             return;
         }
 
+        var holdBots = false;
         while (await Heard(rig) is { } word)
         {
             switch (word)
             {
+                case "HOLDBOTS":
+                    holdBots = true;
+                    continue;
                 case "ENTER":
                     rig.PressBattleAndWaitForIt();
                     SayStarted();
@@ -69,11 +74,11 @@ public static class TestPlayer
                     Say("LEFT");
                     continue;
                 case "BATTLE":
-                    PlayToTheEnd(rig);
+                    PlayToTheEnd(rig, holdBots: holdBots);
                     return;
                 case "AHEAD":
                     // The battle sailed at full ahead from the spawn.
-                    PlayToTheEnd(rig, ahead: true);
+                    PlayToTheEnd(rig, ahead: true, holdBots: holdBots);
                     return;
                 default:
                     if (await TestPlayerSquad.HearAsync(rig, word))
@@ -86,7 +91,11 @@ public static class TestPlayer
         }
     }
 
-    private static void PlayToTheEnd(GameRig rig, bool ahead = false)
+    /// <summary>
+    /// Plays the battle to its end; with <paramref name="holdBots"/>, every bot this game runs (as the room's
+    /// master) lies still from its spawn, and HELD is said once the ten are.
+    /// </summary>
+    private static void PlayToTheEnd(GameRig rig, bool ahead = false, bool holdBots = false)
     {
         rig.Click(rig.Find<StartBattleButton>()!._Button!);
         rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true } && ShipController.ActiveShips.Count > 0, "the battle", 120);
@@ -115,8 +124,14 @@ public static class TestPlayer
         room.EventArrived += SayWatched;
         try
         {
+            var held = new HashSet<Coldreef.Client.Battle.Abilities.Ai.AIController>();
             rig.PumpUntil(() =>
             {
+                if (holdBots)
+                {
+                    HoldBots(held);
+                }
+
                 foreach (var ship in ShipController.AllShips)
                 {
                     if (!health.TryGetValue(ship.BattleShipId, out var known) || known != ship.Health)
@@ -176,6 +191,24 @@ public static class TestPlayer
         {
             _watchedToast = null;
             Say("SHOWN " + text);
+        }
+    }
+
+    /// <summary>Holds still each bot this game runs that is not held yet; says HELD once ten are.</summary>
+    private static void HoldBots(HashSet<Coldreef.Client.Battle.Abilities.Ai.AIController> held)
+    {
+        var before = held.Count;
+        foreach (var bot in Coldreef.Client.Battle.Abilities.Ai.AIController.ActiveAIControllers)
+        {
+            if (held.Add(bot))
+            {
+                GameRig.HoldStill(bot);
+            }
+        }
+
+        if (before < 10 && held.Count >= 10)
+        {
+            Say("HELD");
         }
     }
 

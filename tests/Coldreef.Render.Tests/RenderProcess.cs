@@ -54,18 +54,34 @@ public static class RenderProcess
         psi.ArgumentList.Add("--screenshot");
         psi.ArgumentList.Add(png);
         using var process = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        // Its lines as they come, so that one that did not finish tells where it got to.
+        var told = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        process.OutputDataReceived += (_, e) => Keep(told, e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(told, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         // A deadline only: several software-drawn windows at once on a busy machine draw slowly.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
+        var deadline = new Coldreef.Testing.Deadline(TimeSpan.FromMinutes(5));
+        if (!deadline.ForExit(process))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{assemblyFile} did not finish drawing.");
+            process.WaitForExit();
+            throw new TimeoutException($"{assemblyFile} did not finish drawing ({deadline}); its last lines:\n{string.Join('\n', told)}");
         }
         process.WaitForExit();
         if (process.ExitCode != 0 || !File.Exists(png))
-            throw new InvalidOperationException($"{assemblyFile} exited with {process.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
+            throw new InvalidOperationException($"{assemblyFile} exited with {process.ExitCode}:\n{string.Join('\n', told)}");
         return ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    private static void Keep(System.Collections.Concurrent.ConcurrentQueue<string> lines, string? line)
+    {
+        if (line is null)
+            return;
+        lines.Enqueue(line);
+        while (lines.Count > 200 && lines.TryDequeue(out _))
+        {
+        }
     }
 
     /// <summary>The same test scene run headless for as many frames, to read where its layout put things.</summary>

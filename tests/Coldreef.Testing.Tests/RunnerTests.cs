@@ -56,7 +56,7 @@ public sealed class RunnerTests
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         // A run that outlives a few hang bounds and its build has itself hung.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(4)))
+        if (!Deadline.In(4 * 60).ForExit(process))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("the probe's run did not end: " + output);

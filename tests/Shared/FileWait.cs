@@ -5,7 +5,8 @@ namespace Coldreef.Testing;
 /// <summary>
 /// Waits for a state that shows on disk (a log line written, a file renamed into place, a socket made):
 /// the state is looked at again each time something changes in the folder, or the watched process
-/// exits, never on a timer; the deadline only ends a wait that failed.
+/// exits, never on a timer; the deadline (a quiet machine's, stretched on a busy one: <see cref="Deadline"/>)
+/// only ends a wait that failed.
 /// </summary>
 internal static class FileWait
 {
@@ -35,10 +36,10 @@ internal static class FileWait
         try
         {
             // Looked at once the watch stands, so that nothing written before it is missed.
-            var clock = Stopwatch.StartNew();
+            var end = new Deadline(deadline);
             while (!ready())
             {
-                var left = deadline - clock.Elapsed;
+                var left = end.Left;
                 if (left <= TimeSpan.Zero)
                     return false;
                 changed.WaitOne(left);

@@ -242,7 +242,7 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
             lock (Gate)
             {
                 _timer ??= new Timer(_ => Check(), null, TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(5));
-                var running = new Case(claims, testCase);
+                var running = new Case(claims, testCase, Bound);
                 _current = running;
                 return running;
             }
@@ -250,12 +250,13 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
 
         private static void Check()
         {
-            if (Volatile.Read(ref _current) is not { } running || running.Started.Elapsed < Bound)
+            // The bound is a quiet machine's: a busy one runs every test slower, a hung one never ends.
+            if (Volatile.Read(ref _current) is not { } running || !running.Bound.Passed)
                 return;
 
             running.Claims.Append(running.TestCase, FormattableString.Invariant($"{Outcome.Hung} {Bound.TotalMinutes:0.#}"));
             running.Replay();
-            Error.WriteLine(FormattableString.Invariant($"[FAIL] {running.TestCase.DisplayName}: still running after {Bound.TotalMinutes:0.#} min ({MinutesVariable}); its test process is stopped"));
+            Error.WriteLine(FormattableString.Invariant($"[FAIL] {running.TestCase.DisplayName}: still running after {Bound.TotalMinutes:0.#} min ({MinutesVariable}; {running.Bound}); its test process is stopped"));
             Error.Flush();
             Environment.Exit(3);
         }
@@ -264,10 +265,11 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
         {
             private readonly HeldOutput? _held;
 
-            public Case(Claims claims, ITestCase testCase)
+            public Case(Claims claims, ITestCase testCase, TimeSpan bound)
             {
                 Claims = claims;
                 TestCase = testCase;
+                Bound = new Deadline(bound);
                 // Only where cases run one at a time can the console's lines be told apart by case.
                 if (Parallel is false)
                 {
@@ -283,7 +285,8 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
 
             public ITestCase TestCase { get; }
 
-            public System.Diagnostics.Stopwatch Started { get; } = System.Diagnostics.Stopwatch.StartNew();
+            /// <summary>When the case counts as hung.</summary>
+            public Deadline Bound { get; }
 
             public void Ended(bool failed)
             {

@@ -87,14 +87,15 @@ internal static class GameDriver
     /// </summary>
     public static Action BetweenSteps { get; set; } = static () => Thread.Sleep(1);
 
+    /// <summary>Steps until the condition holds; fails past <paramref name="seconds"/> of a quiet machine, stretched on a busy one.</summary>
     public static void Until(Action step, Func<bool> condition, string what, double seconds = 180)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var deadline = Coldreef.Testing.Deadline.In(seconds);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline)
+            if (deadline.Passed)
             {
-                throw new TimeoutException("The game did not reach " + what + ".");
+                throw new TimeoutException("The game did not reach " + what + " (" + deadline + ").");
             }
 
             step();

@@ -24,6 +24,7 @@ public sealed class RemoteHullContactTests
     public async Task A_hull_and_another_players_ship_part_within_a_moment_of_meeting(string how)
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(3), BattleLength = TimeSpan.FromMinutes(5) };
+        LocalServices.FillWait = TwoPlayerBattleTests.PlayerProcess.SearchWait;
         try
         {
             await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
@@ -33,6 +34,9 @@ public sealed class RemoteHullContactTests
             VarnokLib.SharedLogicClient.SharedLogicCommand.BattlePassModule.BuyScore(1);
             using var other = TwoPlayerBattleTests.PlayerProcess.StartBeside(rig);
             rig.Settle(30);
+            // The room's master runs the bots, and which game the matchmaker makes it depends on whose search
+            // came first (on a busy machine either): both games hold the bots they run still.
+            other.Tell("HOLDBOTS");
             other.Tell(how == "rammed" ? "AHEAD" : "BATTLE");
             rig.Click(rig.Find<StartBattleButton>()!._Button!);
             rig.PumpUntil(() => (GameManager.Instance is { GameInProgress: true } && other.Said("STARTGAME") is not null) || other.HasExited, "both games in the battle", 180);
@@ -42,13 +46,12 @@ public sealed class RemoteHullContactTests
             var mine = ShipController.LocalPlayerShip!;
             Assert.False(theirs!.CeldraView!.IsMine, "the other player's ship is sailed here");
 
-            // The bots of this game hold still, so that none sails into the two.
-            rig.PumpUntil(() => AIController.ActiveAIControllers.Count >= 10, "the bots", 60);
+            // The bots hold still, so that none sails into the two: here, or in the other game when it is the master.
+            rig.PumpUntil(() => AIController.ActiveAIControllers.Count >= 10 || other.Said("HELD") is not null || other.HasExited, "the bots held in the game that runs them", 60);
+            Assert.False(other.HasExited, "the other game ended: " + other.Output);
             foreach (var bot in AIController.ActiveAIControllers)
             {
-                AIScheduler.Instance!.Unregister(bot);
-                bot.ShipController!.SetThrottle(0f);
-                bot.ShipController.SetRudder(0f);
+                GameRig.HoldStill(bot);
             }
 
             rig.PumpUntil(() => theirs.NetworkController is { ValuesReceived: true }, "the other player's ship's state", 30);
@@ -103,6 +106,7 @@ public sealed class RemoteHullContactTests
         finally
         {
             LocalServices.GeneralRules = BattleRules.General;
+            LocalServices.FillWait = null;
         }
     }
 }

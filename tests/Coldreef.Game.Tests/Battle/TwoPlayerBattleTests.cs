@@ -21,6 +21,7 @@ public sealed class TwoPlayerBattleTests
     public async Task Two_games_searching_together_meet_in_one_room_see_each_others_hits_and_shoot_downs_and_both_get_the_end_with_no_call_dropped()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(3), BattleLength = TimeSpan.FromSeconds(40) };
+        LocalServices.FillWait = PlayerProcess.SearchWait;
         try
         {
             await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
@@ -123,6 +124,7 @@ public sealed class TwoPlayerBattleTests
         finally
         {
             LocalServices.GeneralRules = BattleRules.General;
+            LocalServices.FillWait = null;
         }
     }
 
@@ -203,6 +205,15 @@ public sealed class TwoPlayerBattleTests
                 throw;
             }
         }
+
+        /// <summary>
+        /// How long the rig's matchmaker lets the first search wait for the other: its own wait, stretched on a busy
+        /// machine (<see cref="Coldreef.Testing.Deadline"/>), where the other game searches seconds after it is told to,
+        /// but well within the time a searching game waits for its match before it gives up.
+        /// </summary>
+        public static TimeSpan SearchWait => TimeSpan.FromSeconds(Math.Min(
+            new Coldreef.Services.Matchmaker.MatchmakerSettings().FillWait.TotalSeconds * Coldreef.Testing.Deadline.Busy,
+            Coldreef.Client.Net.MatchmakingClient.ConnectionTimeoutInterval / 2));
 
         /// <summary>The other game's player, as its first PORT line names him.</summary>
         public Guid PlayerId => Guid.Parse(_said.First(l => l.StartsWith("PORT ", StringComparison.Ordinal)).Split(' ')[1]);

@@ -82,13 +82,13 @@ public sealed class TwoPlayerRoomTests
 
     private static void WaitForAll(PlayerProcess[] players, string word, int seconds, int times = 1)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var deadline = Coldreef.Testing.Deadline.In(seconds);
         while (!players.All(p => p.Count(word) >= times))
         {
             var ended = players.FirstOrDefault(p => p.HasExited);
             Assert.True(ended is null, "a game ended before " + word + ":\n" + ended?.Output);
-            var left = deadline - DateTime.UtcNow;
-            Assert.True(left > TimeSpan.Zero, "not every game said " + word + ":\n" + string.Join("\n----\n", players.Select(p => p.Output)));
+            var left = deadline.Left;
+            Assert.True(left > TimeSpan.Zero, "not every game said " + word + " (" + deadline + "):\n" + string.Join("\n----\n", players.Select(p => p.Output)));
             WaitHandle.WaitAny([.. players.Select(p => p.Heard)], left);
         }
     }

@@ -56,12 +56,12 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
     // The limit is generous: a loaded machine finishes the exchange late, a broken one never.
     public void Pump(Func<bool> until, string what, int limitMs = 60000)
     {
-        var deadline = Environment.TickCount64 + limitMs;
+        var deadline = Coldreef.Testing.Deadline.In(limitMs / 1000.0);
         while (!until())
         {
-            if (Environment.TickCount64 > deadline)
+            if (deadline.Passed)
             {
-                throw new TimeoutException("Not reached: " + what);
+                throw new TimeoutException("Not reached: " + what + " (" + deadline + ")");
             }
 
             Step();
@@ -73,14 +73,14 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
     /// that the simulation keeps pace with the room's wall-clock rates as in the game.</summary>
     public void PumpInRealTime(Func<bool> until, string what, int limitMs = 15000)
     {
-        var deadline = Environment.TickCount64 + limitMs;
+        var deadline = Coldreef.Testing.Deadline.In(limitMs / 1000.0);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var last = 0.0;
         while (!until())
         {
-            if (Environment.TickCount64 > deadline)
+            if (deadline.Passed)
             {
-                throw new TimeoutException("Not reached: " + what);
+                throw new TimeoutException("Not reached: " + what + " (" + deadline + ")");
             }
 
             Thread.Sleep(2);

@@ -23,11 +23,19 @@ internal static class DrawnBattleHost
 {
     public static int Run(int frames, string screenshot, string report)
     {
+        Clock.Start();
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromHours(1), ScoreToWin = int.MaxValue };
         // Each step here is a drawn frame: the waits need no pause of their own.
         GameDriver.BetweenSteps = static () => { };
         var folder = GameDriver.NewDataFolder();
-        using var runtime = new GameRuntime(new SystemClock());
+        // Real time goes with the drawn frames, as game time does in the headless tests: what the game does by
+        // its clock (a time request a minute after each reply, a new player's minute of play reported) comes
+        // after as many frames on a busy machine as on a quiet one, which the measure leaves out by frames.
+        // Never ahead of the wall clock, which the services keep on their threads.
+        GameRuntime? ticked = null;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        using var runtime = new GameRuntime(new FrameClock(() => Math.Min(ticked?.Time.UnscaledElapsedPrecise ?? 0d, wall.Elapsed.TotalSeconds)));
+        ticked = runtime;
         runtime.MakeCurrent();
         using var host = new RaylibHost(new WindowOptions { Title = "Coldreef drawn battle", Width = 1280, Height = 720, Resizable = false, TargetFrameRate = 0, Audio = false }, runtime);
         Device.Graphics = host.Graphics;
@@ -37,7 +45,9 @@ internal static class DrawnBattleHost
             runtime.MakeCurrent();
             ((RaylibGraphicsDevice)host.Graphics).Paced = false;
             void Frame() => host.RunFrame(1.0 / 60.0);
+            Say("the game started");
             GameDriver.ToMatchmadePort(Frame);
+            Say("in the port");
             ApplicationManager.NavigateToGame();
             GameDriver.Until(Frame, () => GameManager.Instance is { GameInProgress: true } && !ApplicationManager.StateLoading
                                           && runtime.Scenes.GetSceneByName("GameLoading") is null, "the battle");
@@ -46,13 +56,20 @@ internal static class DrawnBattleHost
                 throw new InvalidOperationException("The battle is a tutorial's, not a matchmade one.");
             }
 
-            // The fleets leave their starts and the first effects come into their pools.
-            for (var i = 0; i < 300; i++)
+            Say("in the battle");
+
+            // The countdown ends (it counts the game's time, which runs with the frames), the fleets leave their
+            // starts and the first effects come into their pools; the GPU cache lets go of what the port and the
+            // loading drew (what no frame drew for 600 frames, looked at every 120): one-off work, not the steady frame.
+            GameDriver.Until(Frame, () => Coldreef.Client.Battle.Hud.Panels.BattlePreparationPanel.Instance is not { Countdown: > 0f }, "the end of the countdown");
+            for (var i = 0; i < 840; i++)
             {
                 Frame();
             }
 
+            Say("the fleets under way");
             var measures = Measure(runtime, host, frames);
+            Say("measured");
             host.RunFrame(1.0 / 60.0, screenshot);
             File.WriteAllText(report, measures + Batching(host, screenshot));
             return 0;
@@ -65,6 +82,12 @@ internal static class DrawnBattleHost
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static readonly System.Diagnostics.Stopwatch Clock = new();
+
+    /// <summary>Where the drawing got to, for a test that waited too long to tell.</summary>
+    private static void Say(string stage) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"drawn battle: {stage} after {Clock.Elapsed.TotalSeconds:0.0} s, frame {GameRuntime.Current.Time.FrameCount}"));
 
     /// <summary>
     /// The frames measured, and those that allocated on the main thread (less the physics and
@@ -90,12 +113,14 @@ internal static class DrawnBattleHost
         var allocating = new HashSet<int>();
         var measured = 0;
         var drawCalls = 0L;
-        var lastTraffic = int.MinValue;
-        // Up to ten times as many frames drawn as measured, for at most three minutes of the window's time: the
-        // frames of requests are not counted, and on a busy machine the replies come slowly, so requests fill more frames.
-        var drawing = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < 10 * frames && measured < frames && drawing.Elapsed < TimeSpan.FromMinutes(3); i++)
+        // The frames before the first traffic count too.
+        var lastTraffic = -61;
+        // Up to ten times as many frames drawn as measured: the frames of requests are not counted. Counted
+        // in frames, not in the wall clock's time, which a busy machine fills with fewer of them.
+        var drawn = 0;
+        for (; drawn < 10 * frames && measured < frames; drawn++)
         {
+            var i = drawn;
             var frame = runtime.Time.FrameCount;
             var ran = runtime.MainThread.Ran;
             var waiting = queue.PendingCount > 0 || runtime.MainThread.Pending > 0;
@@ -129,6 +154,7 @@ internal static class DrawnBattleHost
         runtime.Probe = null;
         lines.InsertRange(0, [
             string.Create(CultureInfo.InvariantCulture, $"measured {measured}"),
+            string.Create(CultureInfo.InvariantCulture, $"drawn {drawn}"),
             string.Create(CultureInfo.InvariantCulture, $"allocating {allocating.Count}"),
             string.Create(CultureInfo.InvariantCulture, $"draw calls {drawCalls / Math.Max(1, measured)}"),
         ]);

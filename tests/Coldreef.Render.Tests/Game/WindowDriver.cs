@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Coldreef.Testing;
 using Coldreef.Platform.Rendering;
 using StbImageSharp;
 
@@ -50,7 +51,8 @@ public sealed class WindowDriver : IDisposable
 
     public int ExitCode => _game.ExitCode;
 
-    public bool WaitForExit(TimeSpan timeout) => _game.WaitForExit(timeout);
+    /// <summary>Waits for the game to exit, a quiet machine's <paramref name="timeout"/> stretched on a busy one.</summary>
+    public bool WaitForExit(TimeSpan timeout) => new Deadline(timeout).ForExit(_game);
 
     public void Dispose()
     {
@@ -122,7 +124,7 @@ public sealed class WindowDriver : IDisposable
                     Tool("xdotool", "mousemove", "--window", Window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
                 }
 
-                if (Poll(moved, what, DateTime.UtcNow.AddSeconds(last ? 30 : 10), settle: false, fail: last) is not null)
+                if (Poll(moved, what, Deadline.In(last ? 30 : 10), settle: false, fail: last) is not null)
                 {
                     return;
                 }
@@ -143,38 +145,62 @@ public sealed class WindowDriver : IDisposable
     /// the pointer stands at the point, then the button goes down and up, each a short pause after the last
     /// (input pacing of the gesture, not a wait for a state).
     /// </summary>
-    public void Press((int X, int Y) at)
+    public void Press((int X, int Y) at) => Press(at, PressStep);
+
+    private void Press((int X, int Y) at, TimeSpan step)
     {
         Tool("xdotool", "mousemove", "--window", Window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(PressStep);
+        Thread.Sleep(step);
         Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(PressStep);
+        Thread.Sleep(step);
         Tool("xdotool", "mouseup", "1");
     }
 
     private static readonly TimeSpan PressStep = TimeSpan.FromMilliseconds(100);
 
     /// <summary>
+    /// The pause before the press and before the release of each attempt of a click or press (the first click has none).
+    /// A game slowed by a busy machine may take the press and the release in one frame, and so see no click: then
+    /// the gesture is made again at a slower pace, the button held a frame's time or more, stretched with the load.
+    /// </summary>
+    private static TimeSpan Pace(int attempt, TimeSpan least) =>
+        TimeSpan.FromTicks(Math.Max(least.Ticks, (long)(ClickPaces[Math.Min(attempt, ClickPaces.Length) - 1].Ticks * Deadline.Busy)));
+
+    private static readonly TimeSpan[] ClickPaces = [TimeSpan.Zero, TimeSpan.FromMilliseconds(250), TimeSpan.FromSeconds(1)];
+
+    /// <summary>
     /// Clicks a point of the window and waits for the frame to show what the click leads to
     /// (<paramref name="shown"/>). A click that the game did not take (a screen still fading in takes
     /// none) leaves the screen as it was: while <paramref name="untaken"/> still holds a while after
-    /// a click and <paramref name="shown"/> does not, the point is clicked again (up to three clicks in all). Returns the frame that showed it.
+    /// a click and <paramref name="shown"/> does not, the point is clicked again, the button held longer (up to three clicks in all). Returns the frame that showed it.
     /// </summary>
     public ImageResult ClickUntil((int X, int Y) at, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds = 60) =>
-        GestureUntil(() => Click(at), shown, what, untaken, seconds);
+        GestureUntil(attempt => ClickAt(at, Pace(attempt, TimeSpan.Zero)), shown, what, untaken, seconds);
+
+    private void ClickAt((int X, int Y) at, TimeSpan pace)
+    {
+        if (pace > TimeSpan.Zero)
+        {
+            Press(at, pace);
+        }
+        else
+        {
+            Click(at);
+        }
+    }
 
     /// <summary><see cref="ClickUntil((int X, int Y), Func{ImageResult, bool}, string, Func{ImageResult, bool}, int)"/> with a <see cref="Press"/>.</summary>
     public ImageResult PressUntil((int X, int Y) at, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds = 60) =>
-        GestureUntil(() => Press(at), shown, what, untaken, seconds);
+        GestureUntil(attempt => Press(at, Pace(attempt, PressStep)), shown, what, untaken, seconds);
 
-    private ImageResult GestureUntil(Action gesture, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds)
+    private ImageResult GestureUntil(Action<int> gesture, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var deadline = Deadline.In(seconds);
         for (var attempt = 1; ; attempt++)
         {
-            gesture();
-            var again = DateTime.UtcNow + Reclick;
-            var image = Poll(shown, what, deadline, settle: false, until: attempt < Attempts ? image => DateTime.UtcNow > again && untaken(image) : null);
+            gesture(attempt);
+            var again = new Deadline(Reclick);
+            var image = Poll(shown, what, deadline, settle: false, until: attempt < Attempts ? image => again.Passed && untaken(image) : null);
             if (image is not null)
             {
                 return image;
@@ -192,7 +218,8 @@ public sealed class WindowDriver : IDisposable
         ClickUntil(Screen.FromCentre(x, y), shown, what, untaken, seconds);
 
     // How long a click may go without effect before it counts as not taken: far longer than a frame
-    // and the 0.25 s fades, so a taken click has shown its first sign by then.
+    // and the 0.25 s fades, so a taken click has shown its first sign by then (stretched on a busy
+    // machine, whose slow frames show it later: a click given again there could undo the first).
     private static readonly TimeSpan Reclick = TimeSpan.FromSeconds(4);
 
     private void Keep(string? line)
@@ -221,7 +248,7 @@ public sealed class WindowDriver : IDisposable
     /// </summary>
     public ImageResult TakeWhen(string artifact, Func<ImageResult, bool> ready, string what, int seconds = 60, bool settle = true)
     {
-        var image = Poll(ready, what, DateTime.UtcNow.AddSeconds(seconds), settle)!;
+        var image = Poll(ready, what, Deadline.In(seconds), settle)!;
         RenderProcess.KeepArtifact(_shot, artifact);
         return image;
     }
@@ -251,7 +278,7 @@ public sealed class WindowDriver : IDisposable
 
         try
         {
-            var image = Poll(Passes, what, DateTime.UtcNow.AddSeconds(seconds), settle: true)!;
+            var image = Poll(Passes, what, Deadline.In(seconds), settle: true)!;
             RenderProcess.KeepArtifact(_shot, artifact);
             return image;
         }
@@ -267,12 +294,13 @@ public sealed class WindowDriver : IDisposable
     /// has held for <see cref="Settle"/>: a button to click is then no longer fading in), and returns that frame; fails past <paramref name="seconds"/>.
     /// </summary>
     public ImageResult WaitFor(Func<ImageResult, bool> condition, string what, int seconds = 90, bool settle = false) =>
-        Poll(condition, what, DateTime.UtcNow.AddSeconds(seconds), settle)!;
+        Poll(condition, what, Deadline.In(seconds), settle)!;
 
     /// <summary>
     /// How long the condition of a kept frame must have held, on every look: longer than the interface's
     /// fades and panel switches (0.25 s of real time, during which the new panel takes no clicks), so the
-    /// frame kept shows the window standing, not half faded in.
+    /// frame kept shows the window standing, not half faded in. Stretched on a busy machine as a
+    /// deadline is (<see cref="Deadline"/>): its slow frames fade in over more of the wall clock.
     /// </summary>
     public static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.3);
 
@@ -280,13 +308,13 @@ public sealed class WindowDriver : IDisposable
     private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(100);
 
     /// <summary>
-    /// Grabs the window until <paramref name="ready"/> holds (with <paramref name="settle"/>, since
+    /// Grabs the window until <paramref name="ready"/> holds (with <paramref name="settle"/>, for
     /// <see cref="Settle"/> on every grab), and returns that frame; returns null once <paramref name="until"/> holds on a frame first.
     /// Fails when the game exits, and past the deadline unless told not to <paramref name="fail"/> (then null).
     /// </summary>
-    private ImageResult? Poll(Func<ImageResult, bool> ready, string what, DateTime deadline, bool settle, Func<ImageResult, bool>? until = null, bool fail = true)
+    private ImageResult? Poll(Func<ImageResult, bool> ready, string what, Deadline deadline, bool settle, Func<ImageResult, bool>? until = null, bool fail = true)
     {
-        DateTime? since = null;
+        Deadline? held = null;
         while (true)
         {
             if (_game.HasExited)
@@ -306,26 +334,26 @@ public sealed class WindowDriver : IDisposable
                 Assert.Fail($"the game exited ({_game.ExitCode}) waiting for {what}; its last lines:\n{told}");
             }
 
-            var at = DateTime.UtcNow;
+            var look = new Deadline(Settle);
             var image = Grab();
             if (ready(image))
             {
-                since ??= at;
-                if (!settle || at - since >= Settle)
+                held ??= look;
+                if (!settle || held.Passed)
                 {
                     return image;
                 }
             }
             else
             {
-                since = null;
+                held = null;
                 if (until?.Invoke(image) == true)
                 {
                     return null;
                 }
             }
 
-            if (DateTime.UtcNow > deadline)
+            if (deadline.Passed)
             {
                 if (!fail)
                 {
@@ -333,7 +361,7 @@ public sealed class WindowDriver : IDisposable
                 }
 
                 RenderProcess.KeepArtifact(_shot, "timeout-" + ArtifactWords(what) + ".png");
-                Assert.Fail("Timed out waiting for " + what);
+                Assert.Fail("Timed out waiting for " + what + " (" + deadline + ")");
             }
 
             Thread.Sleep(Interval);
@@ -359,7 +387,7 @@ public sealed class WindowDriver : IDisposable
         using var process = Process.Start(psi) ?? throw new InvalidOperationException(file + " did not start.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        if (!Deadline.In(60).ForExit(process))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish.");
