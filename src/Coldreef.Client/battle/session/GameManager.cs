@@ -190,6 +190,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         ShipController.OnShipBecameDead -= OnShipDeath;
         ShipController.OnAnyShipKilled -= OnAnyShipKilled;
         StaticPlayerBattleStatistic.Dispose();
+        NetworkManager.Instance?.Replays?.Recorder.Close();
         if (_SpawnedShipInfo is { Count: > 0 })
         {
             _SpawnedShipInfo.Clear();
@@ -392,6 +393,12 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
         GameInProgress = false;
         Clock.TimeScale = 0f;
+        if (EndRecording(winnerTeam))
+        {
+            // A replay's end settles nothing: no reward, no statistics, no room to leave.
+            yield break;
+        }
+
         var result = CalcBattleResult(winnerTeam, reason);
         result.TutorialSkipped = TutorialSkipped;
         result.Scoreboard = BattleScoreboard.Build();
@@ -432,6 +439,34 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         {
             Utils.LogError("NetworkManager.Instance is null!");
         }
+    }
+
+    // Each participant's sunk ships in this battle, for the battle's summary.
+    private readonly Dictionary<Guid, int> _deaths = new();
+
+    /// <summary>Ships sunk per participant so far.</summary>
+    public IReadOnlyDictionary<Guid, int> Deaths => _deaths;
+
+    /// <summary>
+    /// Closes the battle's recording with its summary, or, in a replay, hands the replay the summary it
+    /// played to; true in a replay.
+    /// </summary>
+    private bool EndRecording(int winnerTeam)
+    {
+        if (NetworkManager.Instance is not { Replays: { } replays } network)
+        {
+            return false;
+        }
+
+        var summary = Replay.BattleSummaries.Build(winnerTeam, TeamScores, _deaths);
+        if (network.Watching == Replay.WatchKind.Replay)
+        {
+            replays.Playback.Summary = summary with { LengthMs = (int)replays.Playback.Now };
+            return true;
+        }
+
+        replays.Recorder.End(summary);
+        return false;
     }
 
     private void ClearLoadedBundles()
