@@ -27,9 +27,11 @@ public sealed class ReplayTruthTests
             rig.PressBattleAndWaitForIt();
             var local = ShipController.LocalPlayerShip!;
             var victim = Ships().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
-            for (var i = 0; i < 4 && !victim.Dead; i++)
+            // Hits of the player's own gun, through the damage path his shells take, until the enemy sinks.
+            var shell = ShipController.MaxRawHitDamage(local, WeaponSubtype.turret_common);
+            for (var i = 0; i < 60 && !victim.Dead; i++)
             {
-                victim.ApplyDamage(new Damage(0.3f * victim.MaxHealth, local.ShipInfo) { PlayerId = local.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });
+                victim.ApplyDamage(new Damage(shell, local.ShipInfo) { PlayerId = local.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });
                 rig.Settle(2);
             }
 
