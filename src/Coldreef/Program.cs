@@ -56,6 +56,17 @@ public static class Program
             return 1;
         }
 
+        Coldreef.Client.Battle.Replay.RecordingFile? replay = null;
+        if (options.Replay is { } replayFile)
+        {
+            // A recording that cannot be played is said in one line before anything starts.
+            if (!Coldreef.Client.Battle.Replay.RecordingFile.TryRead(replayFile, out replay, out _, out var refusal))
+            {
+                await Console.Error.WriteLineAsync(Coldreef.Client.Battle.Replay.BattleReplays.RefusalLine(replayFile, refusal)).ConfigureAwait(false);
+                return 1;
+            }
+        }
+
         var content = ContentStore.Default;
         if (ContentCheck.FindProblem(content) is { } problem)
         {
@@ -112,7 +123,7 @@ public static class Program
                 return await RunServicesAsync(runtime, options, dataFolder, content, logFile).ConfigureAwait(false);
             }
 
-            var code = await RunSessionAsync(runtime, clock, options, content, logFile, crash).ConfigureAwait(false);
+            var code = await RunSessionAsync(runtime, clock, options, content, logFile, crash, replay).ConfigureAwait(false);
             if (code != 0)
             {
                 return code;
@@ -131,7 +142,8 @@ public static class Program
     /// <summary>The player's short id for a crash report; 0 before the backend gave one.</summary>
     private static int PlayerShortId() => ContainerHolder.Container.Resolve<Coldreef.Client.Backend.RequestQueue>()?.ShortId ?? 0;
 
-    private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile, CrashHandler crash)
+    private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile, CrashHandler crash,
+        Coldreef.Client.Battle.Replay.RecordingFile? replay)
     {
         // A stop asked for by the system quits as the leave dialog does: hooks run, state is saved, services stop.
         using var guard = new TerminationGuard(() => runtime.MainThread.Post(runtime.Quit), static reason =>
@@ -179,7 +191,15 @@ public static class Program
                 runtime.AddSystem(new CrashTest(runtime, place));
             }
 
-            var frames = window is null ? crash.RunMainLoop(() => RunHeadless(runtime, clock, options.Frames), null) : RunWindow(runtime, options, window, crash);
+            var replayStart = replay is null ? null : new ReplayStart(runtime, replay, window is null);
+            if (replayStart is not null)
+            {
+                runtime.AddSystem(replayStart);
+            }
+
+            var frames = window is null
+                ? crash.RunMainLoop(() => RunHeadless(runtime, clock, options.Frames, paced: replayStart is null), null)
+                : RunWindow(runtime, options, window, crash);
             crash.Window = null;
             if (frames is null)
             {
@@ -191,6 +211,11 @@ public static class Program
             if (!runtime.IsQuitting)
             {
                 runtime.Quit();
+            }
+
+            if (replayStart is { ExitCode: not 0 and var failed })
+            {
+                return failed;
             }
 
             Console.WriteLine(options.Screenshot is not null && !options.Headless
@@ -366,8 +391,8 @@ public static class Program
         return names.Count == 0 ? "the host" : string.Join(" < ", names);
     }
 
-    /// <summary>The windowless loop: real time, no drawing, until quit or the frame count is reached.</summary>
-    private static int RunHeadless(GameRuntime runtime, SystemClock clock, int? frames)
+    /// <summary>The windowless loop: real time (unpaced: as fast as the frames come), no drawing, until quit or the frame count is reached.</summary>
+    private static int RunHeadless(GameRuntime runtime, SystemClock clock, int? frames, bool paced = true)
     {
         var quit = false;
         runtime.QuitRequested += () => quit = true;
@@ -380,7 +405,7 @@ public static class Program
             frame++;
             next += frameSeconds;
             var wait = next - clock.Now;
-            if (wait > 0)
+            if (paced && wait > 0)
             {
 #pragma warning disable RS0030 // The loop's own pacing between frames, as the window's loop waits inside Raylib; no frame is held.
                 Thread.Sleep(TimeSpan.FromSeconds(wait));

@@ -15,6 +15,10 @@ public sealed partial class ApplicationManager
     /// <summary>Real seconds the recording's room may take to be joined before the replay is given up.</summary>
     public const float ReplayJoinTimeout = 10f;
 
+    /// <summary>The menu's state, loaded and shown: where a replay may start from.</summary>
+    public static bool InMenuScene =>
+        State == ApplicationState.Menu && !StateLoading && SceneConfigs?.FindConfig(GameRuntime.Current.Scenes.ActiveScene.Name) is { SceneType: Assets.SceneType.MenuScene };
+
     /// <summary>Leaves the port (or wherever the game is) for the replay of <paramref name="file"/>.</summary>
     public static void NavigateToReplay(RecordingFile file)
     {
