@@ -194,11 +194,12 @@ public static class Program
             var replayStart = replay is null ? null : new ReplayStart(runtime, replay, window is null);
             if (replayStart is not null)
             {
+                ApplicationManager.PlayAtStartUp(replay!);
                 runtime.AddSystem(replayStart);
             }
 
             var frames = window is null
-                ? crash.RunMainLoop(() => RunHeadless(runtime, clock, options.Frames, paced: replayStart is null), null)
+                ? crash.RunMainLoop(() => RunHeadless(runtime, clock, options.Frames, paced: () => replayStart is not { Playing: true }), null)
                 : RunWindow(runtime, options, window, crash);
             crash.Window = null;
             if (frames is null)
@@ -392,7 +393,7 @@ public static class Program
     }
 
     /// <summary>The windowless loop: real time (unpaced: as fast as the frames come), no drawing, until quit or the frame count is reached.</summary>
-    private static int RunHeadless(GameRuntime runtime, SystemClock clock, int? frames, bool paced = true)
+    private static int RunHeadless(GameRuntime runtime, SystemClock clock, int? frames, Func<bool>? paced = null)
     {
         var quit = false;
         runtime.QuitRequested += () => quit = true;
@@ -405,7 +406,7 @@ public static class Program
             frame++;
             next += frameSeconds;
             var wait = next - clock.Now;
-            if (paced && wait > 0)
+            if (wait > 0 && (paced is null || paced()))
             {
 #pragma warning disable RS0030 // The loop's own pacing between frames, as the window's loop waits inside Raylib; no frame is held.
                 Thread.Sleep(TimeSpan.FromSeconds(wait));

@@ -2,13 +2,11 @@ using Coldreef.Client.App;
 using Coldreef.Client.Battle.Replay;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Runtime;
-using OrvaneDI;
 
 namespace Coldreef;
 
 /// <summary>
-/// --replay FILE: once the game has started up into the port, plays the recording in the battle
-/// scene. Headless, it plays as fast as the frames come, prints the battle's summary at the end and
+/// --replay FILE: the game's start-up goes into the recording's battle scene instead of the port. Headless, it plays as fast as the frames come, prints the battle's summary at the end and
 /// quits; <see cref="ExitCode"/> is 1 when the replay could not be played.
 /// </summary>
 public sealed class ReplayStart(GameRuntime runtime, RecordingFile file, bool headless) : IRuntimeSystem
@@ -16,14 +14,13 @@ public sealed class ReplayStart(GameRuntime runtime, RecordingFile file, bool he
     /// <summary>How much of the recording a headless frame plays: as fast as the machine allows, in steps the battle still follows.</summary>
     public const int HeadlessStepMs = 100;
 
-    // Real seconds the port stands before the replay leaves it: its start-up windows are built by then.
-    private const double PortSettle = 1.0;
-
-    private double? _inPortSince;
     private bool _started;
     private bool _done;
 
     public int ExitCode { get; private set; }
+
+    /// <summary>The replay is under way: a headless run need not wait for the wall clock between frames.</summary>
+    public bool Playing => _started && !_done && headless;
 
     public void LateFrame()
     {
@@ -44,16 +41,20 @@ public sealed class ReplayStart(GameRuntime runtime, RecordingFile file, bool he
             return;
         }
 
-        if (!headless || ContainerHolder.Container.Resolve<BattleReplays>() is not { } replays)
+        if (!headless || Coldreef.Client.Net.NetworkManager.Instance?.Replays is not { } replays)
         {
             return;
         }
 
         if (replays.Playback.Summary is { } summary)
         {
-            Finish(0, summary.Format());
+            // The recording carries the battle's end as it was lived: the replay says whether it came to the same.
+            var agreement = file.Summary is not { } recorded ? "The recording carries no summary of its own to compare with.\n"
+                : recorded.Equivalent(summary) ? "The same as the battle's own record.\n"
+                : "The battle's own record differs:\n" + recorded.Format();
+            Finish(0, summary.Format() + agreement);
         }
-        else if (replays.Playback.Ended && GameManager.Instance is { } game && Platform.Runtime.EngineObject.IsAlive(game))
+        else if (replays.Playback.Ended && GameManager.Instance is { Finishing: false } game && Platform.Runtime.EngineObject.IsAlive(game))
         {
             // The recording stops before its battle did (the game was closed mid-battle): the figures as far as it goes.
             var partial = BattleSummaries.Build(-1, game.TeamScores, game.Deaths) with { LengthMs = (int)replays.Playback.Now, Result = "Unfinished" };
@@ -63,26 +64,13 @@ public sealed class ReplayStart(GameRuntime runtime, RecordingFile file, bool he
 
     private void StartWhenInPort()
     {
-        if (!ApplicationManager.InMenuScene)
-        {
-            _inPortSince = null;
-            return;
-        }
-
-        _inPortSince ??= runtime.Time.RealtimeSinceStartup;
-        if (runtime.Time.RealtimeSinceStartup - _inPortSince < PortSettle)
+        // The start-up goes straight into the replay (ApplicationManager.PlayAtStartUp); it is under way once the playback has its file.
+        if (Coldreef.Client.Net.NetworkManager.Instance?.Replays is not { Playback.Active: true } replays)
         {
             return;
         }
 
         _started = true;
-        if (ContainerHolder.Container.Resolve<IBattleRecordings>() is not BattleReplays replays)
-        {
-            Finish(1, BattleReplays.RefusalLine(file.Path, "cannot be played: this game has no battle network"));
-            return;
-        }
-
-        replays.Watch(file);
         if (headless)
         {
             replays.Playback.StepMsPerFrame = HeadlessStepMs;

@@ -37,6 +37,10 @@ public class BattleFrameBenchmark
     private long _mainThreadBytes;
     private long _quietFrames;
 
+    /// <summary>Whether the battle is recorded, as every battle a player takes part in is: the recorder's cost is the difference.</summary>
+    [Params(true, false)]
+    public bool Recording { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -60,6 +64,16 @@ public class BattleFrameBenchmark
         {
             throw new InvalidOperationException("The battle is a tutorial's, not a matchmade one.");
         }
+        if (!Recording)
+        {
+            // The recorder no longer sees the room's frames: the same battle, unrecorded.
+            Coldreef.Client.Net.NetworkManager.Instance!.Client.Tap = null;
+        }
+        else if (Coldreef.Client.Net.NetworkManager.Instance?.Replays?.Recorder is not { Recording: true })
+        {
+            throw new InvalidOperationException("The battle is not recorded.");
+        }
+
         for (var i = 0; i < 180; i++)
         {
             Frame();
@@ -82,7 +96,7 @@ public class BattleFrameBenchmark
             ProbeReport.Print(probe, frames);
         }
 
-        Console.WriteLine($"// {_frames} frames: {_drawCalls / (double)frames:0.0} draw calls and {_mainThreadBytes / (double)frames:0.0} B on the main thread per frame, {_quietFrames} frames at 0 B");
+        Console.WriteLine($"// {(Recording ? "recorded" : "unrecorded")}, {_frames} frames: {_drawCalls / (double)frames:0.0} draw calls and {_mainThreadBytes / (double)frames:0.0} B on the main thread per frame, {_quietFrames} frames at 0 B");
         _runtime.MakeCurrent();
         _runtime.Quit();
         _session.DisposeAsync().AsTask().GetAwaiter().GetResult();

@@ -15,9 +15,18 @@ public sealed partial class ApplicationManager
     /// <summary>Real seconds the recording's room may take to be joined before the replay is given up.</summary>
     public const float ReplayJoinTimeout = 10f;
 
-    /// <summary>The menu's state, loaded and shown: where a replay may start from.</summary>
-    public static bool InMenuScene =>
-        State == ApplicationState.Menu && !StateLoading && SceneConfigs?.FindConfig(GameRuntime.Current.Scenes.ActiveScene.Name) is { SceneType: Assets.SceneType.MenuScene };
+    private static RecordingFile? _PendingReplay;
+
+    /// <summary>The recording the game was started to play (--replay): the start-up goes into it instead of the port.</summary>
+    public static void PlayAtStartUp(RecordingFile file) => _PendingReplay = file;
+
+    /// <summary>The recording waiting for the start-up, taken once; none for an ordinary start.</summary>
+    public static RecordingFile? TakePendingReplay()
+    {
+        var file = _PendingReplay;
+        _PendingReplay = null;
+        return file;
+    }
 
     /// <summary>Leaves the port (or wherever the game is) for the replay of <paramref name="file"/>.</summary>
     public static void NavigateToReplay(RecordingFile file)

@@ -357,6 +357,12 @@ public partial class ShipController
             // decided, dealt by the shooter's ship (the record does not carry it).
             damage.ShipInfo ??= shooter?.ShipInfo;
             ApplyDamageStatistic(damage, resulting);
+            if (!DamageInversionActive && resulting > 0f)
+            {
+                // As the shooter's client took the hit off at once, before the room's word of the health.
+                MarkHealthChangeSent();
+                SetHealth(Health - resulting);
+            }
         }
 
         ReplayDamage(damage, resulting);
