@@ -199,7 +199,7 @@ public static class Program
             }
 
             var frames = window is null
-                ? crash.RunMainLoop(() => RunHeadless(runtime, clock, options.Frames, paced: () => replayStart is not { Playing: true }), null)
+                ? crash.RunMainLoop(() => RunHeadless(runtime, clock, options.Frames, fast: () => replayStart is { Playing: true }), null)
                 : RunWindow(runtime, options, window, crash);
             crash.Window = null;
             if (frames is null)
@@ -392,8 +392,12 @@ public static class Program
         return names.Count == 0 ? "the host" : string.Join(" < ", names);
     }
 
-    /// <summary>The windowless loop: real time (unpaced: as fast as the frames come), no drawing, until quit or the frame count is reached.</summary>
-    private static int RunHeadless(GameRuntime runtime, SystemClock clock, int? frames, Func<bool>? paced = null)
+    /// <summary>
+    /// The windowless loop: real time, no drawing, until quit or the frame count is reached; while
+    /// <paramref name="fast"/> holds (a headless replay) the frames come four times as often. Never
+    /// unpaced: the services and the game's own timers take a flood of frames badly.
+    /// </summary>
+    private static int RunHeadless(GameRuntime runtime, SystemClock clock, int? frames, Func<bool>? fast = null)
     {
         var quit = false;
         runtime.QuitRequested += () => quit = true;
@@ -404,9 +408,9 @@ public static class Program
         {
             runtime.Tick();
             frame++;
-            next += frameSeconds;
+            next += fast?.Invoke() == true ? frameSeconds / 4 : frameSeconds;
             var wait = next - clock.Now;
-            if (wait > 0 && (paced is null || paced()))
+            if (wait > 0)
             {
 #pragma warning disable RS0030 // The loop's own pacing between frames, as the window's loop waits inside Raylib; no frame is held.
                 Thread.Sleep(TimeSpan.FromSeconds(wait));

@@ -11,7 +11,8 @@ namespace Coldreef;
 /// </summary>
 public sealed class ReplayStart(GameRuntime runtime, RecordingFile file, bool headless) : IRuntimeSystem
 {
-    /// <summary>How much of the recording a headless frame plays: as fast as the machine allows, in steps the battle still follows.</summary>
+    /// <summary>How much of the recording a headless frame plays: with the headless loop's 240 frames a second, 24 times real time
+    /// where the machine keeps up (as fast as it allows where it does not), in steps the battle still follows.</summary>
     public const int HeadlessStepMs = 100;
 
     private bool _started;
