@@ -58,12 +58,22 @@ public sealed class ReplayTruthTests
 
             Assert.Contains(recorded.Players, p => p.PlayerId == local.PlayerId && p.Kills == 1 && p.Damage > 0);
 
-            // Watched at full speed, the replay ends on the same figures.
+            // Watched at full speed, the replay ends on the same figures, and asks no service for anything.
+            var logged = rig.Log.Count;
             replays.Watch(entry);
             replays.Playback.StepMsPerFrame = 200;
             rig.PumpUntil(() => replays.Playback.Summary is not null, "the replay's end", 300);
             var replayed = replays.Playback.Summary!;
             Assert.True(recorded.Equivalent(replayed), "recorded:\n" + recorded.Format() + "replayed:\n" + replayed.Format());
+            Assert.Equal(WatchKind.Replay, NetworkManager.Instance.Watching);
+            Assert.DoesNotContain(rig.Log.Skip(logged), l => l.Contains(" opened (", StringComparison.Ordinal) || l.Contains("joined as actor", StringComparison.Ordinal));
+
+            // Leaving it through the battle's menu is the way back to the port, the playback gone with it.
+            rig.LeaveBattleThroughMenu();
+            Assert.Equal(WatchKind.None, NetworkManager.Instance.Watching);
+            Assert.Null(NetworkManager.Instance.Client.Playback);
+            Assert.False(replays.Playback.Active);
+            Assert.Equal(global::Backend.PlayerID, FilledMatchData.LocalPlayerId());
         }
         finally
         {

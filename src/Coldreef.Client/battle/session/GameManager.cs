@@ -250,6 +250,14 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The local player quits the battle: no result, the statistics are dropped.</summary>
     public void LeaveGame()
     {
+        if (NetworkManager.Instance is { Watching: Replay.WatchKind.Replay })
+        {
+            // A replay leaves nothing to settle: back to the port, where its playback ends.
+            GameInProgress = false;
+            ApplicationManager.NavigateToMenu();
+            return;
+        }
+
         Integrations.AnalyticsController.OnLeaveGame();
         GameInProgress = false;
         Clock.TimeScale = 0f;

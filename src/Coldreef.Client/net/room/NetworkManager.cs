@@ -378,6 +378,8 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         }
         else
         {
+            // Out of the battle state, a replay is over: its playback goes, and the client speaks to the room service again.
+            ApplicationManager.EndReplay();
             NetworkConnector.Disconnect();
         }
     }
