@@ -37,9 +37,11 @@ public class BattleFrameBenchmark
     private long _mainThreadBytes;
     private long _quietFrames;
 
-    /// <summary>Whether the battle is recorded, as every battle a player takes part in is: the recorder's cost is the difference.</summary>
-    [Params(true, false)]
-    public bool Recording { get; set; }
+    /// <summary>
+    /// Whether the battle is recorded, as every battle a player takes part in is; COLDREEF_BENCH_RECORDING=0 runs
+    /// it unrecorded. The game starts once a process, so the two are two runs, and the recorder's cost their difference.
+    /// </summary>
+    private static bool Recording => Environment.GetEnvironmentVariable("COLDREEF_BENCH_RECORDING") != "0";
 
     [GlobalSetup]
     public void Setup()
