@@ -43,7 +43,7 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
     /// <summary>Every record has been played.</summary>
     public bool Ended => _file is { } file && _next >= file.Records.Count;
 
-    /// <summary>Plays without waiting for the wall clock: each frame moves the clock on by this many ms (0: real time).</summary>
+    /// <summary>Plays without waiting for the wall clock: each frame moves the clock on by this many ms at 1× (0: real time).</summary>
     public int StepMsPerFrame { get; set; }
 
     public long Now => (long)_nowMs;
@@ -123,7 +123,7 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
 
         if (!Paused)
         {
-            var step = StepMsPerFrame > 0 ? StepMsPerFrame : GameRuntime.Current.Time.UnscaledDeltaTime * 1000.0 * _speed;
+            var step = (StepMsPerFrame > 0 ? StepMsPerFrame : GameRuntime.Current.Time.UnscaledDeltaTime * 1000.0) * _speed;
             _nowMs = HoldPoint(Math.Min(_nowMs + step, file.LengthMs));
         }
 
