@@ -1,4 +1,5 @@
 using Coldreef.Platform.Rooms;
+using Coldreef.Platform.Runtime;
 using Coldreef.Rooms.Wire;
 
 namespace Coldreef.Client.Battle.Replay;
@@ -224,7 +225,18 @@ public sealed class BattleRecorder : IRoomFrameTap
             return;
         }
 
-        _writer.Write(_buffer, _used, _chunkStartMs);
+        if (!_writer.Write(_buffer, _used, _chunkStartMs))
+        {
+            // The disk has fallen far behind the battle: the file keeps what reached it, the rest is not recorded.
+            DevLog.Warning("The disk does not keep up with the battle's recording: it is recorded up to " + _chunkStartMs / 1000 + " s");
+            var writer = _writer;
+            _writer = null;
+            _armed = false;
+            _used = 0;
+            writer.Dispose();
+            return;
+        }
+
         _buffer = _writer.Rent(RecordingFileWriter.BufferBytes);
         _used = 0;
     }

@@ -14,6 +14,9 @@ internal sealed class RecordingFileWriter : IDisposable
 
     private const int PooledBuffers = 4;
 
+    /// <summary>The most chunks waiting for the disk (8 MiB): past it the disk does not keep up, and the recording stops.</summary>
+    public const int MaxQueued = 64;
+
     private readonly object _gate = new();
     private readonly Queue<(byte[] Buffer, int Used, int FirstTimeMs)> _queue = new(PooledBuffers * 2);
     private readonly Stack<byte[]> _pool = new(PooledBuffers * 2);
@@ -56,13 +59,19 @@ internal sealed class RecordingFileWriter : IDisposable
         return new byte[Math.Max(least, BufferBytes)];
     }
 
-    /// <summary>Hands a filled buffer to the thread; it comes back to the pool once written.</summary>
-    public void Write(byte[] buffer, int used, int firstTimeMs)
+    /// <summary>Hands a filled buffer to the thread; it comes back to the pool once written. False when <see cref="MaxQueued"/> chunks already wait.</summary>
+    public bool Write(byte[] buffer, int used, int firstTimeMs)
     {
         lock (_gate)
         {
+            if (_queue.Count >= MaxQueued)
+            {
+                return false;
+            }
+
             _queue.Enqueue((buffer, used, firstTimeMs));
             Monitor.Pulse(_gate);
+            return true;
         }
     }
 
