@@ -56,6 +56,17 @@ public static class Program
             return 1;
         }
 
+        Coldreef.Client.Battle.Replay.RecordingFile? replay = null;
+        if (options.Replay is { } replayFile)
+        {
+            // A recording that cannot be played is said in one line before anything starts.
+            if (!Coldreef.Client.Battle.Replay.RecordingFile.TryRead(replayFile, out replay, out _, out var refusal))
+            {
+                await Console.Error.WriteLineAsync(Coldreef.Client.Battle.Replay.BattleReplays.RefusalLine(replayFile, refusal)).ConfigureAwait(false);
+                return 1;
+            }
+        }
+
         var content = ContentStore.Default;
         if (ContentCheck.FindProblem(content) is { } problem)
         {
@@ -114,7 +125,7 @@ public static class Program
 
             // Without a window nothing is ever drawn: what only a window shows is left undone.
             Coldreef.Platform.Rendering.RenderSystem.Of(runtime).Unseen = options.Headless;
-            var code = await RunSessionAsync(runtime, clock, options, content, logFile, crash).ConfigureAwait(false);
+            var code = await RunSessionAsync(runtime, clock, options, content, logFile, crash, replay).ConfigureAwait(false);
             if (code != 0)
             {
                 return code;
@@ -133,7 +144,8 @@ public static class Program
     /// <summary>The player's short id for a crash report; 0 before the backend gave one.</summary>
     private static int PlayerShortId() => ContainerHolder.Container.Resolve<Coldreef.Client.Backend.RequestQueue>()?.ShortId ?? 0;
 
-    private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile, CrashHandler crash)
+    private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile, CrashHandler crash,
+        Coldreef.Client.Battle.Replay.RecordingFile? replay)
     {
         // A stop asked for by the system quits as the leave dialog does: hooks run, state is saved, services stop.
         using var guard = new TerminationGuard(() => runtime.MainThread.Post(runtime.Quit), static reason =>
@@ -181,7 +193,16 @@ public static class Program
                 runtime.AddSystem(new CrashTest(runtime, place));
             }
 
-            var frames = window is null ? crash.RunMainLoop(() => RunHeadless(runtime, clock, options.Frames), null) : RunWindow(runtime, options, window, crash);
+            var replayStart = replay is null ? null : new ReplayStart(runtime, replay, window is null);
+            if (replayStart is not null)
+            {
+                ApplicationManager.PlayAtStartUp(replay!);
+                runtime.AddSystem(replayStart);
+            }
+
+            var frames = window is null
+                ? crash.RunMainLoop(() => RunHeadless(runtime, clock, options.Frames, fast: () => replayStart is { Playing: true }), null)
+                : RunWindow(runtime, options, window, crash);
             crash.Window = null;
             if (frames is null)
             {
@@ -193,6 +214,11 @@ public static class Program
             if (!runtime.IsQuitting)
             {
                 runtime.Quit();
+            }
+
+            if (replayStart is { ExitCode: not 0 and var failed })
+            {
+                return failed;
             }
 
             Console.WriteLine(options.Screenshot is not null && !options.Headless
@@ -368,8 +394,12 @@ public static class Program
         return names.Count == 0 ? "the host" : string.Join(" < ", names);
     }
 
-    /// <summary>The windowless loop: real time, no drawing, until quit or the frame count is reached.</summary>
-    private static int RunHeadless(GameRuntime runtime, SystemClock clock, int? frames)
+    /// <summary>
+    /// The windowless loop: real time, no drawing, until quit or the frame count is reached; while
+    /// <paramref name="fast"/> holds (a headless replay) the frames come four times as often. Never
+    /// unpaced: the services and the game's own timers take a flood of frames badly.
+    /// </summary>
+    private static int RunHeadless(GameRuntime runtime, SystemClock clock, int? frames, Func<bool>? fast = null)
     {
         var quit = false;
         runtime.QuitRequested += () => quit = true;
@@ -380,7 +410,7 @@ public static class Program
         {
             runtime.Tick();
             frame++;
-            next += frameSeconds;
+            next += fast?.Invoke() == true ? frameSeconds / 4 : frameSeconds;
             var wait = next - clock.Now;
             if (wait > 0)
             {

@@ -4,7 +4,7 @@ namespace Coldreef;
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
     public const string Usage = """
-        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--bind ADDRESS] [--services-only [--ports N] [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--log-level LEVEL] [--crash-test main|worker] [--version] [--help]
+        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--bind ADDRESS] [--services-only [--ports N] [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--replay FILE] [--log-level LEVEL] [--crash-test main|worker] [--version] [--help]
           --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
           --matchmaker HOST:PORT  find battles through a running matchmaker instead of the embedded one
           --rooms HOST:PORT  play battles on a running room server instead of the embedded one
@@ -20,6 +20,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
           --headless         run the game loop without a window
           --frames N         stop after N frames
           --screenshot FILE  with a window: save the last frame as a PNG
+          --replay FILE      watch a recorded battle (a file of the data folder's replays, or one another player exported); with --headless: play it as fast as the machine allows, print its summary and exit
           --log-level debug|info|warning|error  the lowest level written to the log file and standard error (overrides COLDREEF_LOG_LEVEL; warning unless given)
           --crash-test main|worker  for developers: crash on purpose a few seconds into the port, on the main loop or on a thread of its own
           --version          print the game's version and exit
@@ -55,6 +56,9 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
 
     /// <summary>--crash-test: where the game crashes on purpose; null: it does not.</summary>
     public CrashTest.Place? CrashTest { get; init; }
+
+    /// <summary>--replay: the recorded battle to watch once the game has started; none: the game as usual.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
@@ -101,6 +105,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
                         : throw new ArgumentException("--frames takes a whole number of frames."),
                 },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
+                "--replay" => options with { Replay = Path.GetFullPath(Value(args, ref i)) },
                 "--backend" => options with { Backend = BackendUrl(Value(args, ref i)) },
                 "--matchmaker" => options with { Matchmaker = HostAndPort("--matchmaker", Value(args, ref i)) },
                 "--rooms" => options with { Rooms = HostAndPort("--rooms", Value(args, ref i)) },

@@ -44,6 +44,12 @@ public sealed class CompositionTests
         stale.AddRange(NotBuiltYet.Keys.Where(name => asked.All(t => Key(t) != name)));
         Assert.True(stale.Count == 0, "Composed now or no longer asked for, so no longer 'not built yet': " + string.Join(", ", stale));
 
+        // The battles' recordings and the running replay's controls are the battle network's, which records every battle.
+        var recordings = Assert.IsType<Coldreef.Client.Battle.Replay.BattleReplays>(container.Resolve<Coldreef.Client.Battle.Replay.IBattleRecordings>());
+        Assert.Same(recordings.Playback, container.Resolve<Coldreef.Client.Battle.Replay.IReplayControl>());
+        Assert.Same(recordings, Coldreef.Client.Net.NetworkManager.Instance!.Replays);
+        Assert.Same(recordings.Recorder, Coldreef.Client.Net.NetworkManager.Instance.Client.Tap);
+
         // Analytics: the dispatcher is up and its local record holds the design service's start.
         Assert.IsType<Integrations.AnalyticsEvents>(container.Resolve<IGameFlowAnalytics>());
         Assert.True(Integrations.AnalyticsController.Initialized);

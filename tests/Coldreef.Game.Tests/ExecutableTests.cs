@@ -28,6 +28,28 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2, "was recorded by a newer game (format 2, this game reads 1)")]
+    [InlineData(0, "is damaged: it holds no battle")]
+    public void A_recording_that_cannot_be_played_is_refused_in_one_line_naming_it_before_anything_starts(int version, string problem)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "coldreef-replay-" + Guid.NewGuid().ToString("N") + Coldreef.Client.Battle.Replay.RecordingFormat.Extension);
+        var header = new Coldreef.Client.Battle.Replay.RecordingHeader(DateTime.UtcNow, "ClearSkyMap", "RandomBattle_easy", "ship_antares", 1, 0, Guid.Empty);
+        File.WriteAllBytes(file, Coldreef.Client.Battle.Replay.RecordingFormat.EncodeFileHeader(header, version == 0 ? 1 : version));
+        try
+        {
+            var (exit, _, stderr) = GameProcess.Run(null, "--replay", file, "--headless", "--data", _data);
+
+            Assert.Equal(1, exit);
+            Assert.Equal("The recording " + file + " " + problem, stderr.Trim());
+            Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
     [InlineData("settings", "{\n  \"PromoCodes\": [\n}", "(named by COLDREEF_BACKEND_SETTINGS) cannot be read at line 3, position 1 (PromoCodes[0])", "'}' is an invalid start of a value.")]
     [InlineData("settings", "{ \"MaxBodyBytes\": \"big\" }", "(named by COLDREEF_BACKEND_SETTINGS) cannot be read at line 1, position 24 (MaxBodyBytes)", "The JSON value could not be converted to System.Int32.")]
     [InlineData("content", "{ \"Channels\": [ ", "(named by COLDREEF_CONTENT) cannot be read at line 1, position 17", "; reinstall the game's content.")]

@@ -37,6 +37,12 @@ public class BattleFrameBenchmark
     private long _mainThreadBytes;
     private long _quietFrames;
 
+    /// <summary>
+    /// Whether the battle is recorded, as every battle a player takes part in is; COLDREEF_BENCH_RECORDING=0 runs
+    /// it unrecorded. The game starts once a process, so the two are two runs, and the recorder's cost their difference.
+    /// </summary>
+    private static bool Recording => Environment.GetEnvironmentVariable("COLDREEF_BENCH_RECORDING") != "0";
+
     [GlobalSetup]
     public void Setup()
     {
@@ -60,6 +66,16 @@ public class BattleFrameBenchmark
         {
             throw new InvalidOperationException("The battle is a tutorial's, not a matchmade one.");
         }
+        if (!Recording)
+        {
+            // The recorder no longer sees the room's frames: the same battle, unrecorded.
+            Coldreef.Client.Net.NetworkManager.Instance!.Client.Tap = null;
+        }
+        else if (Coldreef.Client.Net.NetworkManager.Instance?.Replays?.Recorder is not { Recording: true })
+        {
+            throw new InvalidOperationException("The battle is not recorded.");
+        }
+
         for (var i = 0; i < 180; i++)
         {
             Frame();
@@ -82,7 +98,7 @@ public class BattleFrameBenchmark
             ProbeReport.Print(probe, frames);
         }
 
-        Console.WriteLine($"// {_frames} frames: {_drawCalls / (double)frames:0.0} draw calls and {_mainThreadBytes / (double)frames:0.0} B on the main thread per frame, {_quietFrames} frames at 0 B");
+        Console.WriteLine($"// {(Recording ? "recorded" : "unrecorded")}, {_frames} frames: {_drawCalls / (double)frames:0.0} draw calls and {_mainThreadBytes / (double)frames:0.0} B on the main thread per frame, {_quietFrames} frames at 0 B");
         _runtime.MakeCurrent();
         _runtime.Quit();
         _session.DisposeAsync().AsTask().GetAwaiter().GetResult();

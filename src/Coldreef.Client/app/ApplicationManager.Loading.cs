@@ -260,6 +260,7 @@ public sealed partial class ApplicationManager
         }
 
         Neighbours.Network?.SendPlayerLoaded();
+        OpenBattleRecording();
         BattleLoading.Enter(MatchStage.WaitingForRoom);
         while (!_CanFinishLoading)
         {

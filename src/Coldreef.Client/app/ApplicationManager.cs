@@ -281,6 +281,7 @@ public sealed partial class ApplicationManager : Behaviour
 
     internal static void ResetForTests()
     {
+        _PendingReplay = null;
         GameplayTutorial = GameplayTutorialType.None;
         _State = ApplicationState.None;
         _BattleType = BattleType.None;

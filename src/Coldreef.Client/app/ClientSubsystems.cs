@@ -172,6 +172,16 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             container.RegisterInstance<Net.IMatchmakingRoom>(manager);
         }
 
+        // Every battle this client plays is recorded; a replay plays one back through the same room client.
+        var replays = new Battle.Replay.BattleReplays(manager.Client, () => manager.RecordsBattle, GameServerProtocol.CeldraServerUtils.ClientToServerCode)
+        {
+            StartReplay = ApplicationManager.NavigateToReplay,
+        };
+        manager.Replays = replays;
+        container.RegisterInstance(replays);
+        container.RegisterInstance<Battle.Replay.IBattleRecordings>(replays);
+        container.RegisterInstance<Battle.Replay.IReplayControl>(replays.Playback);
+
         if (!container.IsRegistred<IMatchmakingService>())
         {
             container.RegisterInstance<IMatchmakingService>(new Net.MatchmakingService());

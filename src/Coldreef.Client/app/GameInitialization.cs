@@ -210,6 +210,13 @@ public sealed class GameInitialization : Behaviour
         }
 
         Neighbours.Backend?.UpgradeHolidayForCurrentEvent();
+        if (ApplicationManager.TakePendingReplay() is { } replay)
+        {
+            // The game was started for a replay: straight into it; the port comes after it.
+            ApplicationManager.NavigateToReplay(replay);
+            yield break;
+        }
+
         switch (BattleTutorial())
         {
             case ApplicationManager.ControlsTutorialId:

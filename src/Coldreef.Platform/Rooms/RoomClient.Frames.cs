@@ -180,6 +180,12 @@ public partial class RoomClient
     {
         var room = new ClientRoom(reader.String() ?? "");
         var local = reader.Int();
+        if (Playback is { } feed)
+        {
+            // The played room's seat is a watcher's: the recorded client's actor is one of the others.
+            local = feed.WatcherActor;
+        }
+
         room.MasterClientId = reader.Int();
         reader.Bool();
         foreach (var (key, value) in reader.Properties())
@@ -197,6 +203,11 @@ public partial class RoomClient
         for (var i = 0; i < count; i++)
         {
             ReadPlayer(ref reader, room, local);
+        }
+
+        if (Playback is not null && room.GetPlayer(local) is null)
+        {
+            room.Players[local] = new RoomPlayer(local, "", isLocal: true);
         }
 
         LocalPlayer = room.GetPlayer(local) ?? throw new InvalidDataException("The joined room does not list this client.");

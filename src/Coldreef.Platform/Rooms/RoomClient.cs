@@ -119,9 +119,54 @@ public sealed partial class RoomClient : IDisposable
 
     /// <summary>The server's clock in milliseconds as a 32-bit number that wraps.</summary>
     // The clock the client stamps and paces by: the wall clock unless the settings name another.
-    private long Millis => _settings.Clock is { } clock ? clock() : _clock.ElapsedMilliseconds;
+    private long Millis => Playback is { } feed ? feed.Now : _settings.Clock is { } clock ? clock() : _clock.ElapsedMilliseconds;
+
+    /// <summary>Sees the frames received and sent (the battle's recorder); none by default.</summary>
+    public IRoomFrameTap? Tap { get; set; }
+
+    /// <summary>The recording this client plays instead of a connection; none when it speaks to a server.</summary>
+    public IRoomFrameFeed? Playback { get; private set; }
+
+    /// <summary>
+    /// Plays <paramref name="feed"/> from the next connect on: no socket, everything sent is dropped,
+    /// and the local seat is the feed's watcher, which owns nothing of the room.
+    /// </summary>
+    public void StartPlayback(IRoomFrameFeed feed)
+    {
+        EndPlayback();
+        Playback = feed;
+        _serverOffset = feed.ServerTimeAtStart;
+    }
+
+    /// <summary>Leaves the played room and forgets the feed; the next connect speaks to a server again.</summary>
+    public void EndPlayback()
+    {
+        if (Playback is null)
+        {
+            return;
+        }
+
+        var wasInRoom = CurrentRoom is not null;
+        CurrentRoom = null;
+        LocalPlayer = null;
+        ForgetRoom();
+        Playback = null;
+        _serverOffset = 0;
+        State = RoomClientState.PeerCreated;
+        ConnectionState = RoomConnectionState.Disconnected;
+        if (wasInRoom)
+        {
+            LeftRoom?.Invoke();
+        }
+    }
+
+    /// <summary>A frame as the server would send it, from the playback's feed.</summary>
+    public void Receive(byte[] data, int offset, int length) => Handle(data, offset, length);
 
     public int ServerTimestamp => unchecked((int)Millis + _serverOffset);
+
+    /// <summary>The clock the client stamps and paces by, in ms (the playback's while it plays).</summary>
+    public long ClockMs => Millis;
 
     /// <summary>The last measured round trip to the server, in ms.</summary>
     public int RoundTripTime { get; private set; }
@@ -153,6 +198,14 @@ public sealed partial class RoomClient : IDisposable
         ForgetRoom();
         _settings = settings;
         _appVersion = appVersion;
+        if (Playback is not null)
+        {
+            State = RoomClientState.ConnectedToMaster;
+            ConnectionState = RoomConnectionState.Connected;
+            Connected?.Invoke();
+            return true;
+        }
+
         if (!_net.IsRunning)
         {
             _net.EnableStatistics = true;
@@ -200,6 +253,23 @@ public sealed partial class RoomClient : IDisposable
 
     public void Disconnect()
     {
+        if (Playback is not null && IsConnected)
+        {
+            var wasInRoom = CurrentRoom is not null;
+            CurrentRoom = null;
+            LocalPlayer = null;
+            ForgetRoom();
+            State = RoomClientState.PeerCreated;
+            ConnectionState = RoomConnectionState.Disconnected;
+            if (wasInRoom)
+            {
+                LeftRoom?.Invoke();
+            }
+
+            Disconnected?.Invoke(RoomDisconnectReason.LeftRoom);
+            return;
+        }
+
         if (_peer is null)
         {
             return;
@@ -243,6 +313,16 @@ public sealed partial class RoomClient : IDisposable
         if (!InRoom)
         {
             return false;
+        }
+
+        if (Playback is not null)
+        {
+            CurrentRoom = null;
+            LocalPlayer = null;
+            ForgetRoom();
+            State = RoomClientState.ConnectedToMaster;
+            LeftRoom?.Invoke();
+            return true;
         }
 
         _frame.Start(RoomOperation.LeaveRoom).Bool(willComeBack);
@@ -297,7 +377,14 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>The per-frame dispatch: incoming frames, callbacks, view state and pings.</summary>
     public void Service()
     {
-        if (!_net.IsRunning)
+        if (Playback is { } feed)
+        {
+            if (IsConnected)
+            {
+                feed.Deliver(this);
+            }
+        }
+        else if (!_net.IsRunning)
         {
             return;
         }
@@ -411,6 +498,13 @@ public sealed partial class RoomClient : IDisposable
 
     private void Send(bool reliable)
     {
+        // A played room has no server: nothing it would send goes anywhere.
+        if (Playback is not null)
+        {
+            return;
+        }
+
+        Tap?.Sent(_frame.Written);
         var method = reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
         if (Simulation.Enabled)
         {
@@ -473,6 +567,7 @@ public sealed partial class RoomClient : IDisposable
     {
         try
         {
+            Tap?.Received(data.AsSpan(offset, length));
             HandleFrame(data, offset, length);
         }
         catch (InvalidDataException e)

@@ -355,6 +355,8 @@ public sealed partial class GameManager
             entry.AvailableShipIds?.Remove(data.ShipId);
         }
 
+        _deaths[ship.PlayerId] = _deaths.GetValueOrDefault(ship.PlayerId) + 1;
+
         if (ApplicationManager.GameplayTutorial != GameplayTutorialType.Controls
             && FilledMatchData.TeamShipsCount?.TryGetValue(ship.TeamIndex, out var count) == true)
         {

@@ -197,6 +197,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         ShipController.OnShipBecameDead -= OnShipDeath;
         ShipController.OnAnyShipKilled -= OnAnyShipKilled;
         StaticPlayerBattleStatistic.Dispose();
+        NetworkManager.Instance?.Replays?.Recorder.Close();
         if (_SpawnedShipInfo is { Count: > 0 })
         {
             _SpawnedShipInfo.Clear();
@@ -258,6 +259,14 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The local player quits the battle: no result, the statistics are dropped.</summary>
     public void LeaveGame()
     {
+        if (NetworkManager.Instance is { Watching: Replay.WatchKind.Replay })
+        {
+            // A replay leaves nothing to settle: back to the port, where its playback ends.
+            GameInProgress = false;
+            ApplicationManager.NavigateToMenu();
+            return;
+        }
+
         Integrations.AnalyticsController.OnLeaveGame();
         GameInProgress = false;
         Clock.TimeScale = 0f;
@@ -411,6 +420,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
         GameInProgress = false;
         Clock.TimeScale = 0f;
+        // A replay's end settles nothing (no reward, no statistics, no room to leave); a recorded battle's closes its file.
+        EndRecording(winnerTeam);
         if (Replay.WatchedBattle.Active)
         {
             yield return ShowWatchedResult(winnerTeam, reason);
@@ -457,6 +468,34 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         {
             Utils.LogError("NetworkManager.Instance is null!");
         }
+    }
+
+    // Each participant's sunk ships in this battle, for the battle's summary.
+    private readonly Dictionary<Guid, int> _deaths = new();
+
+    /// <summary>Ships sunk per participant so far.</summary>
+    public IReadOnlyDictionary<Guid, int> Deaths => _deaths;
+
+    /// <summary>
+    /// Closes the battle's recording with its summary, or, in a replay, hands the replay the summary it
+    /// played to; true in a replay.
+    /// </summary>
+    private bool EndRecording(int winnerTeam)
+    {
+        if (NetworkManager.Instance is not { Replays: { } replays } network)
+        {
+            return false;
+        }
+
+        var summary = Replay.BattleSummaries.Build(winnerTeam, TeamScores, _deaths);
+        if (network.Watching == Replay.WatchKind.Replay)
+        {
+            replays.Playback.Summary = summary with { LengthMs = (int)replays.Playback.Now };
+            return true;
+        }
+
+        replays.Recorder.End(summary);
+        return false;
     }
 
     private void ClearLoadedBundles()

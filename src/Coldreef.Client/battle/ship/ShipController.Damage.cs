@@ -70,7 +70,11 @@ public partial class ShipController
         }
 
         var resulting = CalcResultingDamage(damage);
-        ApplyDamageStatistic(damage, resulting);
+        if (!Watched)
+        {
+            ApplyDamageStatistic(damage, resulting);
+        }
+
         var shooter = damage.PlayerGuid;
         if (!FilledMatchData.PlayerIsMine(shooter) || !BattleLinks.GameInProgress() || !BattleLinks.RoomReady() || Dead)
         {
@@ -347,6 +351,20 @@ public partial class ShipController
         var bound = MaxHitDamage(shooter, damage.WeaponSubtype);
         damage.Ammount = Bounded(damage.Ammount, bound);
         resulting = shooter is not null && shooter.TeamIndex == TeamIndex ? 0f : Bounded(resulting, bound);
+        if (Watched)
+        {
+            // A watcher's own picture of the shells decides nothing: it counts the hits the shooter's client
+            // decided, dealt by the shooter's ship (the record does not carry it).
+            damage.ShipInfo ??= shooter?.ShipInfo;
+            ApplyDamageStatistic(damage, resulting);
+            if (!DamageInversionActive && resulting > 0f)
+            {
+                // As the shooter's client took the hit off at once, before the room's word of the health.
+                MarkHealthChangeSent();
+                SetHealth(Health - resulting);
+            }
+        }
+
         ReplayDamage(damage, resulting);
     }
 
@@ -466,6 +484,8 @@ public partial class ShipController
             DroneController?.InitializeDrones();
         }
     }
+
+    private static bool Watched => NetworkManager.Instance is { Watching: not Coldreef.Client.Battle.Replay.WatchKind.None };
 
     private void ApplyDamageStatistic(Damage damage, float resulting)
     {

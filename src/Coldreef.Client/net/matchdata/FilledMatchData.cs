@@ -119,6 +119,12 @@ public static class FilledMatchData
     /// </summary>
     public static bool PlayerIsMine(Guid playerId)
     {
+        // A watched battle's seat decides nothing: every ship is driven, and every hit decided, elsewhere.
+        if (NetworkManager.Instance is { Watching: not Battle.Replay.WatchKind.None })
+        {
+            return false;
+        }
+
         var match = Match;
         if (match.LocalPlayerData is { } local && local.PlayerId == playerId)
         {

@@ -170,6 +170,13 @@ public sealed class NetworkConnector
             yield return null;
         }
 
+        // A replay plays its room from the recording: no ticket, no server, nothing to reconnect to.
+        if (Client.Playback is not null)
+        {
+            Client.Connect(Client.Settings, NetworkVersion);
+            yield break;
+        }
+
         while (true)
         {
             if (Client.IsConnected)

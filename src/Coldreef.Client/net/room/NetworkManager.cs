@@ -101,6 +101,13 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         _sceneTakesFeed = true;
     }
 
+    /// <summary>The recorder and the replays of this process's battles; set at start-up with the battle network.</summary>
+    public Battle.Replay.BattleReplays? Replays { get; set; }
+
+    /// <summary>Whether the battle whose room is joined now is recorded: one the player takes part in, not a scripted one.</summary>
+    public bool RecordsBattle =>
+        Watching == Battle.Replay.WatchKind.None && !DebugMode && ApplicationManager.GameplayTutorial == GameplayTutorialType.None && !ApplicationManager.TestDriveBattle;
+
     /// <summary>Set by the battle session when the battle scene was started directly, not through battle loading.</summary>
     public bool DebugMode { get; private set; }
 
@@ -409,6 +416,8 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         }
         else
         {
+            // Out of the battle state, a replay is over: its playback goes, and the client speaks to the room service again.
+            ApplicationManager.EndReplay();
             NetworkConnector.Disconnect();
             EndWatch();
         }

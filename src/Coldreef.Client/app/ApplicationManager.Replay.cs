@@ -1,0 +1,139 @@
+using System.Collections;
+using Coldreef.Client.Battle.Replay;
+using Coldreef.Client.Net;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.App;
+
+/// <summary>
+/// The load of a replay: the battle scene of a recorded battle, its room played from the recording
+/// instead of the room service, the local seat a watcher with no ship. Nothing here asks the services.
+/// </summary>
+public sealed partial class ApplicationManager
+{
+    /// <summary>Real seconds the recording's room may take to be joined before the replay is given up.</summary>
+    public const float ReplayJoinTimeout = 10f;
+
+    private static RecordingFile? _PendingReplay;
+
+    /// <summary>The recording the game was started to play (--replay): the start-up goes into it instead of the port.</summary>
+    public static void PlayAtStartUp(RecordingFile file) => _PendingReplay = file;
+
+    /// <summary>The recording waiting for the start-up, taken once; none for an ordinary start.</summary>
+    public static RecordingFile? TakePendingReplay()
+    {
+        var file = _PendingReplay;
+        _PendingReplay = null;
+        return file;
+    }
+
+    /// <summary>Leaves the port (or wherever the game is) for the replay of <paramref name="file"/>.</summary>
+    public static void NavigateToReplay(RecordingFile file)
+    {
+        if (NetworkManager.Instance is not { Replays: { } replays } network)
+        {
+            DevLog.Warning("No battle network to play the recording with");
+            return;
+        }
+
+        if (!Enum.TryParse<SceneId>(file.Header.Map, out var map) || !IsLevelScene(map))
+        {
+            DevLog.Warning(BattleReplays.RefusalLine(file.Path, "names a map this game does not have: " + file.Header.Map));
+            return;
+        }
+
+        network.NetworkConnector.Disconnect();
+        network.Watching = WatchKind.Replay;
+        replays.Playback.Load(file);
+        network.Client.StartPlayback(replays.Playback);
+        FilledMatchData.LocalPlayerId = () => file.Header.PlayerId;
+        GameplayTutorial = GameplayTutorialType.None;
+        State = ApplicationState.Game;
+        StateLoading = true;
+        _GameLoadTask = Host.StartRoutine(Host.ReplayLoadTask(map));
+    }
+
+    /// <summary>Ends the replay that runs, if one does: the room client speaks to the services again, the local player is himself.</summary>
+    public static void EndReplay()
+    {
+        if (NetworkManager.Instance is not { Watching: WatchKind.Replay } network)
+        {
+            return;
+        }
+
+        network.Replays?.EndReplay();
+        network.Watching = WatchKind.None;
+        FilledMatchData.LocalPlayerId = static () => global::Backend.PlayerID;
+    }
+
+    /// <summary>The recorded battle's map is loaded: its file opens with what the recording knows of it.</summary>
+    private static void OpenBattleRecording()
+    {
+        if (NetworkManager.Instance is not { Replays: { } replays } network || !replays.Recorder.Recording)
+        {
+            return;
+        }
+
+        var local = network.MatchData?.TeamData?.Find(p => p.PlayerId == global::Backend.PlayerID);
+        var selected = local is { SelectedShipId: > 0 } ? local.GetShipDataByShipId(local.SelectedShipId) : null;
+        var model = selected?.ShipModelID ?? local?.ShipData?.FirstOrDefault()?.ShipModelID ?? "";
+        var header = new RecordingHeader(DateTime.UtcNow, TargetScene.ToString(), BattleType.ToString(), model,
+            network.LocalActorNumber, unchecked(network.ServerTimestamp - replays.Recorder.ElapsedMs), global::Backend.PlayerID);
+        replays.OpenRecording(header, network.CurrentRoomName ?? "room");
+    }
+
+    private IEnumerator ReplayLoadTask(SceneId map)
+    {
+        BattleLoading = new LoadingProgress(MatchLoadStages);
+        _CanFinishLoading = false;
+        _localPlayerData = null;
+        TargetScene = map;
+        Dispose();
+        yield return ActivateMenuPanel(FadePanel);
+
+        LoadScene(SceneId.GameLoading, LoadSceneMode.Single);
+        yield return null;
+        yield return null;
+        yield return ActivateLoadingPanel(LoadingGamePanel);
+        BattleLoading.Enter(MatchStage.JoiningRoom);
+        var waitStart = Now;
+        while (!InRoom && Now - waitStart <= ReplayJoinTimeout)
+        {
+            yield return null;
+        }
+
+        if (!InRoom)
+        {
+            AbortLoading("The recording holds no battle room");
+            yield break;
+        }
+
+        BattleLoading.Enter(MatchStage.LoadingMap);
+        var mapLoaded = false;
+        yield return WaitForScene(TargetScene, LoadSceneMode.Additive, ok => mapLoaded = ok);
+        if (!mapLoaded)
+        {
+            AbortLoading("Map scene failed to load: " + TargetScene);
+            yield break;
+        }
+
+        SetActiveScene(TargetScene);
+        NetworkManager.Instance?.Replays?.Playback.Release();
+        BattleLoading.Enter(MatchStage.WaitingForRoom);
+        while (!_CanFinishLoading && InRoom)
+        {
+            yield return null;
+        }
+
+        BattleLoading.Finish();
+        yield return UnloadLoadingScene();
+        StateLoading = false;
+        while (!IsAlive(UIManager.Instance))
+        {
+            yield return null;
+        }
+
+        UIManager.Instance!.SetCurrentPanel(GamePanel, null, null, true);
+    }
+}
