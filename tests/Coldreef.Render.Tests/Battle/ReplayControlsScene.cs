@@ -15,6 +15,8 @@ public static class ReplayControlsScene
 
     private sealed class Running : IReplayControl
     {
+        public bool Active => true;
+
         public bool Paused { get; set; }
 
         public float Speed { get; set; } = 8f;

@@ -19,6 +19,9 @@ public interface IBattleRecordings
 /// <summary>The running replay, as its controls drive it.</summary>
 public interface IReplayControl
 {
+    /// <summary>A replay plays now; its controls show only then.</summary>
+    bool Active { get; }
+
     bool Paused { get; set; }
 
     /// <summary>0.25 to 16 times real time.</summary>

@@ -35,6 +35,7 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
     /// <summary>The recording being played; none outside a replay.</summary>
     public RecordingFile? File => _file;
 
+    /// <inheritdoc />
     public bool Active => _file is not null;
 
     /// <summary>The battle's end as the replay played it; none before the end.</summary>

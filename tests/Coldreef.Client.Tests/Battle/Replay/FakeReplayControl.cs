@@ -5,6 +5,8 @@ namespace Coldreef.Client.Tests.Battle.Replay;
 /// <summary>A running replay as a test moves it: its clock is set by hand, and every seek is kept.</summary>
 internal sealed class FakeReplayControl : IReplayControl
 {
+    public bool Active { get; set; } = true;
+
     public bool Paused { get; set; }
 
     public float Speed { get; set; } = 1f;

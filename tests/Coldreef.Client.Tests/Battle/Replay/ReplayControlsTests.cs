@@ -83,6 +83,23 @@ public sealed class ReplayControlsTests : IDisposable
     }
 
     [Fact]
+    public void A_playback_that_plays_nothing_shows_no_controls_and_leaves_the_keys_to_the_battle()
+    {
+        // The game registers its playback for the whole run: only a running replay has controls.
+        _replay.Active = false;
+        Start();
+        Tap(Key.Space);
+        Tap(Key.Digit5);
+        Assert.False(Panel.ActiveSelf);
+        Assert.False(_replay.Paused);
+        Assert.Equal(1f, _replay.Speed);
+
+        _replay.Active = true;
+        _rig.Host.RunFrames(2);
+        Assert.True(Panel.ActiveSelf);
+    }
+
+    [Fact]
     public void Space_and_the_button_pause_and_resume_and_the_button_says_which_it_does_next()
     {
         Start();

@@ -119,7 +119,9 @@ public sealed class ReplayControls : Behaviour
     protected override void Update()
     {
         var container = ContainerHolder.Container;
-        if (!container.IsRegistred<IReplayControl>())
+        // The playback is registered for the whole run; its controls are a replay's only, and in any other
+        // battle its keys (Space, 1 to 7) are the player's.
+        if (!container.IsRegistred<IReplayControl>() || (_control ?? container.Resolve<IReplayControl>()) is not { Active: true })
         {
             if (_control is not null || Panel is { ActiveSelf: true })
             {
