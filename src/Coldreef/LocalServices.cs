@@ -249,8 +249,15 @@ public sealed class LocalServices : IAsyncDisposable
             if (matchmakerAddress is null)
             {
                 // A squad searches as one only when the friends server here made it.
-                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Address = address, Port = ports.Matchmaker, Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom, Fleets = fleets,
-                    FillWait = FillWait ?? new MatchmakerSettings().FillWait });
+                matchmaker = MatchmakerServer.Start(new MatchmakerSettings
+                {
+                    Address = address,
+                    Port = ports.Matchmaker,
+                    Key = sharedKey,
+                    SquadRooms = friends is null ? null : friends.InSquadRoom,
+                    Fleets = fleets,
+                    FillWait = FillWait ?? new MatchmakerSettings().FillWait,
+                });
             }
         }
         catch
