@@ -254,8 +254,12 @@ public sealed class LocalServices : IAsyncDisposable
                 // A squad searches as one only when the friends server here made it.
                 matchmaker = MatchmakerServer.Start(new MatchmakerSettings
                 {
-                    Address = address, Port = ports.Matchmaker, Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom, Fleets = fleets,
-                    FillWait = FillWait ?? new MatchmakerSettings().FillWait
+                    Address = address,
+                    Port = ports.Matchmaker,
+                    Key = sharedKey,
+                    SquadRooms = friends is null ? null : friends.InSquadRoom,
+                    Fleets = fleets,
+                    FillWait = FillWait ?? new MatchmakerSettings().FillWait,
                 });
             }
         }
