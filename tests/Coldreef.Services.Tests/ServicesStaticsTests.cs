@@ -15,6 +15,7 @@ public sealed class ServicesStaticsTests
         ["Coldreef.Services.Friends.FriendsState.EmptySet"] = "the empty set handed out read-only",
         ["Coldreef.Services.Backend.Wire._untrusted"] = "serializer options",
         ["Coldreef.Services.Backend.Screening.ChallengeCredit.Held"] = "challenge types by what they count",
+        ["Coldreef.Services.Rooms.RoomServer.t_frame"] = "each thread's scratch writer of frames, rewritten whole for every frame it writes",
     };
 
     private static readonly Type[] Types = typeof(global::Coldreef.Services.Matchmaker.MatchmakerSettings).Assembly.GetTypes();

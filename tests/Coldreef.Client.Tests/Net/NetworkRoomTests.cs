@@ -132,11 +132,11 @@ public sealed class NetworkRoomTests : IDisposable
     public static TheoryData<string, string, string?> HealthAlone => new()
     {
         // case, the event's bytes, what is read apart (view and health) or null when the message is read whole
-        { "the room's health update", "dc0013" + Nils(12) + "93c0cd03e9ca42200000" + Nils(6), "1001 40" },
+        { "the room's health update", "dc0014" + Nils(12) + "93c0cd03e9ca42200000" + Nils(7), "1001 40" },
         { "a shorter layout", "9d" + Nils(12) + "93c0cd03e9ca42200000", "1001 40" },
-        { "health and a death", "dc0013" + Nils(12) + "93c0cd03e9ca00000000" + "93c0cd03e9cd03ea" + Nils(5), null },
-        { "a health update with a field more", "dc0013" + Nils(12) + "94c0cd03e9ca42200000c3" + Nils(6), null },
-        { "no health", "dc0013" + Nils(11) + "90" + Nils(7), null },
+        { "health and a death", "dc0014" + Nils(12) + "93c0cd03e9ca00000000" + "93c0cd03e9cd03ea" + Nils(6), null },
+        { "a health update with a field more", "dc0014" + Nils(12) + "94c0cd03e9ca42200000c3" + Nils(7), null },
+        { "no health", "dc0014" + Nils(11) + "90" + Nils(8), null },
         { "malformed", "92c1", null },
     };
 

@@ -3,6 +3,7 @@ using Coldreef.Client.Battle.Replay;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Net;
+using Coldreef.Platform.Input;
 using Coldreef.Services.Rooms;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Defs;
@@ -68,8 +69,9 @@ public sealed class ReplayTruthTests
             Assert.Equal(WatchKind.Replay, NetworkManager.Instance.Watching);
             Assert.DoesNotContain(rig.Log.Skip(logged), l => l.Contains(" opened (", StringComparison.Ordinal) || l.Contains("joined as actor", StringComparison.Ordinal));
 
-            // Leaving it through the battle's menu is the way back to the port, the playback gone with it.
-            rig.LeaveBattleThroughMenu();
+            // Escape is the way back to the port, the playback gone with it.
+            rig.TapKey(Key.Escape);
+            rig.ReachPort();
             Assert.Equal(WatchKind.None, NetworkManager.Instance.Watching);
             Assert.Null(NetworkManager.Instance.Client.Playback);
             Assert.False(replays.Playback.Active);

@@ -52,6 +52,8 @@ public sealed class FriendWatchTests : IAsyncLifetime
 
         // Back in the port, A is watched no more.
         a.Client.StatusChanged(FriendStatus.Online);
+        // A's status and B's question travel on two connections: asked once the server has told B.
+        _friends.PumpUntil(() => b.List.Friends[0].FriendInfo.Status != 7, "A back in the port at B");
         Assert.Equal(WatchResult.NotInBattle, Ask(b)!.Result);
     }
 }

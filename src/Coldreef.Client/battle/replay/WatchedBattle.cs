@@ -71,6 +71,8 @@ public static class WatchedBattle
     /// <summary>The watch is over: the next battle is played again unless it is set anew.</summary>
     public static void End()
     {
+        // A replay's playback goes with it: the room client speaks to the services again.
+        ApplicationManager.EndReplay();
         if (NetworkManager.Instance is { } network)
         {
             network.Watching = WatchKind.None;

@@ -55,8 +55,9 @@ public static class BattleScoreboard
         var statistics = StaticPlayerBattleStatistic.StatisticsPerPlayer;
         foreach (var player in players.Values)
         {
-            // A watcher's own seat (a placed player who takes no ship) is no participant of the battle he watches.
-            if (player.PlayerId == localId && Replay.WatchedBattle.Active)
+            // A live watcher's own seat (a placed player who takes no ship) is no participant of the battle he
+            // watches; a replay's local seat is the recorded player, who fought in it.
+            if (player.PlayerId == localId && Replay.WatchedBattle.Kind == Replay.WatchKind.Live)
             {
                 continue;
             }

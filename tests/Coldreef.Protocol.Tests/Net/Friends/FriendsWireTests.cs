@@ -33,7 +33,8 @@ public sealed class FriendsWireTests
     {
         { new FriendOpRequest { FriendId = new MadId(300) }, "91 cd 01 2c" },
         { new FriendRoomRequest { RoomId = 5 }, "93 05 00 c0" },
-        { new FriendStatusNotify { Status = 2 }, "91 02" },
+        { new FriendStatusNotify { Status = 2 }, "92 02 c0" },
+        { new FriendStatusNotify { Status = 3, BattleRoom = "r" }, "92 03 a1 72" },
         { new FriendEventMessage { Event = FriendEvent.NewFriend, From = new MadId(7) }, "92 cc 86 07" },
         { new FriendBase { Id = new MadId(9), Status = 2, LastStatus = Epoch.AddSeconds(1), NextGift = default }, "96 c0 09 c0 02 d6 ff 00 00 00 01 c7 0c ff 00 00 00 00 ff ff ff f1 88 6e 09 00" },
         { new FriendRoomInviteRequest { SenderId = new MadId(1), FriendId = new MadId(65536), RoomId = 3 }, "93 01 ce 00 01 00 00 03" },
