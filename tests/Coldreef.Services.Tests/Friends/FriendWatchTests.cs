@@ -40,7 +40,14 @@ public sealed class FriendWatchTests : IAsyncLifetime
 
         a.Client.StatusChanged(7, "match-room");
         _friends.PumpUntil(() => b.List.Friends[0].FriendInfo.Status == 7, "A's status at B");
+        // A's room and B's question travel on two connections: asked again until the server has the room.
         var seat = Ask(b)!;
+        var end = Coldreef.Testing.Deadline.In(10);
+        while (seat.Result == WatchResult.NotInBattle && !end.Passed)
+        {
+            seat = Ask(b)!;
+        }
+
         Assert.Equal((WatchResult.Success, "match-room"), (seat.Result, seat.Room));
         var pass = SpectatorTicket.Check(_friends.Key, b.PlayerId.ToString("D"), seat.Ticket, DateTimeOffset.UtcNow, out var refused);
         Assert.True(pass is not null, refused);

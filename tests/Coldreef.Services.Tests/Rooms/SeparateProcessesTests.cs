@@ -312,6 +312,8 @@ public sealed partial class SeparateProcessesTests : IDisposable
         using var first = Service.Start("backend", BackendPort(), "--data", data, "--content", ContentStore.Default.Root);
         using var second = Service.Run("backend", "--port", "0", "--data", data, "--content", ContentStore.Default.Root);
         Assert.True(second.Process.WaitForExit(60000));
+        // Its last lines are read off the pipes after the exit: the wait without a bound waits for them.
+        second.Process.WaitForExit();
         Assert.Equal(1, second.Process.ExitCode);
         Assert.Contains(second.Lines, l => l.Contains("another backend uses the store in " + Path.GetFullPath(data), StringComparison.Ordinal));
         Assert.False(first.Process.HasExited);
