@@ -26,7 +26,8 @@ public abstract class AxisWidget : Behaviour
 
     public static ShipController? LocalPlayerShip => ShipController.LocalPlayerShip;
 
-    public static bool CanInteract => LocalPlayerShip is { Dead: false } ship && IsAlive(ship);
+    // A watched battle's ships are steered by their recording or their players, never by the watcher.
+    public static bool CanInteract => LocalPlayerShip is { Dead: false } ship && IsAlive(ship) && !Coldreef.Client.Battle.Replay.WatchedBattle.Active;
 
     protected static bool GameInProgress => GameManager.Instance is { } manager && IsAlive(manager) && manager.GameInProgress;
 

@@ -51,7 +51,8 @@ public sealed class WatchControls : Behaviour
         var keys = KeyBindings.Table;
         var input = InputSystem.Current;
         var arm = CameraArm.Instance is { } rig && IsAlive(rig) ? rig : null;
-        var watching = GamePanel.Instance is { State: GamePanelState.Observer } && ShipController.LocalPlayerShip is not { Dead: false };
+        // A replay follows the recorded player's ship, which is no ship of the watcher's: its camera is free to go.
+        var watching = WatchedBattle.Active || (GamePanel.Instance is { State: GamePanelState.Observer } && ShipController.LocalPlayerShip is not { Dead: false });
         if (arm is not null)
         {
             if (watching && keys.Down(KeyAction.FreeCamera, input))
