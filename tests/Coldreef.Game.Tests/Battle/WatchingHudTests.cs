@@ -15,7 +15,7 @@ public sealed class WatchingHudTests
     private static readonly string[] DrivingKeys = ["W/S", "A/D", "Space", "Q/E", "1–4"];
 
     [Fact]
-    public async Task A_sunk_player_watches_with_the_arrow_keys_the_hint_line_names_every_health_bar_clear_of_the_buttons_and_each_card_s_bar_in_its_team_colour()
+    public async Task A_sunk_player_watches_with_Tab_and_Shift_Tab_the_hint_line_names_every_health_bar_clear_of_the_buttons_and_each_card_s_bar_in_its_team_colour()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
         try
@@ -42,15 +42,15 @@ public sealed class WatchingHudTests
             // The hint line tells the watching keys, not the driving ones that do nothing now.
             var hint = panel.ControlsHint.Text;
             Assert.All(DrivingKeys, key => Assert.DoesNotContain(key, hint));
-            Assert.Contains("←/→", hint);
+            Assert.Contains("Tab", hint);
 
-            // → steps on through the sailing ships, allies and enemies; the card's bar takes the team colour of the ship's plate.
+            // Tab steps on through the sailing ships, allies and enemies; the card's bar takes the team colour of the ship's plate.
             var card = panel.AlliedInfoWidget!;
             var plate = rig.Host.Runtime.FindObjectsOfType<UI.Markers.ShipStatusMarkerWidget>(includeInactive: true).First();
             var teams = new HashSet<bool>();
             for (var i = 0; i <= ShipController.ActiveShips.Count && teams.Count < 2; i++)
             {
-                rig.TapKey(Key.Right);
+                rig.TapKey(Key.Tab);
                 rig.Settle(5);
                 var watched = Assert.IsType<ShipController>(CameraArm.Instance!.Target);
                 Assert.False(watched == local || watched.Dead, "the camera stays on the wreck");
@@ -64,7 +64,7 @@ public sealed class WatchingHudTests
 
             Assert.Equal(2, teams.Count);
             var last = card.Ship;
-            rig.TapKey(Key.Left);
+            rig.TapShifted(Key.Tab);
             rig.Settle(5);
             Assert.NotSame(last, CameraArm.Instance!.Target);
             Assert.Same(CameraArm.Instance.Target, card.Ship);

@@ -119,8 +119,9 @@ public static class FilledMatchData
     /// </summary>
     public static bool PlayerIsMine(Guid playerId)
     {
-        // A watched battle's seat decides nothing: every ship is driven, and every hit decided, elsewhere.
-        if (NetworkManager.Instance is { Watching: not Battle.Replay.WatchKind.None })
+        // A replay's seat decides nothing: every ship is driven, and every hit decided, by its recording. A live
+        // spectator is never the room's master, so no bot is his anyway; a watching master still runs the bots.
+        if (NetworkManager.Instance is { Watching: Battle.Replay.WatchKind.Replay })
         {
             return false;
         }

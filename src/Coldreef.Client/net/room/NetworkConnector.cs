@@ -301,7 +301,9 @@ public sealed class NetworkConnector
 
         public IEnumerator Fetch(NetworkManager owner)
         {
-            if (owner.Watching == Battle.Replay.WatchKind.Live)
+            // A friend's battle is watched on the spectator ticket the friends server gave; any other watch
+            // (the developer's bot battle) takes a seat on a room ticket like a player's.
+            if (owner.Watching == Battle.Replay.WatchKind.Live && owner.SpectatorTicket is not null)
             {
                 (_ticket, _answered) = (owner.SpectatorTicket, true);
             }
