@@ -58,8 +58,11 @@ public sealed class BonusMenuTests
         rig.PumpUntil(() => seasonList.IsInitialized, "the season list", 30);
         Assert.Equal(challenges.LongChallenges!.Select(c => c.ChallengeId).Order(), seasonList.WidgetControllers.Select(c => c.ChallengeId).Order());
         Assert.Equal(seasonList.GetSorted().Select(c => c.Widget!.Transform), seasonList.RootTransform!.Children);
-        var carrier = seasonList.WidgetControllers.Single(c => c.ChallengeDef.ConditionalType == RestrictionItemType.ShipType).Widget!;
-        Assert.Single(carrier.RestrictionImageRoot!.Children, c => c.SceneObject.ActiveSelf && c.SceneObject.GetComponent<Image>()!.Sprite is not null);
+        // Which challenges a season draws changes with the season (the one from 1 January has no ship-class one).
+        foreach (var carrier in seasonList.WidgetControllers.Where(c => c.ChallengeDef.ConditionalType == RestrictionItemType.ShipType).Select(c => c.Widget!))
+        {
+            Assert.Single(carrier.RestrictionImageRoot!.Children, c => c.SceneObject.ActiveSelf && c.SceneObject.GetComponent<Image>()!.Sprite is not null);
+        }
 
         // Back to the port, then the map: the season's score against the next level's, and the holiday tile beside the cards.
         rig.TapKey(Coldreef.Platform.Input.Key.Escape);

@@ -54,8 +54,8 @@ public sealed class QuickInputRenderTests : IDisposable
         // The port: the menu button opens the side menu.
         var menuButton = screen.FromTopRight(-155, -60);
         _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button", settle: true);
-        // Between the Privileges and Settings buttons (below the player's name and ids).
-        var sideMenu = screen.FromTopRight(-280, -730);
+        // Between the Battles and Settings buttons (below the player's name and ids).
+        var sideMenu = screen.FromTopRight(-280, -850);
         _game.Click(menuButton);
         // Each wait before an input is settled: one frame can match a pixel in passing (a window fading in or
         // out), and input given then goes astray (once the back key, given too early, quit the game).
