@@ -58,8 +58,11 @@ internal static class DrawnBattleHost
 
             Say("in the battle");
 
-            // The fleets leave their starts and the first effects come into their pools.
-            for (var i = 0; i < 300; i++)
+            // The countdown ends (it counts the game's time, which runs with the frames), the fleets leave their
+            // starts and the first effects come into their pools; the GPU cache lets go of what the port and the
+            // loading drew (what no frame drew for 600 frames, looked at every 120): one-off work, not the steady frame.
+            GameDriver.Until(Frame, () => Coldreef.Client.Battle.Hud.Panels.BattlePreparationPanel.Instance is not { Countdown: > 0f }, "the end of the countdown");
+            for (var i = 0; i < 840; i++)
             {
                 Frame();
             }
