@@ -61,7 +61,7 @@ internal static class DrawnBattleHost
             // The countdown ends (it counts the game's time, which runs with the frames), the fleets leave their
             // starts and the first effects come into their pools; the GPU cache lets go of what the port and the
             // loading drew (what no frame drew for 600 frames, looked at every 120): one-off work, not the steady frame.
-            GameDriver.Until(Frame, () => Coldreef.Client.Battle.Hud.Panels.BattlePreparationPanel.Instance is not { Countdown: > 0f }, "the end of the countdown");
+            GameDriver.Until(Frame, () => Coldreef.Client.Battle.Hud.Panels.BattlePreparationPanel.Instance is not { Countdown: > 0f } || Coldreef.Client.Battle.Session.GameManager.Instance is { GameInProgress: true }, "the end of the countdown");
             for (var i = 0; i < 840; i++)
             {
                 Frame();
