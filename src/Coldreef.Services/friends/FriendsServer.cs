@@ -488,9 +488,9 @@ public sealed class FriendsServer : IAsyncDisposable
             return new FriendWatchResponse { Result = result };
         }
 
-        var pass = new Rooms.SpectatorPass(seat.Room, seat.Friend.ToString("D"), seat.WatcherName);
+        var pass = new Rooms.WatchPass(seat.Room, seat.Friend.ToString("D"), seat.WatcherName);
         FoundationLog.Info($"Friends: {me} watches {friend}'s battle {seat.Room}");
-        return new FriendWatchResponse { Result = result, Room = seat.Room, Ticket = Rooms.SpectatorTicket.Issue(_settings.Key!, seat.Watcher.ToString("D"), pass, _settings.Clock()) };
+        return new FriendWatchResponse { Result = result, Room = seat.Room, Ticket = Rooms.WatchTicket.Issue(_settings.Key!, seat.Watcher.ToString("D"), pass, _settings.Clock()) };
     }
 
     private bool SignIn(Connection connection, Message message)

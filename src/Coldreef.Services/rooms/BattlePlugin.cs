@@ -115,7 +115,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
     public override bool MayBeMaster(RoomActor actor) => Admits(actor.UserId);
 
     /// <summary>A matchmade battle that goes on takes a friend of one of its humans, who plays no part in it, as a spectator.</summary>
-    public override string? RefusesSpectator(string userId, SpectatorPass pass)
+    public override string? RefusesSpectator(string userId, WatchPass pass)
     {
         if (plugin != GameRoomPlugins.General)
         {
@@ -139,7 +139,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
     /// The battle as it stands, to the new spectator alone (his feed holds it as it holds the rest, so
     /// it comes in its place among what follows); his friend hears he is watched, once per watcher.
     /// </summary>
-    public override void OnSpectatorJoined(RoomActor spectator, SpectatorPass pass)
+    public override void OnSpectatorJoined(RoomActor spectator, WatchPass pass)
     {
         var to = new[] { spectator.Number };
         var loaded = Phase is not BattlePhase.Loading;

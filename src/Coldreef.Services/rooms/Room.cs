@@ -179,7 +179,7 @@ public sealed class Room
     /// not. He receives what a player receives, in a seat no player sees; the room's answer and all
     /// after it go through his held feed.
     /// </summary>
-    internal (RoomJoinFailure Failure, string Message)? Watch(RoomSession session, SpectatorPass pass)
+    internal (RoomJoinFailure Failure, string Message)? Watch(RoomSession session, WatchPass pass)
     {
         var userId = session.UserId!;
         if (Plugin.RefusesSpectator(userId, pass) is { } refused)

@@ -48,10 +48,10 @@ public class RoomPlugin
     public virtual bool Admits(string userId) => true;
 
     /// <summary>Why the user may not watch the room on that pass; null when he may. Only rooms whose plugin says so take spectators.</summary>
-    public virtual string? RefusesSpectator(string userId, SpectatorPass pass) => "This room takes no spectators.";
+    public virtual string? RefusesSpectator(string userId, WatchPass pass) => "This room takes no spectators.";
 
     /// <summary>A spectator was seated: what he needs to see the battle as it stands goes to him here.</summary>
-    public virtual void OnSpectatorJoined(RoomActor spectator, SpectatorPass pass)
+    public virtual void OnSpectatorJoined(RoomActor spectator, WatchPass pass)
     {
     }
 

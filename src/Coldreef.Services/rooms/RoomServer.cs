@@ -184,7 +184,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         {
             if (!feed.Hold(frame, reliable, Now))
             {
-                _log.LogWarning("Spectator {Connection} let go: his held feed passed {Bytes} bytes", session.Name, SpectatorFeed.MaxHeldBytes);
+                _log.LogWarning("Spectator {Connection} let go: his held feed passed {Bytes} bytes", session.Name, WatcherFeed.MaxHeldBytes);
                 feed.Clear();
                 session.Peer.Disconnect(System.Text.Encoding.UTF8.GetBytes("refused: the watched battle sends more than a spectator's feed holds"));
             }
@@ -196,10 +196,10 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     }
 
     /// <summary>The server's time as a spectator sees it: as far behind as his feed.</summary>
-    private long TimeFor(RoomSession session) => session.Watch is null ? Now : Now - SpectatorFeed.DelayMs;
+    private long TimeFor(RoomSession session) => session.Watch is null ? Now : Now - WatcherFeed.DelayMs;
 
     /// <summary>Sends each spectator of a worker's rooms what his feed holds that is due (on that worker, as his room fills the feed).</summary>
-    private static void ReleaseSpectatorFeeds(List<RoomSession> spectators, long now)
+    private static void ReleaseWatcherFeeds(List<RoomSession> spectators, long now)
     {
         for (var i = spectators.Count - 1; i >= 0; i--)
         {
@@ -359,9 +359,9 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             }
 
             // A spectator's ticket opens a seat that watches one room; it is no room ticket.
-            SpectatorPass? watch = null;
-            var refused = SpectatorTicket.IsOne(ticket)
-                ? (watch = SpectatorTicket.Check(_settings.Key!, userId, ticket, DateTimeOffset.UtcNow, out var why)) is null ? why : null
+            WatchPass? watch = null;
+            var refused = WatchTicket.IsOne(ticket)
+                ? (watch = WatchTicket.Check(_settings.Key!, userId, ticket, DateTimeOffset.UtcNow, out var why)) is null ? why : null
                 : RoomTicket.Check(_settings.Key!, userId, ticket, DateTimeOffset.UtcNow);
             if (refused is not null)
             {
@@ -619,7 +619,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
         if (session.Watch is { } pass)
         {
-            session.Feed = new SpectatorFeed();
+            session.Feed = new WatcherFeed();
             if (room.Watch(session, pass) is { } refused)
             {
                 session.Feed = null;
@@ -715,7 +715,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
                 }
             }
 
-            ReleaseSpectatorFeeds(Spectators, now);
+            ReleaseWatcherFeeds(Spectators, now);
         }
 
         private void Run()

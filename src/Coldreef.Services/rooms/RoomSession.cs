@@ -19,10 +19,10 @@ internal sealed class RoomSession(NetPeer peer)
     public RoomServer.Worker? Worker { get; set; }
 
     /// <summary>What the connection's spectator ticket admits it to watch; null for a player's connection.</summary>
-    public SpectatorPass? Watch { get; set; }
+    public WatchPass? Watch { get; set; }
 
     /// <summary>A spectator's held feed; null for a player's connection.</summary>
-    public SpectatorFeed? Feed { get; set; }
+    public WatcherFeed? Feed { get; set; }
 
     /// <summary>How many of a spectator's battle messages were refused, so that a flood of them adds few log lines.</summary>
     public int RefusedFrames { get; set; }

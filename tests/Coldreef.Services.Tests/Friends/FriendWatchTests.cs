@@ -49,11 +49,11 @@ public sealed class FriendWatchTests : IAsyncLifetime
         }
 
         Assert.Equal((WatchResult.Success, "match-room"), (seat.Result, seat.Room));
-        var pass = SpectatorTicket.Check(_friends.Key, b.PlayerId.ToString("D"), seat.Ticket, DateTimeOffset.UtcNow, out var refused);
+        var pass = WatchTicket.Check(_friends.Key, b.PlayerId.ToString("D"), seat.Ticket, DateTimeOffset.UtcNow, out var refused);
         Assert.True(pass is not null, refused);
         Assert.Equal(("match-room", a.PlayerId.ToString("D")), (pass.Room, pass.FriendId));
         Assert.NotEmpty(pass.WatcherName);
-        Assert.Null(SpectatorTicket.Check(_friends.Key, stranger.PlayerId.ToString("D"), seat.Ticket, DateTimeOffset.UtcNow, out _));
+        Assert.Null(WatchTicket.Check(_friends.Key, stranger.PlayerId.ToString("D"), seat.Ticket, DateTimeOffset.UtcNow, out _));
 
         Assert.Equal(WatchResult.NotFriend, Ask(stranger)!.Result);
 

@@ -9,6 +9,7 @@ using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
 using Coldreef.Services.Tests.Matchmaker;
 using Coldreef.Services.Tests.Support;
+using Coldreef.Testing;
 using CommonProtocol;
 using GameServerProtocol;
 using S;
@@ -275,12 +276,10 @@ public sealed partial class SeparateProcessesTests : IDisposable
             }
 
             Pump(clients, () => clients.All(c => !c.InRoom));
-            var stored = Stopwatch.StartNew();
-            while (RecordLines(data, placed.Select(p => p.Player)) < placed.Count)
-            {
-                Assert.True(stored.Elapsed < TimeSpan.FromSeconds(30), "the battle records did not reach the backend:\n" + string.Join("\n", first.Lines.Concat(second.Lines).TakeLast(30)));
-                Thread.Sleep(100);
-            }
+            // Looked at again each time the backend's store changes on disk.
+            Assert.True(
+                FileWait.Until(data, () => RecordLines(data, placed.Select(p => p.Player)) >= placed.Count, TimeSpan.FromSeconds(30)),
+                "the battle records did not reach the backend:\n" + string.Join("\n", first.Lines.Concat(second.Lines).TakeLast(30)));
         }
         finally
         {

@@ -303,9 +303,9 @@ public sealed class NetworkConnector
         {
             // A friend's battle is watched on the spectator ticket the friends server gave; any other watch
             // (the developer's bot battle) takes a seat on a room ticket like a player's.
-            if (owner.Watching == Battle.Replay.WatchKind.Live && owner.SpectatorTicket is not null)
+            if (owner.Watching == Battle.Replay.WatchKind.Live && owner.WatchTicket is not null)
             {
-                (_ticket, _answered) = (owner.SpectatorTicket, true);
+                (_ticket, _answered) = (owner.WatchTicket, true);
             }
             else
             {

@@ -66,7 +66,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     public Battle.Replay.WatchKind Watching { get; set; }
 
     /// <summary>The spectator ticket of the friend's battle about to be watched live: the connector opens the connection with it, not with a room ticket.</summary>
-    public string? SpectatorTicket { get; private set; }
+    public string? WatchTicket { get; private set; }
 
     // A watched battle's feed comes with the room's answer, before the battle scene exists: held until the scene takes it.
     private readonly List<(byte Code, byte[] Content, int Sender)> _heldForScene = new();
@@ -76,7 +76,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     public void BeginWatch(string ticket)
     {
         Watching = Battle.Replay.WatchKind.Live;
-        SpectatorTicket = ticket;
+        WatchTicket = ticket;
         _heldForScene.Clear();
         _sceneTakesFeed = false;
     }
@@ -96,7 +96,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     private void EndWatch()
     {
         Watching = Battle.Replay.WatchKind.None;
-        SpectatorTicket = null;
+        WatchTicket = null;
         _heldForScene.Clear();
         _sceneTakesFeed = true;
     }

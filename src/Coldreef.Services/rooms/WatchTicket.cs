@@ -4,7 +4,7 @@ namespace Coldreef.Services.Rooms;
 
 /// <summary>What a spectator ticket admits: the room to watch, the friend in it whom the watcher is a
 /// friend of (a human player of that room, by player id) and the name the friend is told.</summary>
-public sealed record SpectatorPass(string Room, string FriendId, string WatcherName);
+public sealed record WatchPass(string Room, string FriendId, string WatcherName);
 
 /// <summary>
 /// The proof a watcher gives the room server instead of a room ticket: the friends server, which
@@ -13,7 +13,7 @@ public sealed record SpectatorPass(string Room, string FriendId, string WatcherN
 /// a room ticket never opens one as a spectator. Its text is "watch|", the three fields in base64url
 /// joined by "|", "|" and the expiry and signature as every service ticket has them.
 /// </summary>
-public static class SpectatorTicket
+public static class WatchTicket
 {
     public const string Prefix = "watch|";
 
@@ -27,7 +27,7 @@ public static class SpectatorTicket
 
     public static bool IsOne(string? ticket) => ticket is not null && ticket.StartsWith(Prefix, StringComparison.Ordinal);
 
-    public static string Issue(ServicesKey key, string watcherId, SpectatorPass pass, DateTimeOffset now)
+    public static string Issue(ServicesKey key, string watcherId, WatchPass pass, DateTimeOffset now)
     {
         var name = pass.WatcherName.Length > MaxName ? pass.WatcherName[..MaxName] : pass.WatcherName;
         var fair = pass with { WatcherName = name };
@@ -36,7 +36,7 @@ public static class SpectatorTicket
     }
 
     /// <summary>The pass the ticket gives <paramref name="watcherId"/> now, or null with why not in <paramref name="refused"/>.</summary>
-    public static SpectatorPass? Check(ServicesKey key, string watcherId, string? ticket, DateTimeOffset now, out string refused)
+    public static WatchPass? Check(ServicesKey key, string watcherId, string? ticket, DateTimeOffset now, out string refused)
     {
         var parts = IsOne(ticket) && ticket!.Length <= 1024 ? ticket[Prefix.Length..].Split('|') : [];
         if (parts.Length != 4 || Read(parts[0]) is not { Length: > 0 } room || Read(parts[1]) is not { Length: > 0 } friend || Read(parts[2]) is not { } name || name.Length > MaxName)
@@ -45,12 +45,12 @@ public static class SpectatorTicket
             return null;
         }
 
-        var pass = new SpectatorPass(room, friend, name);
+        var pass = new WatchPass(room, friend, name);
         refused = ServiceTicket.Check(key, Purpose, "spectator ticket", Subject(watcherId, pass), parts[3], now) ?? string.Empty;
         return refused.Length == 0 ? pass : null;
     }
 
-    private static string Subject(string watcherId, SpectatorPass pass) => watcherId + "\n" + pass.Room + "\n" + pass.FriendId + "\n" + pass.WatcherName;
+    private static string Subject(string watcherId, WatchPass pass) => watcherId + "\n" + pass.Room + "\n" + pass.FriendId + "\n" + pass.WatcherName;
 
     private static string Field(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 

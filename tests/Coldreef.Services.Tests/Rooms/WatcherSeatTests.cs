@@ -12,7 +12,7 @@ namespace Coldreef.Services.Tests.Rooms;
 /// friends server's ticket opens, held 30 s behind the battle, that no player sees and that sends
 /// nothing the battle counts. The rooms' clock is the wall clock plus what a test adds to it.
 /// </summary>
-public sealed class SpectatorTests
+public sealed class WatcherSeatTests
 {
     private const string Room = "watched";
 
@@ -27,7 +27,7 @@ public sealed class SpectatorTests
     private void Advance(long ms) => Interlocked.Add(ref _added, ms);
 
     private static string Ticket(string watcher, string room = Room, string? friend = null, ServicesKey? key = null, DateTimeOffset? issued = null) =>
-        SpectatorTicket.Issue(key ?? Support.TestSetup.ServicesKey, watcher, new SpectatorPass(room, friend ?? FriendA, "Watcher " + watcher[..4]), issued ?? DateTimeOffset.UtcNow);
+        WatchTicket.Issue(key ?? Support.TestSetup.ServicesKey, watcher, new WatchPass(room, friend ?? FriendA, "Watcher " + watcher[..4]), issued ?? DateTimeOffset.UtcNow);
 
     public static TheoryData<string> Refusals => new(RefusalRows.Keys);
 
@@ -36,8 +36,8 @@ public sealed class SpectatorTests
     {
         ["forged"] = (w => Ticket(w, key: ServicesKey.From("a-key-the-friends-server-never-had-0123456789")), null, "a spectator ticket not signed for this user"),
         ["another watcher's"] = (_ => Ticket(BattleSide.User("someone-else")), null, "a spectator ticket not signed for this user"),
-        ["expired"] = (w => Ticket(w, issued: DateTimeOffset.UtcNow - SpectatorTicket.Lifetime - TimeSpan.FromSeconds(1)), null, "an expired spectator ticket"),
-        ["altered"] = (w => Ticket(w).Replace(SpectatorTicket.Prefix, SpectatorTicket.Prefix + "x"), null, "spectator ticket"),
+        ["expired"] = (w => Ticket(w, issued: DateTimeOffset.UtcNow - WatchTicket.Lifetime - TimeSpan.FromSeconds(1)), null, "an expired spectator ticket"),
+        ["altered"] = (w => Ticket(w).Replace(WatchTicket.Prefix, WatchTicket.Prefix + "x"), null, "spectator ticket"),
         ["for another room"] = (w => Ticket(w, room: "elsewhere"), null, "The spectator ticket is for another room."),
         ["naming a friend not in the battle"] = (w => Ticket(w, friend: BattleSide.User("not-playing")), null, "does not play in this battle"),
         ["of a player of the battle"] = (w => Ticket(w), BattleSide.User("user-b"), "A player of the battle does not watch it."),
@@ -59,7 +59,7 @@ public sealed class SpectatorTests
         rig.Pump(() => told.Count > 0);
 
         Assert.Contains(said, told[0]);
-        Advance(SpectatorFeed.DelayMs + 1000);
+        Advance(WatcherFeed.DelayMs + 1000);
         rig.PumpFor(100);
         Assert.False(client.InRoom);
         Assert.Equal(2, a.Client.CurrentRoom!.Players.Count);
@@ -81,11 +81,11 @@ public sealed class SpectatorTests
         rig.Pump(() => b.Received.Any(m => m.UpdateShipHealth is { Health: 40f }));
         rig.PumpFor(100);
         Assert.False(watcher.InRoom);
-        Advance(joinedAt + SpectatorFeed.DelayMs - rig.Server.Now + 500);
+        Advance(joinedAt + WatcherFeed.DelayMs - rig.Server.Now + 500);
         rig.Pump(() => watcher.InRoom && spectator.Received.Any(m => m.StartGame is not null));
         rig.PumpFor(100);
         // His clock runs as late as his feed.
-        rig.Pump(() => Math.Abs(watcher.ServerTimestamp - (rig.Server.Now - SpectatorFeed.DelayMs)) < 1000);
+        rig.Pump(() => Math.Abs(watcher.ServerTimestamp - (rig.Server.Now - WatcherFeed.DelayMs)) < 1000);
         var caughtUp = spectator.Received.First(m => m.StartGame is not null);
         Assert.NotNull(caughtUp.PrepareGame);
         Assert.Equal([a.ShipView, b.ShipView], caughtUp.OnViewsAllocated!.AllocatedViewsData!.NetworkViews!.Values.Select(v => v.ViewId).Order());
@@ -143,7 +143,7 @@ public sealed class SpectatorTests
         BattleRoomTests.RequestShip(rig, a);
         BattleRoomTests.RequestShip(rig, b);
         var (watcher, spectator) = Watch(rig, "hostile");
-        Advance(SpectatorFeed.DelayMs + 500);
+        Advance(WatcherFeed.DelayMs + 500);
         rig.Pump(() => watcher.InRoom);
         var atA = new List<string>();
         var viewAtA = new NetworkView { ViewId = b.ShipView, OwnerActorNumber = b.Client.LocalActorNumber };

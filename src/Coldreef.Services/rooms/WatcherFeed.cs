@@ -5,7 +5,7 @@ namespace Coldreef.Services.Rooms;
 /// its order: what he sees of the battle is always as old as that, so watching a friend tells his
 /// side nothing it could act on. Used on the server thread only.
 /// </summary>
-internal sealed class SpectatorFeed
+internal sealed class WatcherFeed
 {
     /// <summary>How far behind the battle a spectator sees it (ms).</summary>
     public const long DelayMs = 30_000;
