@@ -164,6 +164,36 @@ public sealed partial class ApplicationManager
         }
     }
 
+    /// <summary>The loading screen over a fade: the port's panels go and the loading scene comes with <paramref name="panel"/> on it.</summary>
+    private static IEnumerator ShowLoadingScene(string panel)
+    {
+        yield return ActivateMenuPanel(FadePanel);
+        LoadScene(SceneId.GameLoading, LoadSceneMode.Single);
+        yield return null;
+        yield return null;
+        yield return ActivateLoadingPanel(panel);
+    }
+
+    /// <summary>
+    /// Loads the battle's map beside the loading scene and makes it the active scene; false, with the
+    /// loading aborted, when it did not load.
+    /// </summary>
+    private static IEnumerator LoadTargetMap(Action<bool> loaded)
+    {
+        var ok = false;
+        yield return WaitForScene(TargetScene, LoadSceneMode.Additive, result => ok = result);
+        if (!ok)
+        {
+            AbortLoading("Map scene failed to load: " + TargetScene);
+        }
+        else
+        {
+            SetActiveScene(TargetScene);
+        }
+
+        loaded(ok);
+    }
+
     private static IEnumerator WaitForScene(SceneId scene, LoadSceneMode mode, Action<bool> loaded)
     {
         bool? result = null;
@@ -201,12 +231,7 @@ public sealed partial class ApplicationManager
         // The last battle's map must not count as this one's: the wait below takes it from the match.
         TargetScene = SceneId.AppInitialization;
         Dispose();
-        yield return ActivateMenuPanel(FadePanel);
-
-        LoadScene(SceneId.GameLoading, LoadSceneMode.Single);
-        yield return null;
-        yield return null;
-        yield return ActivateLoadingPanel(FindingMatchPanel);
+        yield return ShowLoadingScene(FindingMatchPanel);
 
         BattleLoading.Enter(MatchStage.Connecting);
         var waitStart = Now;
@@ -245,14 +270,12 @@ public sealed partial class ApplicationManager
         yield return ActivateLoadingPanel(LoadingGamePanel);
         BattleLoading.Enter(MatchStage.LoadingMap);
         var mapLoaded = false;
-        yield return WaitForScene(TargetScene, LoadSceneMode.Additive, ok => mapLoaded = ok);
+        yield return LoadTargetMap(ok => mapLoaded = ok);
         if (!mapLoaded)
         {
-            AbortLoading("Map scene failed to load: " + TargetScene);
             yield break;
         }
 
-        SetActiveScene(TargetScene);
         if (!(Connected && InRoom))
         {
             AbortLoading("Game server connection lost after scene load");
@@ -382,14 +405,12 @@ public sealed partial class ApplicationManager
 
         BattleLoading.Enter(SpecialStage.LoadingMap);
         var mapLoaded = false;
-        yield return WaitForScene(TargetScene, LoadSceneMode.Additive, ok => mapLoaded = ok);
+        yield return LoadTargetMap(ok => mapLoaded = ok);
         if (!mapLoaded)
         {
-            AbortLoading("Map scene failed to load: " + TargetScene);
             yield break;
         }
 
-        SetActiveScene(TargetScene);
 
         // The closed room prepares its battle, as a matchmade one does, once its player has loaded.
         if (InRoom)

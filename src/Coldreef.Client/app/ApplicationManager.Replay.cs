@@ -90,12 +90,7 @@ public sealed partial class ApplicationManager
         _localPlayerData = null;
         TargetScene = map;
         Dispose();
-        yield return ActivateMenuPanel(FadePanel);
-
-        LoadScene(SceneId.GameLoading, LoadSceneMode.Single);
-        yield return null;
-        yield return null;
-        yield return ActivateLoadingPanel(LoadingGamePanel);
+        yield return ShowLoadingScene(LoadingGamePanel);
         BattleLoading.Enter(MatchStage.JoiningRoom);
         var waitStart = Now;
         while (!InRoom && Now - waitStart <= ReplayJoinTimeout)
@@ -111,14 +106,12 @@ public sealed partial class ApplicationManager
 
         BattleLoading.Enter(MatchStage.LoadingMap);
         var mapLoaded = false;
-        yield return WaitForScene(TargetScene, LoadSceneMode.Additive, ok => mapLoaded = ok);
+        yield return LoadTargetMap(ok => mapLoaded = ok);
         if (!mapLoaded)
         {
-            AbortLoading("Map scene failed to load: " + TargetScene);
             yield break;
         }
 
-        SetActiveScene(TargetScene);
         NetworkManager.Instance?.Replays?.Playback.Release();
         BattleLoading.Enter(MatchStage.WaitingForRoom);
         while (!_CanFinishLoading && InRoom)

@@ -54,11 +54,7 @@ public sealed partial class ApplicationManager
         _CanFinishLoading = false;
         TargetScene = SceneId.AppInitialization;
         Dispose();
-        yield return ActivateMenuPanel(FadePanel);
-        LoadScene(SceneId.GameLoading, LoadSceneMode.Single);
-        yield return null;
-        yield return null;
-        yield return ActivateLoadingPanel(LoadingGamePanel);
+        yield return ShowLoadingScene(LoadingGamePanel);
 
         BattleLoading.Enter(WatchStage.Connecting);
         var waitStart = Now;
@@ -89,14 +85,12 @@ public sealed partial class ApplicationManager
         TargetScene = (SceneId)map;
         BattleLoading.Enter(WatchStage.LoadingMap);
         var mapLoaded = false;
-        yield return WaitForScene(TargetScene, LoadSceneMode.Additive, ok => mapLoaded = ok);
+        yield return LoadTargetMap(ok => mapLoaded = ok);
         if (!mapLoaded)
         {
-            AbortLoading("Map scene failed to load: " + TargetScene);
             yield break;
         }
 
-        SetActiveScene(TargetScene);
         BattleLoading.Enter(WatchStage.PreparingBattle);
         while (Neighbours.Battle is not { GameManagerExists: true })
         {
