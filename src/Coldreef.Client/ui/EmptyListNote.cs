@@ -17,9 +17,10 @@ public sealed class EmptyListNote : Behaviour
                 return true;
             }
 
-            foreach (var child in List.Children)
+            // By index: the list's enumerator would be boxed every frame.
+            for (var i = 0; i < List.ChildCount; i++)
             {
-                if (child.SceneObject.ActiveSelf)
+                if (List.GetChild(i).SceneObject.ActiveSelf)
                 {
                     return false;
                 }

@@ -146,14 +146,20 @@ public sealed partial class RoomClient : IDisposable
             return;
         }
 
+        Playback = null;
+        _serverOffset = 0;
+        LeavePlayedRoom(RoomClientState.PeerCreated, RoomConnectionState.Disconnected);
+    }
+
+    /// <summary>Leaves the played room as a server's room is left, with nothing sent.</summary>
+    private void LeavePlayedRoom(RoomClientState next, RoomConnectionState connection)
+    {
         var wasInRoom = CurrentRoom is not null;
         CurrentRoom = null;
         LocalPlayer = null;
         ForgetRoom();
-        Playback = null;
-        _serverOffset = 0;
-        State = RoomClientState.PeerCreated;
-        ConnectionState = RoomConnectionState.Disconnected;
+        State = next;
+        ConnectionState = connection;
         if (wasInRoom)
         {
             LeftRoom?.Invoke();
@@ -255,17 +261,7 @@ public sealed partial class RoomClient : IDisposable
     {
         if (Playback is not null && IsConnected)
         {
-            var wasInRoom = CurrentRoom is not null;
-            CurrentRoom = null;
-            LocalPlayer = null;
-            ForgetRoom();
-            State = RoomClientState.PeerCreated;
-            ConnectionState = RoomConnectionState.Disconnected;
-            if (wasInRoom)
-            {
-                LeftRoom?.Invoke();
-            }
-
+            LeavePlayedRoom(RoomClientState.PeerCreated, RoomConnectionState.Disconnected);
             Disconnected?.Invoke(RoomDisconnectReason.LeftRoom);
             return;
         }
@@ -317,11 +313,7 @@ public sealed partial class RoomClient : IDisposable
 
         if (Playback is not null)
         {
-            CurrentRoom = null;
-            LocalPlayer = null;
-            ForgetRoom();
-            State = RoomClientState.ConnectedToMaster;
-            LeftRoom?.Invoke();
+            LeavePlayedRoom(RoomClientState.ConnectedToMaster, ConnectionState);
             return true;
         }
 
