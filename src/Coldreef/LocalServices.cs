@@ -82,6 +82,9 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>The embedded friends server's clock; the wall clock when null. A test moves it to make a friendship a day old.</summary>
     internal static Func<DateTimeOffset>? FriendsClock { get; set; }
 
+    /// <summary>The embedded backend's game clock (<see cref="BackendSettings.Clock"/>); the wall clock when null. A test sets the game's calendar to a day of the month.</summary>
+    internal static TimeProvider? BackendClock { get; set; }
+
     /// <summary>What stands between the room server and the embedded backend; none: the backend itself. A test puts a record's hand-over after the result it pays.</summary>
     internal static Func<IBattleRecordSink, IBattleRecordSink>? RecordSinkOf { get; set; }
 
@@ -290,6 +293,7 @@ public sealed class LocalServices : IAsyncDisposable
         settings.ServicesKey = servicesKey;
         settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
         settings.ContentDirectory = content.Root;
+        settings.Clock = BackendClock ?? TimeProvider.System;
         return await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
     }
 

@@ -72,10 +72,13 @@ public sealed class BattlePassTests
         rig.WaitForConfirmedState();
     }
 
-    [Fact]
-    public async Task The_coming_later_column_shows_the_challenges_still_to_start_or_says_that_all_have_started()
+    // Early in the month most season challenges are still to start; by its end all have.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(28, false)]
+    public async Task The_coming_later_column_shows_the_challenges_still_to_start_or_says_that_all_have_started(int dayOfMonth, bool someToCome)
     {
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, dayOfMonth: dayOfMonth);
         rig.WaitForPort();
         rig.WaitForConfirmedState();
         var button = UIManager.Instance!.GetPanel("PortPanel")!.SceneObject.GetComponentsInChildren<Button>(true)
@@ -87,12 +90,14 @@ public sealed class BattlePassTests
         rig.PumpUntil(() => host.Idle && host.SceneObject.ActiveInHierarchy, "the challenges tab built", 20);
         rig.Settle(5);
 
-        // Whatever the day of the season: either the groups still to start, or a line saying none is left.
+        // Either the groups still to start, each counting down to its day, or a line saying none is left.
         var note = host._UnavailableGroupsTransform!.SceneObject.GetComponentInParent<EmptyListNote>()!;
         Assert.NotNull(note);
         var text = note.Note!.GetComponent<Label>()!;
-        Assert.Equal(host.Unavailable.Count == 0, text.SceneObject.ActiveInHierarchy);
+        Assert.Equal(someToCome, host.Unavailable.Count > 0);
+        Assert.Equal(!someToCome, text.SceneObject.ActiveInHierarchy);
         Assert.False(string.IsNullOrWhiteSpace(text.Text));
+        Assert.All(host.Unavailable.Values, group => Assert.False(string.IsNullOrWhiteSpace(group.Group!.TimerText!.Text)));
     }
 
     [Fact]

@@ -21,7 +21,8 @@ public sealed class ChallengeToastTests
     [Fact]
     public async Task Credits_bought_in_the_shop_raise_the_credits_challenge_and_its_toast_shows_the_whole_count()
     {
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        // The season's credits challenge opens on a later day of the month.
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, dayOfMonth: 15);
         rig.WaitForPort();
         rig.WaitForConfirmedState();
         var toast = rig.Find<BattlePassChallengeNotificationWidget>()!;

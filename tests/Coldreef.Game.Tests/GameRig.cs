@@ -64,13 +64,15 @@ public sealed partial class GameRig : IAsyncDisposable
 
     /// <param name="prepare">Runs on the empty data folder before the first launch.</param>
     /// <param name="roomsKeepGameTime">The first value of <see cref="RoomsKeepGameTime"/>.</param>
+    /// <param name="dayOfMonth">The day of this month (1–28) the game lives on, from noon UTC; none: today.</param>
+    /// <param name="serverClockShift">How far the embedded backend's clock stands ahead of this machine's (when no <paramref name="dayOfMonth"/> is given).</param>
     public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null,
-        bool roomsKeepGameTime = true, (string Host, int Port)? friends = null, (string Host, int Port)? chat = null, System.Net.IPAddress? bind = null)
+        bool roomsKeepGameTime = true, (string Host, int Port)? friends = null, (string Host, int Port)? chat = null, System.Net.IPAddress? bind = null, int? dayOfMonth = null, TimeSpan? serverClockShift = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         prepare?.Invoke(folder);
-        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, Friends = friends, Chat = chat, Bind = bind, RoomsKeepGameTime = roomsKeepGameTime };
+        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, Friends = friends, Chat = chat, Bind = bind, RoomsKeepGameTime = roomsKeepGameTime, CalendarShift = dayOfMonth is { } day ? ShiftTo(day) : serverClockShift ?? TimeSpan.Zero };
         DevLog.Written += rig.Record;
         await rig.LaunchAsync();
         return rig;
@@ -301,6 +303,22 @@ public sealed partial class GameRig : IAsyncDisposable
     /// <summary>How far the embedded friends server's clock stands from the wall clock: a test sets it back to
     /// make a friendship older than the new-friend gift lock.</summary>
     public TimeSpan FriendsClockShift { get; set; }
+
+    /// <summary>How far the game's calendar (the embedded backend's game clock, which the game's own follows) stands from the wall clock.</summary>
+    public TimeSpan CalendarShift { get; private init; }
+
+    // The season runs by the calendar month: a test that needs a day of it moves the game there.
+    private static TimeSpan ShiftTo(int day)
+    {
+        Assert.InRange(day, 1, 28);
+        var now = DateTimeOffset.UtcNow;
+        return new DateTimeOffset(now.Year, now.Month, day, 12, 0, 0, TimeSpan.Zero) - now;
+    }
+
+    private sealed class ShiftedClock(TimeSpan shift) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + shift;
+    }
     private double _earlierRunsSeconds;
 
     private long RoomMilliseconds() => (long)((_earlierRunsSeconds + Host.Clock.Now) * 1000);
@@ -675,6 +693,7 @@ public sealed partial class GameRig : IAsyncDisposable
         LocalServices.RoomClock = _roomClock;
         LocalServices.PumpRooms = _roomClock is not null;
         LocalServices.FriendsClock = () => DateTimeOffset.UtcNow + FriendsClockShift;
+        LocalServices.BackendClock = CalendarShift == TimeSpan.Zero ? null : new ShiftedClock(CalendarShift);
         ActiveScenes.Clear();
         Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
         Device = new ScriptedInputSource();
@@ -700,6 +719,7 @@ public sealed partial class GameRig : IAsyncDisposable
         LocalServices.PumpRooms = false;
         _pumpedRooms = null;
         LocalServices.FriendsClock = null;
+        LocalServices.BackendClock = null;
         _earlierRunsSeconds += Host.Clock.Now;
 
         // As the process's end would: the backend's pooled connections close and its log folds into the file.

@@ -223,6 +223,9 @@ public static partial class Backend
         _CaptainModule = core.GetModule<CaptainModule>();
         FirstExperienceModule = core.GetModule<FirstExperienceModule>();
 
+        // The start-up commands are dated by the server's clock, which this reply is the first word of:
+        // dated by a device clock a few minutes off, the backend would refuse them.
+        container.Resolve<SharedTime>()!.OnReply(response, dataCollection);
         RunStartUpCommands();
 
         Online<IMatchmakingService>().SetLocalPlayerName(_AccountInfoModule.Username);

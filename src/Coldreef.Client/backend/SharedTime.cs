@@ -124,7 +124,8 @@ public class SharedTime : Behaviour, ITimeProvider, ISharedTime
     protected override void Start()
     {
         ContainerHolder.Container.BuildUp<SharedTime>(this);
-        _updateOn = false;
+        // Set already when the login's reply came before the first frame.
+        _updateOn = Inited;
         _subscribedQueue = _requestQueue;
         if (_subscribedQueue is null)
         {

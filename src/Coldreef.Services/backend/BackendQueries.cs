@@ -43,6 +43,9 @@ public sealed class BackendQueries
     /// <summary>The players the chat tickets name as moderators (a setting).</summary>
     public IReadOnlySet<Guid> ChatModerators { get; init; } = new HashSet<Guid>();
 
+    /// <summary>The players' game clock (the leaderboard's season is its month).</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     // What another player's lookup may see of a state: what the progress-conflict dialog shows.
     private static readonly string[] PublicModules = ["CaptainModule", "ShipModule"];
 
@@ -338,7 +341,7 @@ public sealed class BackendQueries
             return Incomplete(call);
         }
 
-        var now = DateTime.UtcNow;
+        var now = Clock.GetUtcNow().UtcDateTime;
         return Answer(new LeaderboardGetSeasonInfoResponse
         {
             SeasonId = now.ToString("yyyy-MM", CultureInfo.InvariantCulture),

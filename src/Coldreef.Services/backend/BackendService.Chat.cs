@@ -38,7 +38,7 @@ public sealed partial class BackendService : IChatComplaintSink
         }
 
         var chat = _replayer.Read(player, e => (ChatModuleState?)e.GetModule<ChatModule>().RawState);
-        var now = DateTime.UtcNow;
+        var now = _settings.Clock.GetUtcNow().UtcDateTime;
         return chat switch
         {
             { BanDaysFromAdmin: > 0 } => (now.AddDays(chat.BanDaysFromAdmin), BanReason.AdminBan),

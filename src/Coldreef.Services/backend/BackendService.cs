@@ -78,13 +78,13 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         _battles = new BattleRecordStore(db, ServicesKey, log);
         _complaints = new ChatComplaintStore(db, ComplaintsKept(definitions, settings), log);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
-        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles, complaints: _complaints, socialProof: SocialSignIn.IsProven, socialRewardPaid: _players.IsSocialRewardPaid);
+        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles, complaints: _complaints, socialProof: SocialSignIn.IsProven, socialRewardPaid: _players.IsSocialRewardPaid, clock: settings.Clock);
         promos.PaysNothing = _replayer.WhyPromoPaysNothing;
         promos.Seed(settings.PromoCodes);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         GameServicesSignIn = new GameServicesSignIn(settings.SocialKey);
-        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, GameServicesSignIn, ServicesKey, log) { ChatModerators = settings.ChatModerators.ToHashSet(), BattlesPlayed = _battles.PlacedBattles };
+        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, GameServicesSignIn, ServicesKey, log) { ChatModerators = settings.ChatModerators.ToHashSet(), Clock = settings.Clock, BattlesPlayed = _battles.PlacedBattles };
         _methods = new(StringComparer.Ordinal)
         {
             ["InitRequest"] = InitAsync,
@@ -619,7 +619,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             PlayerId = player?.Id.ToByteArray(),
             ShortId = player?.ShortId ?? 0,
             SessionId = player?.SessionId ?? header?.SessionId ?? 0,
-            Timestamp = DateTime.UtcNow.Ticks,
+            Timestamp = _settings.Clock.GetUtcNow().UtcTicks,
             MaintenanceTimestamp = _settings.MaintenanceStart?.ToUniversalTime().Ticks ?? 0,
             ActualUserProfile = reply.ActualState,
         };

@@ -18,6 +18,11 @@ public sealed class BackendSettings
     /// <summary>The embedded store: SQLite in the data folder.</summary>
     public const string SqliteStore = "sqlite";
 
+    /// <summary>The clock the players' game time runs by: the time every reply gives the game, and the
+    /// window its commands are held to. Tickets and the stores' own records keep the machine's clock.</summary>
+    [JsonIgnore]
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>The port listened on; 0 picks a free one.</summary>
     public int Port { get; set; }
 

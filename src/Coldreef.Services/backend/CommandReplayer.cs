@@ -46,14 +46,14 @@ public sealed class CommandReplayer
 
     public CommandReplayer(
         DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, CommandScreenSettings? screening = null, int cachedEngines = 4096,
-        BattleRecordStore? battles = null, ChatComplaintStore? complaints = null, Func<string?, bool>? socialProof = null, Func<string, bool>? socialRewardPaid = null)
+        BattleRecordStore? battles = null, ChatComplaintStore? complaints = null, Func<string?, bool>? socialProof = null, Func<string, bool>? socialRewardPaid = null, TimeProvider? clock = null)
     {
         _socialRewardPaid = socialRewardPaid;
         _definitions = definitions;
         _screening = screening ?? new CommandScreenSettings();
         // Gift claims are witnessed by the friends server beside this backend, when there is one;
         // complaints by the chat server's record of them, which the backend keeps.
-        _screen = new CommandScreen(definitions.Definitions, _screening, witnessed: id => (id == SetPendingGiftClaims && Friends is not null)
+        _screen = new CommandScreen(definitions.Definitions, _screening, clock, witnessed: id => (id == SetPendingGiftClaims && Friends is not null)
             || (complaints is not null && (id == AddComplaints || id == AddModeratorComplaints)), socialProof: socialProof, ratingLevel: definitions.RatingBattleLevel);
         _battles = battles;
         _complaints = complaints;

@@ -19,6 +19,10 @@ public sealed class ChallengeUnavailableGroup : Behaviour
 
     private float _HeaderStartHeight;
     private FadeAndScaleAnimation? _FadeAndScale;
+    private DateTime _unlockAt;
+    private Action? _onUnlock;
+    private bool _timerSet;
+    private Routine? _timer;
 
     /// <summary>The shared clock the countdown reads.</summary>
     internal Func<DateTime> Now { get; set; } = static () => SharedTimeManager.Now;
@@ -49,7 +53,25 @@ public sealed class ChallengeUnavailableGroup : Behaviour
         }
     }
 
-    public void SetupUnlockTimer(DateTime endTime, Action? timerCallback) => StartRoutine(UnlockTimer(endTime, timerCallback));
+    /// <summary>Counts down to <paramref name="endTime"/>; a group built while its column is still waking starts counting once it is awake itself.</summary>
+    public void SetupUnlockTimer(DateTime endTime, Action? timerCallback)
+    {
+        (_unlockAt, _onUnlock, _timerSet) = (endTime, timerCallback, true);
+        StartTimer();
+    }
+
+    protected override void OnEnable() => StartTimer();
+
+    private void StartTimer()
+    {
+        if (!_timerSet || IsDestroyed || IsPendingDestroy || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        StopRoutine(_timer);
+        _timer = StartRoutine(UnlockTimer(_unlockAt, _onUnlock));
+    }
 
     public void CollapseHeader(Action? onComplete) => StartRoutine(Collapse(onComplete));
 
