@@ -29,6 +29,15 @@ public sealed class WatchFriendLiveTests
         FriendDataWidget? row = null;
         rig.PumpUntil(() => (row = SquadWindowTests.Rows(rig).FirstOrDefault(r => r.WatchButton is { SceneObject.ActiveInHierarchy: true })) is not null, "the friend's Watch", 60);
         Assert.Equal("Watch", row!.WatchButton!.SceneObject.GetComponentInChildren<Coldreef.Platform.Ui.Label>()!.Text);
+        // It covers none of what the row says of him: his name, level and status as written, and his gift controls.
+        var watch = row.WatchButton.GetComponent<Coldreef.Platform.Ui.RectTransform>()!.WorldRect;
+        var info = row.PlayerInfoWidget!;
+        foreach (var label in new[] { info._NicknameText, info._LevelText, info._InfoStatusText }.Where(l => l is { SceneObject.ActiveInHierarchy: true }))
+        {
+            Assert.False(watch.Overlaps(WrittenRect(label!)), $"the Watch button {watch} covers '{label!.Text}' {WrittenRect(label)}");
+        }
+
+        Assert.False(watch.Overlaps(row.FriendInfoHost!.GetComponent<Coldreef.Platform.Ui.RectTransform>()!.WorldRect), "the Watch button covers the gift controls");
         rig.ClickWhenReachable(row.WatchButton, "the friend's Watch");
 
         // The room holds the spectator's feed 30 s: the loading says so while it waits.
@@ -46,5 +55,13 @@ public sealed class WatchFriendLiveTests
         rig.Settle(60);
         Assert.Equal(1, friend.Count("WATCHED"));
         Assert.False(friend.HasExited, friend.Output);
+    }
+
+    // Where a label's text stands: its box narrowed to the written width, placed by its alignment.
+    private static Coldreef.Platform.Ui.Rect WrittenRect(Coldreef.Platform.Ui.Label label)
+    {
+        var box = label.RectTransform.WorldRect;
+        var width = Math.Min(box.Width, label.Layout.Width * (box.Width / label.RectTransform.Size.X));
+        return box with { X = box.X + ((box.Width - width) * Coldreef.Platform.Ui.TextAnchorExtensions.HorizontalFraction(label.Alignment)), Width = width };
     }
 }

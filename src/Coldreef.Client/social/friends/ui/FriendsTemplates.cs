@@ -237,8 +237,9 @@ public static class FriendsTemplates
         // Beside the button's looks, not among them: the button shows one look child at a time.
         row.ClaimValueText = UiLayout.Label(row.FriendInfoHost, "ClaimValueText", new Vector2(90f, -28f), new Vector2(140f, 34f), 24f, Text);
 
-        // A friend in a matchmade battle can be watched: left of his gift controls.
-        row.WatchButton = UiLayout.Button(root, "WatchButton", new Vector2(70f, 0f), new Vector2(130f, 76f), Confirm, 26f);
+        // A friend in a matchmade battle can be watched: left of his gift controls, under his level and
+        // right of his status line's text, on the row's lower half.
+        row.WatchButton = UiLayout.Button(root, "WatchButton", new Vector2(66f, -30f), new Vector2(120f, 40f), Confirm, 22f);
         Localize(row.WatchButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, FriendWatchController.WatchKey);
         row.WatchButton.SceneObject.SetActive(false);
 
