@@ -77,9 +77,22 @@ public sealed class ChallengeUnavailableGroup : Behaviour
 
     private IEnumerator UnlockTimer(DateTime endTime, Action? timerCallback)
     {
+        var shownDays = -1;
         while (endTime > Now())
         {
-            UiText.Set(TimerText, Utils.GetFormattedTimeDaysOrHHMMSS(endTime - Now()));
+            // The days' text is made once a day; below a day the clock is written into the label's buffer.
+            var left = endTime - Now();
+            var days = left.Days >= 1 ? FormatUtils.DaysRoundedUp(left) : -1;
+            if (days < 0)
+            {
+                ClockTexts.ShowOfDay(TimerText, left);
+            }
+            else if (days != shownDays)
+            {
+                UiText.Set(TimerText, Utils.GetFormattedTimeDaysOrHHMMSS(left));
+            }
+
+            shownDays = days;
             yield return WaitRealSeconds.Of(0.5f);
         }
 
