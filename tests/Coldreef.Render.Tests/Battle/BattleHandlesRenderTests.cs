@@ -39,6 +39,20 @@ public class BattleHandlesRenderTests
         });
 
     [RenderFact]
+    public void A_friend_watching_the_battle_is_told_in_a_toast_drawn_over_the_battle() =>
+        BattleRender.Check(BattleHudScene.WatchedName, BattleHudScene.BuildWatched, Frames, image =>
+        {
+            var toast = GameRuntime.Current.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>()
+                .SingleOrDefault(w => w.SceneObject.ActiveInHierarchy && w.Text?.Text.Contains(BattleHudScene.Watcher, StringComparison.Ordinal) == true);
+            Assert.True(toast is not null, "no toast names the watcher");
+            var text = toast.Text!.GetComponent<RectTransform>()!.WorldRect;
+            var body = toast.GetComponent<RectTransform>()!.WorldRect;
+            Assert.InRange(body.Center.X, image.Width * 0.3f, image.Width * 0.7f);
+            var written = Count(image, text, static c => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f);
+            Assert.True(written > 60, $"the toast's text shows {written} light pixels in {text}");
+        });
+
+    [RenderFact]
     public void Torpedo_bombers_without_an_angle_show_the_handle_s_arm_and_knob_below_the_middle() =>
         BattleRender.Check(BattleHudScene.AviationName, BattleHudScene.BuildAviation, Frames, image =>
         {

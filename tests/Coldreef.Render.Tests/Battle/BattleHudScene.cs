@@ -29,6 +29,11 @@ public static class BattleHudScene
 
     /// <summary>The same frame with the local ship listing guns and torpedoes: the group buttons over the weapon switch show both.</summary>
     public const string GroupsName = "battle-hud-groups";
+
+    /// <summary>The same frame while a friend watches the battle: the toast that says so under the top of the screen.</summary>
+    public const string WatchedName = "battle-hud-watched";
+
+    public const string Watcher = "Friend Seven";
     public const string Map = "ClearSkyMap";
     public const int ShipsPerTeam = 10;
     public const int AlliedScore = 620;
@@ -42,7 +47,9 @@ public static class BattleHudScene
 
     public static void BuildGroups() => Build(aviation: false, groups: true);
 
-    private static void Build(bool aviation, bool groups = false)
+    public static void BuildWatched() => Build(aviation: false, watched: true);
+
+    private static void Build(bool aviation, bool groups = false, bool watched = false)
     {
         var assets = GameRuntime.Current.Assets;
         Layers.Define();
@@ -102,6 +109,7 @@ public static class BattleHudScene
         var pose = new SceneObject("Pose").AddComponent<Pose>();
         pose.Aviation = aviation;
         pose.Groups = groups;
+        pose.Watched = watched;
     }
 
     /// <summary>A heal in slot 1 and an energy shield in slot 2, each on a view of its own.</summary>
@@ -135,6 +143,8 @@ public static class BattleHudScene
 
         public bool Groups;
 
+        public bool Watched;
+
         protected override void Update()
         {
             if (++_frames != 2)
@@ -164,6 +174,11 @@ public static class BattleHudScene
                 var ship = ShipController.LocalPlayerShip!;
                 ship.AvailableWeapons.Add(new Coldreef.Client.Battle.Weapons.ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary));
                 ship.AvailableWeapons.Add(new Coldreef.Client.Battle.Weapons.ShipWeaponType(WeaponType.Torpedo, EquipmentWeaponType.Secondary));
+            }
+
+            if (Watched)
+            {
+                Coldreef.Client.Net.NetworkEventsProcessor.ShowWatched(Watcher);
             }
 
             if (Aviation)

@@ -209,14 +209,20 @@ public static class NetworkEventsProcessor
         if (message.Watched is { Name: { } watcher })
         {
             DevLog.Info("The room says " + watcher + " watches this battle");
-            // The battle's interface has no toasts of its own: the port's toast host is put into it for this notice.
-            if (!EngineObject.IsAlive(NotificationsCenter.NotificationCenterHost.Instance) && Ui.UIManager.Instance is { } ui && EngineObject.IsAlive(ui))
-            {
-                Services.Toasts.MenuToasts.CreateHost(ui.Transform);
-            }
-
-            NotificationsCenter.NotificationCenterHost.AddNotification(new NotificationsCenter.TextNotificationData(Tools.Localization.LocalizedString.GetValue(WatchedKey, watcher), false));
+            ShowWatched(watcher);
         }
+    }
+
+    /// <summary>Tells the player in a toast over his battle who watches it.</summary>
+    internal static void ShowWatched(string watcher)
+    {
+        // The battle's interface has no toasts of its own: the port's toast host is put into it for this notice.
+        if (!EngineObject.IsAlive(NotificationsCenter.NotificationCenterHost.Instance) && Ui.UIManager.Instance is { } ui && EngineObject.IsAlive(ui))
+        {
+            Services.Toasts.MenuToasts.CreateHost(ui.Transform);
+        }
+
+        NotificationsCenter.NotificationCenterHost.AddNotification(new NotificationsCenter.TextNotificationData(Tools.Localization.LocalizedString.GetValue(WatchedKey, watcher), false));
     }
 
     private static void PlayersLoaded(NetworkManager manager, PlayersLoaded loaded)
