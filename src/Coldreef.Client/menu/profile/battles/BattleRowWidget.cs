@@ -52,7 +52,7 @@ public sealed class BattleRowWidget : Behaviour, IWidget
         var entry = data.Entry;
         UiText.Set(DateText, DateOf(entry.StartedUtc));
         UiText.Set(MapText, entry.Map);
-        UiText.Set(ModeText, entry.Mode);
+        UiText.Set(ModeText, ModeName(entry.Mode));
         UiText.Set(ShipText, ShipName(entry.Ship));
         UiText.Set(ResultText, entry.Result);
         UiText.Set(LengthText, LengthOf(entry.Length));
@@ -85,8 +85,15 @@ public sealed class BattleRowWidget : Behaviour, IWidget
     }
 
     // A ship the game knows shows its name; one it does not (a newer game's) shows as the file has it.
-    private static string ShipName(string ship) =>
-        ship.Length > 0 && LocalizedString.ContainsKey("Ships/" + ship) ? LocalizedString.GetValue("Ships/" + ship) : ship;
+    private static string ShipName(string ship) => Named("Ships/", ship);
+
+    /// <summary>The battle's kind as the battle choice names it («Novice battle»; a battle of no chosen kind is a «Quick battle»).</summary>
+    public static string ModeName(string mode) => Named(ModeKeyPrefix, mode);
+
+    public const string ModeKeyPrefix = "MainMenu/GlobalMapPanel/";
+
+    private static string Named(string prefix, string name) =>
+        name.Length > 0 && LocalizedString.ContainsKey(prefix + name) ? LocalizedString.GetValue(prefix + name) : name;
 
     private void Watch()
     {
