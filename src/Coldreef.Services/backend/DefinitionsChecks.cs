@@ -7,7 +7,7 @@ namespace Coldreef.Services.Backend;
 /// <summary>
 /// The definitions' rows, each against what the modules reading it take for granted: ids there and
 /// once, no count, price, level, duration or draw weight below 0, a chance in thousandths from 0 to
-/// 1000, and every id a row names held by the page it names. A modules' replay would otherwise take a
+/// 1000, and every id a row names held by the page it names. The modules would otherwise take a
 /// negative price as a gift or a missing item as a crash, long after the start. Only what the rows
 /// mean for certain is checked: a score (a leave costs one), a parent level (below 0: none needed) or
 /// a name a module also matches against other tables is left as it is.
@@ -65,15 +65,18 @@ internal static class DefinitionsChecks
         Page(folder, "DailyDealsOffers", d.DailyDealsOffersDefs).Ids(r => r.Id).Names(r => r.Id, products).Names(r => r.GroupId, groups)
             .AtLeast0(r => r.MinLevel).AtLeast0(r => r.MaxLevel).AtLeast0(r => r.Chance);
         Page(folder, "DronePrices", d.DronePriceDefs).Ids(r => r.Id).AtLeast0(r => r.DisassemblePrice).AtLeast0(r => r.UpgradePrice);
-        Page(folder, "DroneSlotPrices", d.DroneSlotDefs).Ids(r => r.Id).AtLeast0(r => r.PriceSoft).AtLeast0(r => r.PriceHard);
+        Page(folder, "DroneSlotPrices", d.DroneSlotDefs).Ids(r => r.Id).Names(r => r.Id, ships).AtLeast0(r => r.PriceSoft).AtLeast0(r => r.PriceHard);
         Page(folder, "Drones", d.DroneDefs).Ids(r => r.Id);
         Page(folder, "FriendsGifts", d.FriendGiftDefs).Ids(r => r.Id).Names(r => r.ProductId, products).AtLeast0(r => r.HardPrice);
         Page(folder, "FriendshipProducts", d.FriendshipProductsDefs).Ids(r => r.Id).Names(r => r.Id, products)
             .AtLeast0(r => r.Chance).AtLeast0(r => r.BuyLimit);
-        Page(folder, "HolidayEvent", d.HolidayEventDefs).Ids(r => r.Id).AtLeast0(r => r.FreePoints).AtLeast0(r => r.FreePointsSecondsOfRepeat);
+        Page(folder, "HolidayEvent", d.HolidayEventDefs).Ids(r => r.Id).AtLeast0(r => r.FreePointsSecondsOfRepeat);
         Page(folder, "HolidayRewards", d.HolidayRewardDefs).Names(r => r.ItemId, items).AtLeast0(r => r.Cost).AtLeast0(r => r.Count);
-        Page(folder, "LeaderboardLeagues", d.LeaderboardLeagues).Ids(r => r.Id).AtLeast0(r => r.HonorPoints);
+        Page(folder, "LeaderboardLeagues", d.LeaderboardLeagues).Ids(r => r.Id);
         Page(folder, "Leagues", d.LeagueDefs).Keys(r => r.Id, unique: true);
+        var leagues = Page(folder, "Leagues", d.LeagueDefs).Keys(r => r.Name);
+        Page(folder, "LeagueBattleScore", d.LeagueBattleScoreDefs).Names(r => r.LeagueName, leagues);
+        Page(folder, "PlayerStartLeague", d.PlayerStartLeagueDefs).AtLeast0(r => r.MaxShipTier);
         Page(folder, "LeagueBotBoosters", d.LeagueBotBoosterDefs).Names(r => r.BosterId, boosters).AtLeast0(r => r.Chance);
         Page(folder, "LeagueBotHangar", d.LeagueBotHangarDefs)
             .AtLeast0(r => r.MaxTierScores).AtLeast0(r => r.FirstShipsCount).AtLeast0(r => r.ShipMinCount).AtLeast0(r => r.ShipMaxCount)
@@ -93,16 +96,16 @@ internal static class DefinitionsChecks
         Page(folder, "ShipParts", d.ShipPartDefs).Ids(r => r.Id).Names(r => r.ShipId, ships).Names(r => r.BlueprintId, blueprints, optional: true)
             .AtLeast0(r => r.PriceSoft).AtLeast0(r => r.PriceHard).AtLeast0(r => r.BlueprintCount).AtLeast0(r => r.DeliveryTime);
         Page(folder, "ShipSlots", d.ShipSlotDefs).AtLeast0(r => r.SlotIndex).AtLeast0(r => r.HardCost);
-        Page(folder, "ShipWeapons", d.ShipWeaponDefs).Ids(r => r.Id).Names(r => r.ShipId, ships).Names(r => r.BlueprintId, blueprints, optional: true)
+        var weapons = Page(folder, "ShipWeapons", d.ShipWeaponDefs).Ids(r => r.Id).Names(r => r.ShipId, ships).Names(r => r.BlueprintId, blueprints, optional: true)
             .AtLeast0(r => r.PriceSoft).AtLeast0(r => r.PriceHard).AtLeast0(r => r.BlueprintCount).AtLeast0(r => r.UpgradeSoft).AtLeast0(r => r.UpgradeHard);
-        var upgrades = Page(folder, "ShipWeaponUpgrades", d.ShipWeaponUpgradeDefs).Ids(r => r.Id);
+        var upgrades = Page(folder, "ShipWeaponUpgrades", d.ShipWeaponUpgradeDefs).Ids(r => r.Id).Names(r => r.Id, weapons);
         for (var grade = 1; grade <= 10; grade++)
         {
             var g = grade;
             upgrades.AtLeast0(r => r.GetPrice(g).Soft, $"G{g}_soft").AtLeast0(r => r.GetPrice(g).Hard, $"G{g}_hard");
         }
 
-        Page(folder, "ShipWeaponForce", d.WeaponForceDefs).Ids(r => r.Id);
+        Page(folder, "ShipWeaponForce", d.WeaponForceDefs).Ids(r => r.Id).Names(r => r.Id, weapons);
         Page(folder, "ShopProductItems", d.ShopProductItemDefs).Names(r => r.ProductId, products).Names(r => r.ItemId, items).AtLeast0(r => r.Count);
         Page(folder, "StartItems", d.StartItemDefs).Ids(r => r.Id).Names(r => r.Id, items).AtLeast0(r => r.Count);
         Page(folder, "TestDriveEnemyShips", d.TestDriveEnemyShipDefs).Ids(r => r.Id).Names(r => r.Id, ships)
@@ -112,6 +115,13 @@ internal static class DefinitionsChecks
         Page(folder, "WeaponDeliveryTimes", d.WeaponDeliveryTimeDefs).AtLeast0(r => r.ShipTier).AtLeast0(r => r.WeaponGradeId).AtLeast0(r => r.DeliveryTime);
         Page(folder, "CurrencyCodes", d.CurrencyCodeDefs).Ids(r => r.Id);
         Page(folder, "Buffs", d.BuffDefs).Ids(r => r.Id);
+
+        // Rows no field of which is certain beyond being there.
+        Page(folder, "BotNames", d.BotNameDefs);
+        Page(folder, "NicknameSources", d.NickGenerationDefs);
+        Page(folder, "FirstExperienceConditions", d.FirstExperienceConditionDefs);
+        Page(folder, "GraphLinks", d.GraphLinkDefs);
+        Page(folder, "PremiumShopClaims", d.PremiumShopClaimDefs);
     }
 
     /// <summary>Each feature opens once, from a level of 0 on to a level no lower: the game's modules look features up by their type.</summary>
