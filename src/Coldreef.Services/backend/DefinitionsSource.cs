@@ -50,7 +50,7 @@ public sealed class DefinitionsSource
     /// <summary>The pages as they are encoded in a reply; encoded once, as they never change.</summary>
     public byte[] EncodedPages => _encodedPages ??= Wire.Write(_pages);
 
-    /// <summary>Reads the content folder; a page that does not parse or a bad version fails here, naming the file.</summary>
+    /// <summary>Reads the content folder; a page that does not parse, a row out of range or naming nothing, or a bad version fails here, naming the file.</summary>
     public static DefinitionsSource Load(string? contentDirectory)
     {
         if (contentDirectory is null || !Directory.Exists(contentDirectory))
