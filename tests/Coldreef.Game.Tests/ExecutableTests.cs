@@ -77,6 +77,34 @@ public sealed class ExecutableTests : IDisposable
         Assert.DoesNotContain("   at ", stdout, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_definitions_row_out_of_range_ends_the_start_in_one_line_naming_the_page_the_row_and_the_value()
+    {
+        var content = Path.Combine(_data, "content");
+        LinkedContent(content);
+        var pages = Path.Combine(content, "definitions");
+        var shipped = new DirectoryInfo(pages).ResolveLinkTarget(returnFinalTarget: true)!.FullName;
+        Directory.Delete(pages);
+        Directory.CreateDirectory(pages);
+        foreach (var page in Directory.EnumerateFiles(shipped))
+        {
+            File.CreateSymbolicLink(Path.Combine(pages, Path.GetFileName(page)), page);
+        }
+
+        var ships = Path.Combine(pages, "Ships.json");
+        var rows = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ships))!.AsArray();
+        rows[0]!["PriceSoft"] = -5;
+        File.Delete(ships);
+        File.WriteAllText(ships, rows.ToJsonString());
+
+        var (exit, stdout, stderr) = GameProcess.Run(new Dictionary<string, string?> { ["COLDREEF_CONTENT"] = content }, "--headless", "--frames", "1", "--data", Path.Combine(_data, "game"));
+
+        var lines = stderr.TrimEnd().Split('\n').Where(l => !l.StartsWith("[Info] ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(1, exit);
+        Assert.Equal("Coldreef did not start: " + ships + ": row 0 (ship_antares): PriceSoft -5 is below 0. Put back the game's copy.", Assert.Single(lines));
+        Assert.DoesNotContain("   at ", stdout, StringComparison.Ordinal);
+    }
+
     /// <summary>A content folder whose files link to the game's, each configuration file a link of its own so that one can be replaced.</summary>
     private static string LinkedContent(string copy)
     {

@@ -256,6 +256,17 @@ public sealed partial class ProcessTests : IDisposable
         ["definitions with a feature twice"] = ("backend", (_, content) => Twice(Path.Combine(OwnCopy(content, "definitions"), "FirstExperience.json")), "FirstExperience.json: the features holds BattlePassRewardHint twice"),
         ["definitions with a feature closed before it opens"] = ("backend", (_, content) => Write(OwnCopy(content, "definitions"), "FirstExperience.json", "[ { \"FeatureType\": \"Squads\", \"MinLevel\": 4, \"MaxLevel\": 2 } ]"),
             "FirstExperience.json: Squads opens from level 4 to level 2"),
+        ["definitions price below 0"] = ("backend", (_, content) => Spoil(content, "Ships", 0, "PriceSoft", -5), "definitions/Ships.json: row 0 (ship_antares): PriceSoft -5 is below 0"),
+        ["definitions count below 0"] = ("rooms", (_, content) => Spoil(content, "BattlePassRewards", 1, "Count", -20), "definitions/BattlePassRewards.json: row 1 (bp_default_1_premium): Count -20 is below 0"),
+        ["definitions chance past its whole"] = ("backend", (_, content) => Spoil(content, "LeagueBotHangar", 2, "SocialShipСhanceRaw", 1500), "definitions/LeagueBotHangar.json: row 2: SocialShipСhanceRaw 1500 is outside 0 to 1000"),
+        ["definitions reward of no item"] = ("backend", (_, content) => Spoil(content, "BattlePassRewards", 0, "ItemId", "ship_nowhere_fragment"),
+            "definitions/BattlePassRewards.json: row 0 (bp_default_1_free): ItemId \"ship_nowhere_fragment\" is no Id of Items.json"),
+        ["definitions weapon of no ship"] = ("matchmaker", (_, content) => Spoil(content, "ShipWeapons", 0, "ShipId", "ship_nowhere"), "definitions/ShipWeapons.json: row 0 (ship_antares_gun): ShipId \"ship_nowhere\" is no Id of Ships.json"),
+        ["definitions challenge of no season"] = ("backend", (_, content) => Spoil(content, "DailyChallenges", 0, "BattlePassSeason", "winter"),
+            "definitions/DailyChallenges.json: row 0 (d_play_3): BattlePassSeason \"winter\" is no Id of BattlePassSeasons.json"),
+        ["definitions league twice"] = ("backend", (_, content) => Twice(Path.Combine(OwnCopy(content, "definitions"), "Leagues.json")), "definitions/Leagues.json: row 18: Id 1 is row 0's too"),
+        ["definitions item without its id"] = ("backend", (_, content) => Spoil(content, "Items", 3, "Id", ""), "definitions/Items.json: row 3: Id is empty"),
+        ["definitions null row on a page looked up by no id"] = ("backend", (_, content) => Write(OwnCopy(content, "definitions"), "LevelUpRewards.json", "[ null ]"), "definitions/LevelUpRewards.json: row 0 is null"),
         ["shared configuration of the wrong shape"] = ("backend", (_, content) => Write(content, SharedConfig, "[]"), SharedConfig + ": the file is Array, not an object"),
         ["definitions version below 0"] = ("backend", (_, content) => Write(content, SharedConfig, "{ \"DefinitionsVersion\": -1 }"), SharedConfig + ": DefinitionsVersion -1 is below 0"),
         ["rating battle level below 0"] = ("backend", (_, content) => Write(content, BattleModes, "{ \"GlobalMapEvents\": [ { \"Id\": \"RatingBattle\", \"LevelRestriction\": -3 } ] }"),
@@ -302,6 +313,15 @@ public sealed partial class ProcessTests : IDisposable
         var table = MessagePack.MessagePackSerializer.Deserialize<Data.ShipDatabase.ShipDatabaseTableAsset>(File.ReadAllBytes(file));
         table.AggregatedTable!.First().Value[0].ShipData!.ShipDeckID = "deck_nowhere";
         File.WriteAllBytes(file, MessagePack.MessagePackSerializer.Serialize(table));
+    }
+
+    /// <summary>The definitions page with one field of one row set to <paramref name="value"/>.</summary>
+    private static void Spoil(string content, string page, int row, string field, System.Text.Json.Nodes.JsonNode value)
+    {
+        var file = Path.Combine(OwnCopy(content, "definitions"), page + ".json");
+        var rows = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsArray();
+        rows[row]![field] = value;
+        File.WriteAllText(file, rows.ToJsonString());
     }
 
     /// <summary>The page with its first row once more at its end.</summary>

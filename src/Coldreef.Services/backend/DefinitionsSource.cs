@@ -50,7 +50,7 @@ public sealed class DefinitionsSource
     /// <summary>The pages as they are encoded in a reply; encoded once, as they never change.</summary>
     public byte[] EncodedPages => _encodedPages ??= Wire.Write(_pages);
 
-    /// <summary>Reads the content folder; a page that does not parse or a bad version fails here, naming the file.</summary>
+    /// <summary>Reads the content folder; a page that does not parse, a row out of range or naming nothing, or a bad version fails here, naming the file.</summary>
     public static DefinitionsSource Load(string? contentDirectory)
     {
         if (contentDirectory is null || !Directory.Exists(contentDirectory))
@@ -63,7 +63,7 @@ public sealed class DefinitionsSource
         try
         {
             var source = new DefinitionsSource(pages) { RatingBattleLevel = ReadRatingBattleLevel(content) };
-            CheckFeatureLevels(content, source.Definitions);
+            DefinitionsChecks.Check(Path.Combine(content.Root, DefinitionsPages.Folder), source.Definitions);
             return source;
         }
         catch (InvalidDataException e) when (!e.Message.StartsWith(content.Root, StringComparison.Ordinal))
@@ -71,19 +71,6 @@ public sealed class DefinitionsSource
             // The pages know their names only; the line names the file, or the folder when no one page is at fault.
             var folder = Path.Combine(content.Root, DefinitionsPages.Folder);
             throw FileChecks.Refused(Culprit(pages) is { } page ? Path.Combine(folder, page + ".json") : folder, e.Message.TrimEnd('.'));
-        }
-    }
-
-    /// <summary>Each feature opens once, from a level of 0 on to a level no lower: the game's modules look features up by their type.</summary>
-    private static void CheckFeatureLevels(IContentFolder content, Definitions definitions)
-    {
-        var file = Path.Combine(content.Root, DefinitionsPages.Folder, "FirstExperience.json");
-        foreach (var feature in FileChecks.Rows(file, "the features", definitions.FirstExperienceDefs, f => f.FeatureType))
-        {
-            if (feature.MinLevel < 0 || feature.MaxLevel < feature.MinLevel)
-            {
-                throw FileChecks.Refused(file, $"{feature.FeatureType} opens from level {feature.MinLevel} to level {feature.MaxLevel}");
-            }
         }
     }
 
