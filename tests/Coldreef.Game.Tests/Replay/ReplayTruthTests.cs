@@ -63,6 +63,11 @@ public sealed class ReplayTruthTests
             var logged = rig.Log.Count;
             replays.Watch(entry);
             replays.Playback.StepMsPerFrame = 200;
+            // The recorded player's ship is driven from the file: the panel shows a watcher's widgets, not his controls.
+            rig.PumpUntil(() => Coldreef.Client.Battle.Hud.Panels.GamePanel.Instance is { SceneObject.ActiveInHierarchy: true }, "the replay's battle panel", 120);
+            var panel = Coldreef.Client.Battle.Hud.Panels.GamePanel.Instance!;
+            Assert.Equal(Coldreef.Client.Battle.Hud.Panels.GamePanelState.Observer, panel.State);
+            Assert.False(panel.NavigationWidget!.ActiveInHierarchy, "the throttle and rudder show in a replay");
             rig.PumpUntil(() => replays.Playback.Summary is not null, "the replay's end", 300);
             var replayed = replays.Playback.Summary!;
             Assert.True(recorded.Equivalent(replayed), "recorded:\n" + recorded.Format() + "replayed:\n" + replayed.Format());

@@ -364,7 +364,8 @@ internal static class GamePanelLayout
     private static HealthBarWidget BuildHealth(SceneObject controls) => HealthBar(controls, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0f, 80f), backed: true);
 
     /// <param name="backed">A panel of its own behind the texts: the player's bar stands over the light deck of the player's ship.</param>
-    private static HealthBarWidget HealthBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, bool backed = false)
+    /// <param name="playerShipLabel">The player's own ship named over the bar; a watched ship's card names its ship itself.</param>
+    private static HealthBarWidget HealthBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, bool backed = false, bool playerShipLabel = true)
     {
         var holder = HudLayout.Child(parent, name);
         HudLayout.Box(holder, anchor, position, new Vector2(520f, 60f));
@@ -381,7 +382,11 @@ internal static class GamePanelLayout
         health.GhostBar = HudLayout.Bar(holder, "Ghost", new Vector2(0.5f), new Vector2(0f, 6f), size, Color.Clear, new Color(1f, 0.55f, 0.2f, 0.85f), fromRight: true);
         health.HealthBar = HudLayout.Bar(holder, "Health", new Vector2(0.5f), new Vector2(0f, 6f), size, new Color(0.3f, 0.85f, 0.35f, 1f), new Color(0.08f, 0.08f, 0.08f, 0.95f), fromRight: true);
         health.HealthInfo = HudLayout.Label(holder, "HealthInfo", new Vector2(0f, -20f), new Vector2(300f, 24f), 20f, HudLayout.Text);
-        MarkerHudLayout.BuildPlayerShipLabel(holder);
+        if (playerShipLabel)
+        {
+            MarkerHudLayout.BuildPlayerShipLabel(holder);
+        }
+
         return health;
     }
 
@@ -419,7 +424,7 @@ internal static class GamePanelLayout
         widget.HostileTeamColor = HudLayout.Enemy;
         widget.NickNameText = HudLayout.Label(card, "NickNameText", new Vector2(10f, 55f), new Vector2(420f, 36f), 30f, HudLayout.Text);
         widget.ShipName = HudLayout.Label(card, "ShipName", new Vector2(10f, 23f), new Vector2(420f, 28f), 22f, HudLayout.Dim);
-        widget.HealthBar = HealthBar(card, "HealthBar", new Vector2(0.5f), new Vector2(0f, -20f));
+        widget.HealthBar = HealthBar(card, "HealthBar", new Vector2(0.5f), new Vector2(0f, -20f), playerShipLabel: false);
         widget.WeaponsText = HudLayout.Label(card, "WeaponsText", new Vector2(0f, -68f), new Vector2(540f, 26f), 20f, HudLayout.Dim);
         widget.HealthFill = widget.HealthBar.HealthBar!.GetComponent<Image>();
         card.SetActive(false);

@@ -206,7 +206,8 @@ public static class NetworkEventsProcessor
             }
         }
 
-        if (message.Watched is { Name: { } watcher })
+        // Who watches is the recorded player's news, not a replay's watcher's.
+        if (message.Watched is { Name: { } watcher } && !Battle.Replay.WatchedBattle.Active)
         {
             DevLog.Info("The room says " + watcher + " watches this battle");
             ShowWatched(watcher);

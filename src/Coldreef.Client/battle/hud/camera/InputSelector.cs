@@ -105,6 +105,14 @@ public sealed class InputSelector : SingletonBehaviour<InputSelector>
 
     private void ApplyWeaponRule()
     {
+        // A watched battle (a replay drives its recorded player's ship as the local one) has nothing to steer.
+        if (Coldreef.Client.Battle.Replay.WatchedBattle.Active)
+        {
+            SetVisible(_NormalInputWidgets, false);
+            SetVisible(_AviationInputWidgets, false);
+            return;
+        }
+
         var aviation = ShipController.LocalPlayerShip is { } ship && ship.ShipWeaponType.WeaponType == WeaponType.Aviation;
         SetVisible(_NormalInputWidgets, !aviation);
         SetVisible(_AviationInputWidgets, aviation);

@@ -115,6 +115,12 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
 
     public void SetState(GamePanelState state)
     {
+        // A watched battle has nothing to steer or fire, though a replay drives its recorded player's ship as his own.
+        if (Coldreef.Client.Battle.Replay.WatchedBattle.Active)
+        {
+            state = GamePanelState.Observer;
+        }
+
         State = state;
         UiText.Set(ControlsHint, state == GamePanelState.Observer ? ObserverHint : PlayerHint);
         AlliedInfoWidget?.SceneObject.SetActive(false);
@@ -180,7 +186,7 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
     /// <summary>The watched ship's card shows once the camera has left the local ship.</summary>
     private IEnumerator ObserverWidgets()
     {
-        while (Camera.CameraArm.Instance is { } arm && IsAlive(arm) && arm.Target is ShipController watched && watched.IsLocalPlayerShip)
+        while (!Coldreef.Client.Battle.Replay.WatchedBattle.Active && Camera.CameraArm.Instance is { } arm && IsAlive(arm) && arm.Target is ShipController watched && watched.IsLocalPlayerShip)
         {
             yield return null;
         }

@@ -15,8 +15,8 @@ internal static class ReplayControlsLayout
 
     public static readonly Vector2 PanelSize = new(1000f, 156f);
 
-    // Above the followed ship's health bar and the controls line at the bottom, which stay in sight.
-    private const float BottomGap = 190f;
+    // Above the followed ship's card and the arrows beside it (up to 330 from the bottom) and the keys line, which stay in sight.
+    internal const float BottomGap = 340f;
 
     private const float SpeedWidth = 84f;
     private const float SpeedGap = 8f;
