@@ -1,4 +1,3 @@
-using System.Net.Sockets;
 using Coldreef.Foundation.Logging;
 using Coldreef.Protocol.Net.Friends;
 using FriendsClient.Private;

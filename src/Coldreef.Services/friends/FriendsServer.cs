@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.Sockets;
 using Coldreef.Foundation.Logging;
 using Coldreef.Protocol.Net.Friends;
-using FriendsClient.Sources.Serialization;
 using S;
 
 namespace Coldreef.Services.Friends;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Coldreef.Rooms.Wire;
 using Coldreef.Services.Matchmaker;
 using GameServerProtocol;
 using Microsoft.Extensions.Logging;

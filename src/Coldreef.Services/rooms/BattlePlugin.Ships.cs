@@ -1,6 +1,3 @@
-using CommonProtocol;
-using Coldreef.Rooms.Wire;
-using Coldreef.Services.Matchmaker;
 using GameServerProtocol;
 using Microsoft.Extensions.Logging;
 

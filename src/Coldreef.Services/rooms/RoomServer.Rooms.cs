@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
-using System.Net;
 using Coldreef.Rooms.Wire;
 using LiteNetLib;
 using Microsoft.Extensions.Logging;
