@@ -6,7 +6,7 @@ using Microsoft.Extensions.Logging;
 namespace Coldreef.Services.Rooms;
 
 /// <summary>The battle's rules of scoring and its end: kills and assists, the points' score, the end
-/// conditions and the record the end makes. The messages that lead here are checked in the main part.</summary>
+/// conditions and the record the end makes. The messages that lead here are checked where they arrive (the ships part for damage).</summary>
 public partial class BattlePlugin
 {
     private void Kill(BattleShip victim, BattleShip killer)
