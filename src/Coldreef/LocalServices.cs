@@ -98,7 +98,7 @@ public sealed class LocalServices : IAsyncDisposable
     /// </summary>
     public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, (string Host, int Port)? roomsAddress = null, CancellationToken cancellation = default, (string Host, int Port)? friendsAddress = null, (string Host, int Port)? chatAddress = null, (System.Net.IPAddress Address, ServicesPorts Ports)? hosting = null, LocalServicesOptions? options = null)
     {
-        options ??= LocalServicesOptions.Default;
+        options ??= new LocalServicesOptions();
         var (address, ports) = hosting ?? (System.Net.IPAddress.Loopback, ServicesPorts.Free);
         var host = Advertised(address);
         var configuredKey = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);

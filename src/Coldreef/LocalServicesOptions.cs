@@ -9,8 +9,6 @@ namespace Coldreef;
 /// </summary>
 public sealed record LocalServicesOptions
 {
-    public static readonly LocalServicesOptions Default = new();
-
     /// <summary>How the embedded room server runs matchmade battles.</summary>
     public BattleRules GeneralRules { get; init; } = BattleRules.General;
 

@@ -61,7 +61,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
     public string? Replay { get; init; }
 
     /// <summary>How the embedded services run beyond the command line: as they are unless a test or a benchmark says otherwise.</summary>
-    public LocalServicesOptions Services { get; init; } = LocalServicesOptions.Default;
+    public LocalServicesOptions Services { get; init; } = new();
 
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
