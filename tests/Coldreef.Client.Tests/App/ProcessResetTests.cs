@@ -39,9 +39,13 @@ public class ProcessResetTests
     [Fact]
     public void The_process_wide_table_names_only_statics_that_exist()
     {
-        var all = StaticGuard.Names(Checked.SelectMany(a => a.GetTypes()));
+        var types = Checked.SelectMany(a => a.GetTypes()).ToArray();
+        var all = StaticGuard.Names(types);
+        var unowned = StaticGuard.Unreset(types, ProcessReset.Owners, new Dictionary<string, string>()).ToHashSet(StringComparer.Ordinal);
 
         Assert.DoesNotContain(StaticGuard.ProcessWide.Keys, k => !all.Contains(k));
+        // One that a reset owns needs no reason to stay.
+        Assert.DoesNotContain(StaticGuard.ProcessWide.Keys, k => !unowned.Contains(k));
     }
 
     [Fact]
