@@ -81,8 +81,7 @@ public sealed class BattleResultClampTests
             ScorePerPoint = 0,
         };
         var records = new HeldRecords();
-        var recordSinkOf = records.Before;
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules, recordSinkOf: recordSinkOf);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules, recordSinkOf: records.Before);
         rig.WaitForPort();
         rig.WaitForConfirmedState();
         rig.Settle(30);

@@ -25,8 +25,7 @@ public sealed class PlayerLeavesBattleTests
     [InlineData(false)]
     public async Task The_master_that_stays_or_takes_over_drives_every_bot_and_the_leavers_ship_to_the_end(bool masterLeaves)
     {
-        var rules = Rules;
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: Rules);
         // The other game plays in this game's room server on its own clock: from the restart below the rooms keep the wall clock's.
         rig.RoomsKeepGameTime = false;
         rig.WaitForPort();

@@ -24,8 +24,7 @@ public sealed class RemoteHullContactTests
     public async Task A_hull_and_another_players_ship_part_within_a_moment_of_meeting(string how)
     {
         var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(3), BattleLength = TimeSpan.FromMinutes(5) };
-        var fillWait = TwoPlayerBattleTests.PlayerProcess.SearchWait;
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules, fillWait: fillWait);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules, fillWait: TwoPlayerBattleTests.PlayerProcess.SearchWait);
         rig.RoomsKeepGameTime = false;
         rig.WaitForPort();
         await rig.RaiseCaptainAsync(TestPlayer.PvPLevel, 1, new InventoryItemData { ItemId = "currency_hard", Count = 100 });

@@ -28,8 +28,7 @@ public sealed class SquadMateLeavesTests
     [MemberData(nameof(Leaves))]
     public async Task A_squad_mate_who_leaves_ends_nothing_for_the_leader_and_each_game_shows_what_the_backend_records(string leave)
     {
-        var rules = Rules;
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: Rules);
         // The mate plays in this game's room server on his own clock: from the first restart the rooms keep the wall clock's.
         rig.RoomsKeepGameTime = false;
         rig.WaitForPort();

@@ -21,8 +21,7 @@ public sealed class TwoPlayerBattleTests
     public async Task Two_games_searching_together_meet_in_one_room_see_each_others_hits_and_shoot_downs_and_both_get_the_end_with_no_call_dropped()
     {
         var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(3), BattleLength = TimeSpan.FromSeconds(40) };
-        var fillWait = PlayerProcess.SearchWait;
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules, fillWait: fillWait);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules, fillWait: PlayerProcess.SearchWait);
         // The other game plays in this game's room server on its own clock: from the restart below the rooms keep the wall clock's.
         rig.RoomsKeepGameTime = false;
         rig.WaitForPort();
