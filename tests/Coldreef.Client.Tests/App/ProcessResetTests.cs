@@ -33,7 +33,7 @@ public class ProcessResetTests
     {
         var missing = Unreset(Checked.SelectMany(a => a.GetTypes()), ProcessReset.Owners);
 
-        Assert.True(missing.Count == 0, "Mutable statics without a reset in ProcessReset:\n" + string.Join("\n", missing));
+        Assert.True(missing.Count == 0, $"Mutable statics without a reset in ProcessReset or a line in {StaticGuard.TableFile}:\n" + string.Join("\n", missing));
     }
 
     [Fact]
