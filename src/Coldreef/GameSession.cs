@@ -38,7 +38,7 @@ public sealed class GameSession : IAsyncDisposable
 
         // Set for every run, so that a run without --bind leaves the choice to the system again.
         Coldreef.Platform.Net.OutgoingAddress.Local = options.Bind;
-        var starting = Task.Run(() => LocalServices.StartAsync(DataPaths.PersistentDataPath, options.Backend, content, version, report, options.Matchmaker, options.Rooms, friendsAddress: options.Friends, chatAddress: options.Chat));
+        var starting = Task.Run(() => LocalServices.StartAsync(DataPaths.PersistentDataPath, options.Backend, content, version, report, options.Matchmaker, options.Rooms, friendsAddress: options.Friends, chatAddress: options.Chat, options: options.Services));
         try
         {
             whileServicesStart?.Invoke(starting);

@@ -64,30 +64,6 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>Where the client plays its battles: the named room server, else the embedded one.</summary>
     public (string Host, int Port) RoomsAddress { get; }
 
-    /// <summary>How the embedded room server runs matchmade battles; tests shorten them.</summary>
-    internal static BattleRules GeneralRules { get; set; } = BattleRules.General;
-
-    /// <summary>How long the embedded matchmaker lets a first search wait for other players (its own default when null); a test of two games lengthens it on a busy machine.</summary>
-    internal static TimeSpan? FillWait { get; set; }
-
-    /// <summary>The embedded room server's milliseconds; the wall clock when null. A headless test run gives its game time.</summary>
-    internal static Func<long>? RoomClock { get; set; }
-
-    /// <summary>Whether the embedded room server waits for <see cref="RoomServer.Pump"/> instead of running a thread of its own: a headless test run pumps it after each frame.</summary>
-    internal static bool PumpRooms { get; set; }
-
-    /// <summary>What sees every frame the embedded room server receives; none unless a traffic recording sets it.</summary>
-    internal static RoomFrameTap? RoomsTap { get; set; }
-
-    /// <summary>The embedded friends server's clock; the wall clock when null. A test moves it to make a friendship a day old.</summary>
-    internal static Func<DateTimeOffset>? FriendsClock { get; set; }
-
-    /// <summary>The embedded backend's game clock (<see cref="BackendSettings.Clock"/>); the wall clock when null. A test sets the game's calendar to a day of the month.</summary>
-    internal static TimeProvider? BackendClock { get; set; }
-
-    /// <summary>What stands between the room server and the embedded backend; none: the backend itself. A test puts a record's hand-over after the result it pays.</summary>
-    internal static Func<IBattleRecordSink, IBattleRecordSink>? RecordSinkOf { get; set; }
-
     /// <summary>The embedded matchmaker, pairing this game's battle searches and those of clients pointed at it; null when one was named.</summary>
     public MatchmakerServer? Matchmaker { get; }
 
@@ -120,8 +96,9 @@ public sealed class LocalServices : IAsyncDisposable
     /// matchmaker, rooms, friends and chat servers listen (`--services-only`); none: free loopback ports. The
     /// content server, which serves this game alone, stays on loopback.
     /// </summary>
-    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, (string Host, int Port)? roomsAddress = null, CancellationToken cancellation = default, (string Host, int Port)? friendsAddress = null, (string Host, int Port)? chatAddress = null, (System.Net.IPAddress Address, ServicesPorts Ports)? hosting = null)
+    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, (string Host, int Port)? roomsAddress = null, CancellationToken cancellation = default, (string Host, int Port)? friendsAddress = null, (string Host, int Port)? chatAddress = null, (System.Net.IPAddress Address, ServicesPorts Ports)? hosting = null, LocalServicesOptions? options = null)
     {
+        options ??= new LocalServicesOptions();
         var (address, ports) = hosting ?? (System.Net.IPAddress.Loopback, ServicesPorts.Free);
         var host = Advertised(address);
         var configuredKey = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);
@@ -158,8 +135,8 @@ public sealed class LocalServices : IAsyncDisposable
                 return await ContentServer.StartAsync(new ContentSettings { Port = 0, Root = Path.Combine(bundles, "Bundles") }, WarningsOnly, cancellation).ConfigureAwait(false);
             },
             cancellation);
-        var backendStart = backendUrl is null ? Task.Run(() => StartBackendAsync(key, servicesKey, dataFolder, content, address, ports.Backend, cancellation), cancellation) : Task.FromResult<BackendServer?>(null);
-        var boundsLoad = roomsAddress is null && GeneralRules.Bounds is null ? Task.Run(() => (DamageBounds?)DamageBounds.Load(content.Root), cancellation) : Task.FromResult<DamageBounds?>(null);
+        var backendStart = backendUrl is null ? Task.Run(() => StartBackendAsync(key, servicesKey, dataFolder, content, address, ports.Backend, options.BackendClock, cancellation), cancellation) : Task.FromResult<BackendServer?>(null);
+        var boundsLoad = roomsAddress is null && options.GeneralRules.Bounds is null ? Task.Run(() => (DamageBounds?)DamageBounds.Load(content.Root), cancellation) : Task.FromResult<DamageBounds?>(null);
         var fleetsLoad = matchmakerAddress is null ? Task.Run(() => (BotFleetContent?)BotFleetContent.Load(content.Root), cancellation) : Task.FromResult<BotFleetContent?>(null);
         try
         {
@@ -197,8 +174,8 @@ public sealed class LocalServices : IAsyncDisposable
                 // Battle records go to the embedded backend, or through its API to the one named.
                 recordSink = backend is null ? new BackendRecordSink(backendUrl!, roomsLog.CreateLogger("Rooms")) : null;
                 var sink = recordSink ?? (IBattleRecordSink)backend!.Service;
-                var records = new BattleRecorder(sharedKey, RecordSinkOf?.Invoke(sink) ?? sink);
-                rooms = RoomServer.Start(new RoomServerSettings { Address = address, Port = ports.Rooms, Plugins = GameRoomPlugins.Catalog(records, bounds is null ? GeneralRules : GeneralRules with { Bounds = bounds }), Key = sharedKey, Clock = RoomClock, Pumped = PumpRooms, Tap = RoomsTap }, roomsLog.CreateLogger("Rooms"));
+                var records = new BattleRecorder(sharedKey, options.RecordSinkOf?.Invoke(sink) ?? sink);
+                rooms = RoomServer.Start(new RoomServerSettings { Address = address, Port = ports.Rooms, Plugins = GameRoomPlugins.Catalog(records, bounds is null ? options.GeneralRules : options.GeneralRules with { Bounds = bounds }), Key = sharedKey, Clock = options.RoomClock, Pumped = options.PumpRooms, Tap = options.RoomsTap }, roomsLog.CreateLogger("Rooms"));
             }
         }
         catch
@@ -232,7 +209,7 @@ public sealed class LocalServices : IAsyncDisposable
                     Address = address,
                     Port = ports.Friends,
                     Key = sharedKey,
-                    Clock = FriendsClock ?? (static () => DateTimeOffset.UtcNow),
+                    Clock = options.FriendsClock ?? (static () => DateTimeOffset.UtcNow),
                     DataDirectory = Path.Combine(dataFolder, FriendsFolder),
                     Profiles = backend is null ? null : backend.Service.PublicProfile,
                     GiftClaims = backend?.Service,
@@ -262,7 +239,7 @@ public sealed class LocalServices : IAsyncDisposable
                     Key = sharedKey,
                     SquadRooms = friends is null ? null : friends.InSquadRoom,
                     Fleets = fleets,
-                    FillWait = FillWait ?? new MatchmakerSettings().FillWait,
+                    FillWait = options.FillWait ?? new MatchmakerSettings().FillWait,
                 });
             }
         }
@@ -284,7 +261,7 @@ public sealed class LocalServices : IAsyncDisposable
     }
 
     /// <summary>The embedded backend over the data folder; a settings file (promo codes and the like) may be named for it too.</summary>
-    private static async Task<BackendServer?> StartBackendAsync(string key, string servicesKey, string dataFolder, ContentStore content, System.Net.IPAddress address, int port, CancellationToken cancellation)
+    private static async Task<BackendServer?> StartBackendAsync(string key, string servicesKey, string dataFolder, ContentStore content, System.Net.IPAddress address, int port, TimeProvider? clock, CancellationToken cancellation)
     {
         var settings = BackendSettings.Load(Environment.GetEnvironmentVariable(BackendSettingsVariable) is { Length: > 0 } file ? file : null, BackendSettingsVariable);
         settings.Address = address;
@@ -293,7 +270,7 @@ public sealed class LocalServices : IAsyncDisposable
         settings.ServicesKey = servicesKey;
         settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
         settings.ContentDirectory = content.Root;
-        settings.Clock = BackendClock ?? TimeProvider.System;
+        settings.Clock = clock ?? TimeProvider.System;
         return await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
     }
 

@@ -60,6 +60,9 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
     /// <summary>--replay: the recorded battle to watch once the game has started; none: the game as usual.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>How the embedded services run beyond the command line: as they are unless a test or a benchmark says otherwise.</summary>
+    public LocalServicesOptions Services { get; init; } = new();
+
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
 

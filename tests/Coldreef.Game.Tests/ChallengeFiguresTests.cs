@@ -25,54 +25,47 @@ public sealed class ChallengeFiguresTests
     [Fact]
     public async Task After_a_chest_and_a_battle_without_a_sinking_both_challenge_screens_show_the_modules_figures()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(15) };
-        try
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(15) };
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var challenges = global::Backend.SharedLogic!.GetModule<ChallengeModule>();
+        var before = Listed(challenges).ToDictionary(d => d.Id!, d => challenges.GetChallengeProgress(d.Id!));
+
+        OpenSmallChest(rig);
+        rig.PressBattleAndWaitForIt();
+        rig.ClaimBattleResult(90);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+
+        // What each statistic counts: one chest opened, no ship sunk.
+        foreach (var def in Listed(challenges).Where(d => before.ContainsKey(d.Id!) && !challenges.GetChallengeClaimed(d.Id!)))
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            var challenges = global::Backend.SharedLogic!.GetModule<ChallengeModule>();
-            var before = Listed(challenges).ToDictionary(d => d.Id!, d => challenges.GetChallengeProgress(d.Id!));
-
-            OpenSmallChest(rig);
-            rig.PressBattleAndWaitForIt();
-            rig.ClaimBattleResult(90);
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-
-            // What each statistic counts: one chest opened, no ship sunk.
-            foreach (var def in Listed(challenges).Where(d => before.ContainsKey(d.Id!) && !challenges.GetChallengeClaimed(d.Id!)))
+            var rise = challenges.GetChallengeProgress(def.Id!) - before[def.Id!];
+            if (def.ChallengeType is ChallengeType.kill_ship or ChallengeType.kill_shiptype or ChallengeType.kill_ship_on_battle)
             {
-                var rise = challenges.GetChallengeProgress(def.Id!) - before[def.Id!];
-                if (def.ChallengeType is ChallengeType.kill_ship or ChallengeType.kill_shiptype or ChallengeType.kill_ship_on_battle)
-                {
-                    Assert.True(rise == 0, def.Id + " rose by " + rise + " in a battle without a sinking");
-                }
-                else if (def.ChallengeType == ChallengeType.open_chest && before[def.Id!] < def.ChallengeCount)
-                {
-                    Assert.True(rise == 1, def.Id + " rose by " + rise + " for one chest");
-                }
+                Assert.True(rise == 0, def.Id + " rose by " + rise + " in a battle without a sinking");
             }
-
-            var pass = PassFigures(rig);
-            var bonus = BonusFigures(rig);
-            var table = Listed(challenges).Select(d => (Id: d.Id!, Module: ChallengeFigures.ProgressText(challenges.GetChallengeProgress(d.Id!), d.ChallengeCount))).ToList();
-            Assert.NotEmpty(table);
-            foreach (var (id, module) in table)
+            else if (def.ChallengeType == ChallengeType.open_chest && before[def.Id!] < def.ChallengeCount)
             {
-                Assert.Equal((id, module), (id, bonus[id]));
-                if (pass.TryGetValue(id, out var card))
-                {
-                    Assert.Equal((id, module), (id, card));
-                }
+                Assert.True(rise == 1, def.Id + " rose by " + rise + " for one chest");
             }
-
-            Assert.Contains(table, row => pass.ContainsKey(row.Id));
         }
-        finally
+
+        var pass = PassFigures(rig);
+        var bonus = BonusFigures(rig);
+        var table = Listed(challenges).Select(d => (Id: d.Id!, Module: ChallengeFigures.ProgressText(challenges.GetChallengeProgress(d.Id!), d.ChallengeCount))).ToList();
+        Assert.NotEmpty(table);
+        foreach (var (id, module) in table)
         {
-            LocalServices.GeneralRules = BattleRules.General;
+            Assert.Equal((id, module), (id, bonus[id]));
+            if (pass.TryGetValue(id, out var card))
+            {
+                Assert.Equal((id, module), (id, card));
+            }
         }
+
+        Assert.Contains(table, row => pass.ContainsKey(row.Id));
     }
 
     private static IEnumerable<ChallengeDef> Listed(ChallengeModule challenges) =>

@@ -47,8 +47,7 @@ public sealed class ChallengeToastTests
     [Fact]
     public async Task The_challenges_the_skipped_battle_pass_tutorial_completed_get_no_toast_after_the_next_battle()
     {
-        using var rules = ShortBattles();
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: ShortBattles);
         rig.SkipBattlePassTutorial = false;
         rig.WaitForPort();
         rig.WaitForConfirmedState();
@@ -90,8 +89,7 @@ public sealed class ChallengeToastTests
     [Fact]
     public async Task At_a_level_up_after_a_battle_the_level_up_window_lies_over_the_toast_of_the_captain_level_challenge()
     {
-        using var rules = ShortBattles();
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: ShortBattles);
         rig.WaitForPort();
         rig.WaitForConfirmedState();
 
@@ -123,12 +121,8 @@ public sealed class ChallengeToastTests
         rig.ConfirmLevelUp();
     }
 
-    /// <summary>Short matchmade battles, the room's clock ending them, until disposed.</summary>
-    private static IDisposable ShortBattles()
-    {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(20) };
-        return new GeneralRulesRestored();
-    }
+    /// <summary>Short matchmade battles, the room's clock ending them.</summary>
+    private static readonly BattleRules ShortBattles = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(20) };
 
     /// <summary>Presses the battle-pass tutorial's "Skip tutorial" once its steps run (its toasts off), as a player skips it in the port.</summary>
     private static void SkipBattlePassTutorialWhileItRuns(GameRig rig)
@@ -165,10 +159,5 @@ public sealed class ChallengeToastTests
 
         Assert.True(shared > 0 && shared < a.Count && shared < b.Count, "the two are on one canvas and neither holds the other");
         return a[shared].SiblingIndex > b[shared].SiblingIndex;
-    }
-
-    private sealed class GeneralRulesRestored : IDisposable
-    {
-        public void Dispose() => LocalServices.GeneralRules = BattleRules.General;
     }
 }

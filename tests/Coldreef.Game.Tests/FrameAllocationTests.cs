@@ -112,28 +112,21 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     [Fact]
     public async Task In_a_matchmade_battle_before_the_fleets_meet_the_game_allocates_nothing_on_the_main_thread()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
-        try
-        {
-            // The measured frames run straight through the host: the room keeps the wall clock, as it would for the game.
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, roomsKeepGameTime: false);
-            rig.WaitForPort();
-            rig.Settle(30);
-            rig.EnterMatchmadeBattle();
-            rig.Device.KeyDown(Coldreef.Platform.Input.Key.W);
-            rig.Settle(10);
-            rig.Device.KeyUp(Coldreef.Platform.Input.Key.W);
-            rig.Settle(300);
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
+        // The measured frames run straight through the host: the room keeps the wall clock, as it would for the game.
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, roomsKeepGameTime: false, rules: rules);
+        rig.WaitForPort();
+        rig.Settle(30);
+        rig.EnterMatchmadeBattle();
+        rig.Device.KeyDown(Coldreef.Platform.Input.Key.W);
+        rig.Settle(10);
+        rig.Device.KeyUp(Coldreef.Platform.Input.Key.W);
+        rig.Settle(300);
 
-            WaitForQuietMinute(rig);
-            var frames = MeasureGameFrames(rig, Frames, out var library);
-            output.WriteLine($"The physics and network libraries allocated {library} B over {Frames} frames");
-            AssertNoneAllocate(frames, "Battle frames allocate");
-        }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
-        }
+        WaitForQuietMinute(rig);
+        var frames = MeasureGameFrames(rig, Frames, out var library);
+        output.WriteLine($"The physics and network libraries allocated {library} B over {Frames} frames");
+        AssertNoneAllocate(frames, "Battle frames allocate");
     }
 
     /// <summary>
@@ -147,85 +140,78 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     [Fact]
     public async Task In_a_matchmade_fight_with_shells_landing_the_game_allocates_nothing_on_the_main_thread()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
+        // The measured frames run straight through the host: the room keeps the wall clock, as it would for the game.
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, roomsKeepGameTime: false, rules: rules);
+        rig.WaitForPort();
+        rig.Settle(30);
+        var mine = rig.EnterMatchmadeBattle();
+        rig.PumpUntil(() => AIController.ActiveAIControllers.Count == 11, "the battle's bots", 60);
+        rig.PumpUntil(() => mine.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the guns", 30);
+
+        var victim = rig.PlaceEnemyBroadside(mine);
+
+        // The rest of the fleets keep their bots' thinking but not their way: they stay out of this fight.
+        foreach (var bot in AIController.ActiveAIControllers.Where(b => b.ShipController != victim))
+        {
+            AIScheduler.Instance!.Unregister(bot);
+            bot.ShipController!.SetThrottle(0f);
+            bot.ShipController.SetRudder(0f);
+        }
+
+        WaitForQuietMinute(rig);
+        var hits = 0;
+        var hitShips = new HashSet<ShipController>();
+        void OnHit(ShipController shooter, ShipController target)
+        {
+            if (target == victim || target == mine)
+            {
+                hits++;
+                hitShips.Add(target);
+            }
+        }
+
+        ShipController.OnShipTargetHit += OnHit;
+        rig.Device.KeyDown(Coldreef.Platform.Input.Key.Space);
         try
         {
-            // The measured frames run straight through the host: the room keeps the wall clock, as it would for the game.
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, roomsKeepGameTime: false);
-            rig.WaitForPort();
-            rig.Settle(30);
-            var mine = rig.EnterMatchmadeBattle();
-            rig.PumpUntil(() => AIController.ActiveAIControllers.Count == 11, "the battle's bots", 60);
-            rig.PumpUntil(() => mine.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the guns", 30);
-
-            var victim = rig.PlaceEnemyBroadside(mine);
-
-            // The rest of the fleets keep their bots' thinking but not their way: they stay out of this fight.
-            foreach (var bot in AIController.ActiveAIControllers.Where(b => b.ShipController != victim))
+            // A ship's first hit is work of its own (its records, its reads of the hit's call): both take theirs first.
+            rig.PumpUntil(() => hits > 3 && hitShips.Count == 2, "the first shells to land on both ships", 120);
+            // The battle music starts at the music's next look at the fight (a track loads then): the fight is steady once it plays.
+            rig.PumpUntil(() => Coldreef.Client.App.Audio.SceneAudioManager.Instance is { InBattle: true }, "the battle music", 30);
+            var allocating = new List<string>();
+            var allocatingFrames = new List<int>();
+            var probe = new AllocationProbe();
+            var measuredHits = 0;
+            for (var run = 0; run < 6; run++)
             {
-                AIScheduler.Instance!.Unregister(bot);
-                bot.ShipController!.SetThrottle(0f);
-                bot.ShipController.SetRudder(0f);
-            }
-
-            WaitForQuietMinute(rig);
-            var hits = 0;
-            var hitShips = new HashSet<ShipController>();
-            void OnHit(ShipController shooter, ShipController target)
-            {
-                if (target == victim || target == mine)
+                Mend(victim);
+                Mend(mine);
+                rig.Settle(60);
+                var before = hits;
+                var first = rig.Host.Runtime.Time.FrameCount;
+                rig.Host.Runtime.Probe = run > 0 ? probe : null;
+                var frames = MeasureGameFrames(rig, 120, out _);
+                rig.Host.Runtime.Probe = null;
+                measuredHits += hits - before;
+                Assert.False(victim.Dead || mine.Dead, "a ship sank inside a measured run");
+                if (run > 0)
                 {
-                    hits++;
-                    hitShips.Add(target);
+                    var found = frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).ToList();
+                    allocating.AddRange(found.Select(f => $"run {run} frame {f.Frame}: {f.Bytes} B"));
+                    allocatingFrames.AddRange(found.Select(f => first + f.Frame));
                 }
             }
 
-            ShipController.OnShipTargetHit += OnHit;
-            rig.Device.KeyDown(Coldreef.Platform.Input.Key.Space);
-            try
-            {
-                // A ship's first hit is work of its own (its records, its reads of the hit's call): both take theirs first.
-                rig.PumpUntil(() => hits > 3 && hitShips.Count == 2, "the first shells to land on both ships", 120);
-                // The battle music starts at the music's next look at the fight (a track loads then): the fight is steady once it plays.
-                rig.PumpUntil(() => Coldreef.Client.App.Audio.SceneAudioManager.Instance is { InBattle: true }, "the battle music", 30);
-                var allocating = new List<string>();
-                var allocatingFrames = new List<int>();
-                var probe = new AllocationProbe();
-                var measuredHits = 0;
-                for (var run = 0; run < 6; run++)
-                {
-                    Mend(victim);
-                    Mend(mine);
-                    rig.Settle(60);
-                    var before = hits;
-                    var first = rig.Host.Runtime.Time.FrameCount;
-                    rig.Host.Runtime.Probe = run > 0 ? probe : null;
-                    var frames = MeasureGameFrames(rig, 120, out _);
-                    rig.Host.Runtime.Probe = null;
-                    measuredHits += hits - before;
-                    Assert.False(victim.Dead || mine.Dead, "a ship sank inside a measured run");
-                    if (run > 0)
-                    {
-                        var found = frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).ToList();
-                        allocating.AddRange(found.Select(f => $"run {run} frame {f.Frame}: {f.Bytes} B"));
-                        allocatingFrames.AddRange(found.Select(f => first + f.Frame));
-                    }
-                }
-
-                output.WriteLine($"{measuredHits} hits landed in the measured frames");
-                Assert.True(measuredHits > 5, "too few shells landed in the measured frames: " + measuredHits);
-                Assert.True(allocating.Count == 0, "Fight frames allocate: " + string.Join(", ", allocating.Take(40))
-                    + "\n" + string.Join("\n", Charged(probe, allocatingFrames).Take(60)));
-            }
-            finally
-            {
-                rig.Device.KeyUp(Coldreef.Platform.Input.Key.Space);
-                ShipController.OnShipTargetHit -= OnHit;
-            }
+            output.WriteLine($"{measuredHits} hits landed in the measured frames");
+            Assert.True(measuredHits > 5, "too few shells landed in the measured frames: " + measuredHits);
+            Assert.True(allocating.Count == 0, "Fight frames allocate: " + string.Join(", ", allocating.Take(40))
+                + "\n" + string.Join("\n", Charged(probe, allocatingFrames).Take(60)));
         }
         finally
         {
-            LocalServices.GeneralRules = BattleRules.General;
+            rig.Device.KeyUp(Coldreef.Platform.Input.Key.Space);
+            ShipController.OnShipTargetHit -= OnHit;
         }
     }
 

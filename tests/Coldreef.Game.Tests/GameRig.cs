@@ -56,6 +56,15 @@ public sealed partial class GameRig : IAsyncDisposable
 
     public (string Host, int Port)? Chat { get; init; }
 
+    /// <summary>How the embedded room server runs matchmade battles, from the next launch on; tests shorten them.</summary>
+    public Coldreef.Services.Rooms.BattleRules Rules { get; set; } = Coldreef.Services.Rooms.BattleRules.General;
+
+    /// <summary>How long the embedded matchmaker lets a first search wait for other players; none: its own default.</summary>
+    public TimeSpan? FillWait { get; init; }
+
+    /// <summary>What stands between the embedded room server and the backend its records go to; none: the backend itself.</summary>
+    public Func<Coldreef.Services.Rooms.IBattleRecordSink, Coldreef.Services.Rooms.IBattleRecordSink>? RecordSinkOf { get; init; }
+
     /// <summary>How the backend grants a compensation (player, id, items); none: the embedded backend's own grant.</summary>
     public Func<Guid, string, IReadOnlyList<VarnokLib.SharedLogic.Modules.InventoryItemData>, bool>? Grant { get; set; }
 
@@ -66,13 +75,15 @@ public sealed partial class GameRig : IAsyncDisposable
     /// <param name="roomsKeepGameTime">The first value of <see cref="RoomsKeepGameTime"/>.</param>
     /// <param name="dayOfMonth">The day of this month (1–28) the game lives on, from noon UTC; none: today.</param>
     /// <param name="serverClockShift">How far the embedded backend's clock stands ahead of this machine's (when no <paramref name="dayOfMonth"/> is given).</param>
+    /// <param name="rules">The first value of <see cref="Rules"/>; none: the general rules.</param>
     public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null,
-        bool roomsKeepGameTime = true, (string Host, int Port)? friends = null, (string Host, int Port)? chat = null, System.Net.IPAddress? bind = null, int? dayOfMonth = null, TimeSpan? serverClockShift = null)
+        bool roomsKeepGameTime = true, (string Host, int Port)? friends = null, (string Host, int Port)? chat = null, System.Net.IPAddress? bind = null, int? dayOfMonth = null, TimeSpan? serverClockShift = null,
+        Coldreef.Services.Rooms.BattleRules? rules = null, TimeSpan? fillWait = null, Func<Coldreef.Services.Rooms.IBattleRecordSink, Coldreef.Services.Rooms.IBattleRecordSink>? recordSinkOf = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         prepare?.Invoke(folder);
-        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, Friends = friends, Chat = chat, Bind = bind, RoomsKeepGameTime = roomsKeepGameTime, CalendarShift = dayOfMonth is { } day ? ShiftTo(day) : serverClockShift ?? TimeSpan.Zero };
+        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, Friends = friends, Chat = chat, Bind = bind, RoomsKeepGameTime = roomsKeepGameTime, Rules = rules ?? Coldreef.Services.Rooms.BattleRules.General, FillWait = fillWait, RecordSinkOf = recordSinkOf, CalendarShift = dayOfMonth is { } day ? ShiftTo(day) : serverClockShift ?? TimeSpan.Zero };
         DevLog.Written += rig.Record;
         await rig.LaunchAsync();
         return rig;
@@ -690,15 +701,21 @@ public sealed partial class GameRig : IAsyncDisposable
         ProcessState.Reset(Path.Combine(DataFolder, Preferences.FileName));
         Host = new HeadlessHost();
         _roomClock = RoomsKeepGameTime && Rooms is null ? RoomMilliseconds : null;
-        LocalServices.RoomClock = _roomClock;
-        LocalServices.PumpRooms = _roomClock is not null;
-        LocalServices.FriendsClock = () => DateTimeOffset.UtcNow + FriendsClockShift;
-        LocalServices.BackendClock = CalendarShift == TimeSpan.Zero ? null : new ShiftedClock(CalendarShift);
+        var services = new LocalServicesOptions
+        {
+            GeneralRules = Rules,
+            FillWait = FillWait,
+            RoomClock = _roomClock,
+            PumpRooms = _roomClock is not null,
+            FriendsClock = () => DateTimeOffset.UtcNow + FriendsClockShift,
+            BackendClock = CalendarShift == TimeSpan.Zero ? null : new ShiftedClock(CalendarShift),
+            RecordSinkOf = RecordSinkOf,
+        };
         ActiveScenes.Clear();
         Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
         Device = new ScriptedInputSource();
         InputSystem.Of(Host.Runtime).Source = Device;
-        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms, Friends = Friends, Chat = Chat, Bind = Bind }, ContentStore.Default);
+        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms, Friends = Friends, Chat = Chat, Bind = Bind, Services = services }, ContentStore.Default);
         _pumpedRooms = _roomClock is null ? null : Session.Services.Rooms;
     }
 
@@ -715,11 +732,7 @@ public sealed partial class GameRig : IAsyncDisposable
         Coldreef.Client.App.QuitSaving.Run(Host.Runtime, Step);
         await Session.DisposeAsync();
         Host.Dispose();
-        LocalServices.RoomClock = null;
-        LocalServices.PumpRooms = false;
         _pumpedRooms = null;
-        LocalServices.FriendsClock = null;
-        LocalServices.BackendClock = null;
         _earlierRunsSeconds += Host.Clock.Now;
 
         // As the process's end would: the backend's pooled connections close and its log folds into the file.

@@ -19,102 +19,95 @@ public sealed class RatingBattlePlayTests
     public async Task A_rating_battle_from_the_port_tile_spends_its_tickets_once_and_pays_its_league_result_once_across_restarts()
     {
         // A short battle: the room's clock ends it.
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(45) };
-        try
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(45) };
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        RefusedBelowTheLevel(rig);
+
+        // A league score to move either way: a poor result takes score, which stops at 0.
+        await rig.RaiseCaptainAsync(RatingLevel, 1, new InventoryItemData { ItemId = "league_score", Count = 300 });
+        rig.WaitForConfirmedState();
+        TakeLevelWindows(rig);
+        Assert.False(rig.Find<RatingBattleTile>()!._Lock!.ActiveSelf);
+        var core = global::Backend.SharedLogic!;
+        var rating = core.GetModule<RatingBattleModule>();
+        var currency = core.GetModule<CurrencyModule>();
+        var league = core.GetModule<LeagueModule>();
+        var (score, soft) = (league.Score, currency.Soft);
+
+        // The tile opens the panel; its start button pays with tickets and starts the battle.
+        var start = OpenPanel(rig);
+        var progress = rig.Find<LeagueProgressWidget>()!;
+        var barBefore = (progress._CurrentScore!.Text, progress._ProgressSlider!.Value);
+        // The open panel claims the free tickets due since the account began: a full stock.
+        var tickets = currency.RatingBattleTickets;
+        Assert.Equal(rating.MaxTicketCount, tickets);
+        Assert.True(tickets >= rating.BattleCost);
+        rig.ClickWhenReachable(start._Button!, "the rating battle's start button");
+        rig.WaitForBattleStart();
+        Assert.Equal(BattleType.RatingBattle, ApplicationManager.BattleType);
+        Assert.Equal(tickets - rating.BattleCost, currency.RatingBattleTickets);
+        Assert.False(rating.BattlePaid);
+
+        // Space fires the guns' salvos at the nearest enemy, set broadside on within their range: a result worth a reward.
+        Fight(rig);
+
+        // The room's clock ends it; the result is a rating result, its league score and reward paid once.
+        var panel = rig.WaitForResultScreen(120);
+        var reward = (core.GetModule<BattleRewardModule>().LastBattleReward ?? []).Single(r => r.ItemId == "currency_soft").Count;
+
+        // The league bar's ends: the league the score stands in, with the most a battle in it pays, and the next league.
+        var bar = panel.LeagueProgress!;
+        var current = league.GetCurrentLegueDef()!;
+        var row = bar._CurrentRewards!;
+        rig.PumpUntil(() => row._MMRText!.Text == LeagueTexts.Spaced(current.ScoreForEnter) && row.CanvasGroup!.Alpha == 1f, "the current league's row at the bar's start", 20);
+        Assert.Equal((LeagueTexts.GroupName(current.Group), LeagueTexts.Division(current)), (row._LeagueNameText!.Text, row._DivisionText!.Text));
+        var pays = LeagueTexts.MaxRewards(current, Coldreef.Client.Menu.MenuBackend.Defs).Count(r => r.Count > 0);
+        Assert.True(pays > 0, "a league that pays nothing");
+        Assert.Equal(pays, row._RewardWidget!._BattleRewardWidget!.Transform.ChildCount);
+        Assert.True(bar._NextRewards!.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(row._MMRText);
+        Assert.NotEqual(row._MMRText.Text, bar._NextRewards._MMRText!.Text);
+        Assert.True(reward > 0, "no credits for a fight that hit");
+        rig.ClaimBattleResult(120);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        // Back in the port its battle button plays the port's battles: another rating battle is paid on its panel.
+        Assert.NotEqual(BattleType.RatingBattle, ApplicationManager.BattleType);
+        var afterBattle = (league.Score, currency.Soft, currency.RatingBattleTickets);
+        Assert.NotEqual(score, afterBattle.Score);
+        // Credits beyond the battle's come from a level reached with its experience.
+        Assert.Single(rig.Log, BattleCredits(reward));
+        Assert.True(afterBattle.Soft >= soft + reward, "the battle's credits");
+        Assert.Equal(tickets - rating.BattleCost, afterBattle.RatingBattleTickets);
+        var backend = rig.Session.Services.Backend!.Service;
+        Assert.Equal(afterBattle.Score, backend.Replayer.Read(backend.Players.Find(global::Backend.PlayerID)!, e => e.GetModule<LeagueModule>().Score));
+
+        // The league bar on the panel moved with the score.
+        rig.Settle(30);
+        rig.TakeStartWindows();
+        NewPlayerWalkTests.ConfirmLevelUp(rig);
+        // The port was built anew on the way back from the battle.
+        OpenPanel(rig);
+        progress = rig.Find<LeagueProgressWidget>()!;
+        Assert.NotNull(progress._CurrentScore);
+        Assert.NotNull(progress._ProgressSlider);
+        Assert.NotEqual(barBefore, (progress._CurrentScore.Text, progress._ProgressSlider.Value));
+        Assert.Contains(LeagueTexts.Spaced(afterBattle.Score), progress._CurrentScore.Text, StringComparison.Ordinal);
+
+        // Restarts (a reconnect of the whole game) grant nothing again and spend no ticket.
+        for (var run = 0; run < 2; run++)
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            await rig.RestartAsync();
             rig.WaitForPort();
             rig.WaitForConfirmedState();
-            RefusedBelowTheLevel(rig);
-
-            // A league score to move either way: a poor result takes score, which stops at 0.
-            await rig.RaiseCaptainAsync(RatingLevel, 1, new InventoryItemData { ItemId = "league_score", Count = 300 });
-            rig.WaitForConfirmedState();
-            TakeLevelWindows(rig);
-            Assert.False(rig.Find<RatingBattleTile>()!._Lock!.ActiveSelf);
-            var core = global::Backend.SharedLogic!;
-            var rating = core.GetModule<RatingBattleModule>();
-            var currency = core.GetModule<CurrencyModule>();
-            var league = core.GetModule<LeagueModule>();
-            var (score, soft) = (league.Score, currency.Soft);
-
-            // The tile opens the panel; its start button pays with tickets and starts the battle.
-            var start = OpenPanel(rig);
-            var progress = rig.Find<LeagueProgressWidget>()!;
-            var barBefore = (progress._CurrentScore!.Text, progress._ProgressSlider!.Value);
-            // The open panel claims the free tickets due since the account began: a full stock.
-            var tickets = currency.RatingBattleTickets;
-            Assert.Equal(rating.MaxTicketCount, tickets);
-            Assert.True(tickets >= rating.BattleCost);
-            rig.ClickWhenReachable(start._Button!, "the rating battle's start button");
-            rig.WaitForBattleStart();
-            Assert.Equal(BattleType.RatingBattle, ApplicationManager.BattleType);
-            Assert.Equal(tickets - rating.BattleCost, currency.RatingBattleTickets);
-            Assert.False(rating.BattlePaid);
-
-            // Space fires the guns' salvos at the nearest enemy, set broadside on within their range: a result worth a reward.
-            Fight(rig);
-
-            // The room's clock ends it; the result is a rating result, its league score and reward paid once.
-            var panel = rig.WaitForResultScreen(120);
-            var reward = (core.GetModule<BattleRewardModule>().LastBattleReward ?? []).Single(r => r.ItemId == "currency_soft").Count;
-
-            // The league bar's ends: the league the score stands in, with the most a battle in it pays, and the next league.
-            var bar = panel.LeagueProgress!;
-            var current = league.GetCurrentLegueDef()!;
-            var row = bar._CurrentRewards!;
-            rig.PumpUntil(() => row._MMRText!.Text == LeagueTexts.Spaced(current.ScoreForEnter) && row.CanvasGroup!.Alpha == 1f, "the current league's row at the bar's start", 20);
-            Assert.Equal((LeagueTexts.GroupName(current.Group), LeagueTexts.Division(current)), (row._LeagueNameText!.Text, row._DivisionText!.Text));
-            var pays = LeagueTexts.MaxRewards(current, Coldreef.Client.Menu.MenuBackend.Defs).Count(r => r.Count > 0);
-            Assert.True(pays > 0, "a league that pays nothing");
-            Assert.Equal(pays, row._RewardWidget!._BattleRewardWidget!.Transform.ChildCount);
-            Assert.True(bar._NextRewards!.SceneObject.ActiveInHierarchy);
-            Assert.NotNull(row._MMRText);
-            Assert.NotEqual(row._MMRText.Text, bar._NextRewards._MMRText!.Text);
-            Assert.True(reward > 0, "no credits for a fight that hit");
-            rig.ClaimBattleResult(120);
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            // Back in the port its battle button plays the port's battles: another rating battle is paid on its panel.
-            Assert.NotEqual(BattleType.RatingBattle, ApplicationManager.BattleType);
-            var afterBattle = (league.Score, currency.Soft, currency.RatingBattleTickets);
-            Assert.NotEqual(score, afterBattle.Score);
-            // Credits beyond the battle's come from a level reached with its experience.
+            rig.Settle(200);
+            core = global::Backend.SharedLogic!;
+            currency = core.GetModule<CurrencyModule>();
+            Assert.Equal(afterBattle, (core.GetModule<LeagueModule>().Score, currency.Soft, currency.RatingBattleTickets));
+            Assert.False(core.GetModule<RatingBattleModule>().BattlePaid);
             Assert.Single(rig.Log, BattleCredits(reward));
-            Assert.True(afterBattle.Soft >= soft + reward, "the battle's credits");
-            Assert.Equal(tickets - rating.BattleCost, afterBattle.RatingBattleTickets);
-            var backend = rig.Session.Services.Backend!.Service;
-            Assert.Equal(afterBattle.Score, backend.Replayer.Read(backend.Players.Find(global::Backend.PlayerID)!, e => e.GetModule<LeagueModule>().Score));
-
-            // The league bar on the panel moved with the score.
-            rig.Settle(30);
-            rig.TakeStartWindows();
-            NewPlayerWalkTests.ConfirmLevelUp(rig);
-            // The port was built anew on the way back from the battle.
-            OpenPanel(rig);
-            progress = rig.Find<LeagueProgressWidget>()!;
-            Assert.NotNull(progress._CurrentScore);
-            Assert.NotNull(progress._ProgressSlider);
-            Assert.NotEqual(barBefore, (progress._CurrentScore.Text, progress._ProgressSlider.Value));
-            Assert.Contains(LeagueTexts.Spaced(afterBattle.Score), progress._CurrentScore.Text, StringComparison.Ordinal);
-
-            // Restarts (a reconnect of the whole game) grant nothing again and spend no ticket.
-            for (var run = 0; run < 2; run++)
-            {
-                await rig.RestartAsync();
-                rig.WaitForPort();
-                rig.WaitForConfirmedState();
-                rig.Settle(200);
-                core = global::Backend.SharedLogic!;
-                currency = core.GetModule<CurrencyModule>();
-                Assert.Equal(afterBattle, (core.GetModule<LeagueModule>().Score, currency.Soft, currency.RatingBattleTickets));
-                Assert.False(core.GetModule<RatingBattleModule>().BattlePaid);
-                Assert.Single(rig.Log, BattleCredits(reward));
-            }
-        }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
         }
     }
 
@@ -148,43 +141,36 @@ public sealed class RatingBattlePlayTests
     [Fact]
     public async Task A_captain_with_two_port_ships_meets_six_ships_a_side_in_a_rating_battle_and_the_counters_count_the_fleets()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
-        try
-        {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            rig.BuySecondShipInPort();
-            rig.WaitForConfirmedState();
-            await rig.RaiseCaptainAsync(RatingLevel, 1);
-            rig.WaitForConfirmedState();
-            TakeLevelWindows(rig);
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.BuySecondShipInPort();
+        rig.WaitForConfirmedState();
+        await rig.RaiseCaptainAsync(RatingLevel, 1);
+        rig.WaitForConfirmedState();
+        TakeLevelWindows(rig);
 
-            // Two port ships: the rating battle opens on the ship choice; the first one sails.
-            rig.ClickWhenReachable(OpenPanel(rig)._Button!, "the rating battle's start button");
-            rig.PumpUntil(() => StartPanel.Instance is { SpawnButton.Interactable: true, SceneObject.ActiveInHierarchy: true }, "the start panel", 120);
-            rig.Settle(30);
-            rig.Click(StartPanel.Instance!.SpawnButton!);
-            rig.WaitForLocalShip();
-            rig.Settle(120);
-            Assert.Equal(BattleType.RatingBattle, ApplicationManager.BattleType);
+        // Two port ships: the rating battle opens on the ship choice; the first one sails.
+        rig.ClickWhenReachable(OpenPanel(rig)._Button!, "the rating battle's start button");
+        rig.PumpUntil(() => StartPanel.Instance is { SpawnButton.Interactable: true, SceneObject.ActiveInHierarchy: true }, "the start panel", 120);
+        rig.Settle(30);
+        rig.Click(StartPanel.Instance!.SpawnButton!);
+        rig.WaitForLocalShip();
+        rig.Settle(120);
+        Assert.Equal(BattleType.RatingBattle, ApplicationManager.BattleType);
 
-            // Six participants and six ships afloat a side, the player one of them.
-            var teams = FilledMatchData.MatchData!.TeamData!.GroupBy(p => p.TeamIndex).OrderBy(g => g.Key).ToList();
-            Assert.Equal([(1, 6), (2, 6)], teams.Select(g => (g.Key, g.Count())));
-            Assert.Equal([(1, 6), (2, 6)], ShipController.ActiveShips.GroupBy(s => s.TeamIndex).OrderBy(g => g.Key).Select(g => (g.Key, g.Count())));
-            Assert.Single(teams[0], p => !p.IsBot && p.ShipData!.Count == 2);
+        // Six participants and six ships afloat a side, the player one of them.
+        var teams = FilledMatchData.MatchData!.TeamData!.GroupBy(p => p.TeamIndex).OrderBy(g => g.Key).ToList();
+        Assert.Equal([(1, 6), (2, 6)], teams.Select(g => (g.Key, g.Count())));
+        Assert.Equal([(1, 6), (2, 6)], ShipController.ActiveShips.GroupBy(s => s.TeamIndex).OrderBy(g => g.Key).Select(g => (g.Key, g.Count())));
+        Assert.Single(teams[0], p => !p.IsBot && p.ShipData!.Count == 2);
 
-            // The counters count every ship of the fleets: the player's two and one for each league bot.
-            var counts = FilledMatchData.TeamShipsCount;
-            Assert.NotNull(counts);
-            Assert.Equal(teams.Select(g => (g.Key, g.Sum(p => p.ShipData!.Count))), counts.OrderBy(c => c.Key).Select(c => (c.Key, c.Value.TotalShips)));
-            Assert.Equal(7, counts[1].TotalShips);
-        }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
-        }
+        // The counters count every ship of the fleets: the player's two and one for each league bot.
+        var counts = FilledMatchData.TeamShipsCount;
+        Assert.NotNull(counts);
+        Assert.Equal(teams.Select(g => (g.Key, g.Sum(p => p.ShipData!.Count))), counts.OrderBy(c => c.Key).Select(c => (c.Key, c.Value.TotalShips)));
+        Assert.Equal(7, counts[1].TotalShips);
     }
 
     private static int RatingLevel => GlobalMapEventConfig.Instance.Find(BattleType.RatingBattle)!.LevelRestriction;

@@ -32,10 +32,10 @@ public class MatchmadeBattleTickBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromHours(1), ScoreToWin = int.MaxValue };
+        var services = new LocalServicesOptions { GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromHours(1), ScoreToWin = int.MaxValue } };
         _folder = GameDriver.NewDataFolder();
         _host = new HeadlessHost();
-        _session = GameSession.StartAsync(_host.Runtime, new ProgramOptions(true, null, null, null, _folder, null), ContentStore.Default).GetAwaiter().GetResult();
+        _session = GameSession.StartAsync(_host.Runtime, new ProgramOptions(true, null, null, null, _folder, null) { Services = services }, ContentStore.Default).GetAwaiter().GetResult();
         EnterBattle(_host);
 
         // COLDREEF_PROBE=1 names what allocates in the measured frames (the probe slows them down).
@@ -88,7 +88,6 @@ public class MatchmadeBattleTickBenchmark
         _host.Runtime.Quit();
         _session.DisposeAsync().AsTask().GetAwaiter().GetResult();
         _host.Dispose();
-        LocalServices.GeneralRules = BattleRules.General;
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -44,11 +44,10 @@ public class RoomTrafficRecording
     [GlobalSetup]
     public void Setup()
     {
-        LocalServices.GeneralRules = BattleRules.General with { BattleLength = TimeSpan.FromHours(1), ScoreToWin = int.MaxValue };
-        LocalServices.RoomsTap = Count;
+        var services = new LocalServicesOptions { GeneralRules = BattleRules.General with { BattleLength = TimeSpan.FromHours(1), ScoreToWin = int.MaxValue }, RoomsTap = Count };
         _folder = GameDriver.NewDataFolder();
         _host = new HeadlessHost();
-        _session = GameSession.StartAsync(_host.Runtime, new ProgramOptions(true, null, null, null, _folder, null), ContentStore.Default).GetAwaiter().GetResult();
+        _session = GameSession.StartAsync(_host.Runtime, new ProgramOptions(true, null, null, null, _folder, null) { Services = services }, ContentStore.Default).GetAwaiter().GetResult();
         MatchmadeBattleTickBenchmark.EnterBattle(_host);
     }
 
@@ -59,8 +58,6 @@ public class RoomTrafficRecording
         _host.Runtime.Quit();
         _session.DisposeAsync().AsTask().GetAwaiter().GetResult();
         _host.Dispose();
-        LocalServices.GeneralRules = BattleRules.General;
-        LocalServices.RoomsTap = null;
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -94,21 +94,14 @@ public sealed class BattleAbilityHudTests
     /// <summary>A player past the terms, from the port into a matchmade battle that starts after two seconds, once the ship's two ability buttons show.</summary>
     private static async Task InBattle(Action<GameRig, ShipController, AbilityWidget> play)
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
-        try
-        {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            rig.Settle(30);
-            var local = rig.EnterMatchmadeBattle();
-            AbilityWidget? widget = null;
-            rig.PumpUntil(() => (widget = AbilityWidget.Instance) is { Buttons.Count: 2 } && widget.Buttons.All(b => b.Initialized && b.HotKey is not null && b.SceneObject.ActiveInHierarchy),
-                "the ship's two ability buttons with their keys", 60);
-            play(rig, local, widget!);
-        }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
-        }
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        rig.WaitForPort();
+        rig.Settle(30);
+        var local = rig.EnterMatchmadeBattle();
+        AbilityWidget? widget = null;
+        rig.PumpUntil(() => (widget = AbilityWidget.Instance) is { Buttons.Count: 2 } && widget.Buttons.All(b => b.Initialized && b.HotKey is not null && b.SceneObject.ActiveInHierarchy),
+            "the ship's two ability buttons with their keys", 60);
+        play(rig, local, widget!);
     }
 }

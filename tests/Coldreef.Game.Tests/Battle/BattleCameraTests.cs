@@ -18,108 +18,101 @@ public sealed class BattleCameraTests
     [InlineData("ship_ironclad", 12)]
     public async Task The_camera_keeps_the_whole_ship_in_view_from_outside_its_hull_through_turns_drags_and_the_wheel_and_the_minimap_shows_the_look_and_the_heading(string? model, int captain)
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(5) };
-        try
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(5) };
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        rig.WaitForPort();
+        if (model is not null)
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            if (model is not null)
-            {
-                await rig.RaiseCaptainAsync(captain, 10000, new VarnokLib.SharedLogic.Modules.InventoryItemData { ItemId = model, Count = 1 });
-                rig.SailOnlyIn(model);
-            }
-
-            rig.Settle(30);
-            var ship = rig.EnterMatchmadeBattle();
-            Assert.Equal(model ?? ship.ModelId, ship.ModelId);
-            var arm = CameraArm.Instance!;
-            rig.Settle(60);
-            var box = ModelBox(ship);
-            var frames = 0;
-            void Framed(string when)
-            {
-                frames++;
-                AssertFramed(ship, box, when + ", frame " + frames);
-            }
-
-            Framed("in the battle");
-            AssertMinimapAlongLookAndHeading(rig, ship, "in the battle");
-
-            // Ahead, then hard to starboard: the ship swings under a camera that keeps its bearing.
-            for (var i = 0; i < 4; i++)
-            {
-                rig.TapKey(Key.W);
-            }
-
-            for (var i = 0; i < 180; i++)
-            {
-                rig.Step();
-                Framed("getting under way");
-            }
-
-            var heading = ship.Transform.Forward;
-            rig.Device.KeyDown(Key.D);
-            for (var i = 0; i < 600; i++)
-            {
-                rig.Step();
-                Framed("turning to starboard");
-            }
-
-            rig.Device.KeyUp(Key.D);
-            Assert.True(Turn(heading, ship.Transform.Forward) > 0.5f, $"the ship turns to starboard ({Turn(heading, ship.Transform.Forward):0.0} degrees at {ship.Speed:0.0})");
-            AssertMinimapAlongLookAndHeading(rig, ship, "after the turn");
-
-            // The view dragged round the ship to the right and back past its start to the left.
-            var left = rig.CameraAreaPoint(new Vector2(0.3f, 0.45f));
-            var right = rig.CameraAreaPoint(new Vector2(0.7f, 0.45f));
-            var look = arm.LookDirection;
-            rig.DragCamera(left, (right - left) / 40f, 40, () => Framed("dragging right"));
-            rig.Settle(20);
-            Assert.True(Turn(look, arm.LookDirection) > 10f, "a drag to the right turns the view to the right");
-            Framed("after the drag to the right");
-            AssertMinimapAlongLookAndHeading(rig, ship, "after the drag to the right");
-
-            look = arm.LookDirection;
-            rig.DragCamera(right, (left - right) / 30f, 30, () => Framed("dragging left"));
-            rig.Settle(20);
-            Assert.True(Turn(look, arm.LookDirection) < -10f, "a drag to the left turns the view to the left");
-            AssertMinimapAlongLookAndHeading(rig, ship, "after the drag to the left");
-
-            // The wheel: forward brings the camera in as far as frames the ship, backward takes it out.
-            rig.Device.MousePosition = rig.CameraAreaPoint(new Vector2(0.5f, 0.45f));
-            var distance = Vector3.Distance(PlatformCamera.Main!.Transform.Position, ship.Transform.Position);
-            for (var i = 0; i < 10; i++)
-            {
-                rig.Device.Scroll(1f);
-                rig.Step();
-                Framed("wheel forward");
-            }
-
-            for (var i = 0; i < 60; i++)
-            {
-                rig.Step();
-                Framed("coming in");
-            }
-
-            var near = Vector3.Distance(PlatformCamera.Main!.Transform.Position, ship.Transform.Position);
-            Assert.True(near < distance - 1f, $"the wheel forward brings the camera in ({distance:0.0} m, then {near:0.0} m)");
-            rig.Device.Scroll(-30f);
-            rig.Device.KeyDown(Key.A);
-            for (var i = 0; i < 120; i++)
-            {
-                rig.Step();
-                Framed("wheel backward, turning to port");
-            }
-
-            rig.Device.KeyUp(Key.A);
-            var far = Vector3.Distance(PlatformCamera.Main!.Transform.Position, ship.Transform.Position);
-            Assert.True(far > near * 1.5f, $"the wheel backward takes the camera out ({near:0.0} m, then {far:0.0} m)");
-            AssertMinimapAlongLookAndHeading(rig, ship, "zoomed out");
+            await rig.RaiseCaptainAsync(captain, 10000, new VarnokLib.SharedLogic.Modules.InventoryItemData { ItemId = model, Count = 1 });
+            rig.SailOnlyIn(model);
         }
-        finally
+
+        rig.Settle(30);
+        var ship = rig.EnterMatchmadeBattle();
+        Assert.Equal(model ?? ship.ModelId, ship.ModelId);
+        var arm = CameraArm.Instance!;
+        rig.Settle(60);
+        var box = ModelBox(ship);
+        var frames = 0;
+        void Framed(string when)
         {
-            LocalServices.GeneralRules = BattleRules.General;
+            frames++;
+            AssertFramed(ship, box, when + ", frame " + frames);
         }
+
+        Framed("in the battle");
+        AssertMinimapAlongLookAndHeading(rig, ship, "in the battle");
+
+        // Ahead, then hard to starboard: the ship swings under a camera that keeps its bearing.
+        for (var i = 0; i < 4; i++)
+        {
+            rig.TapKey(Key.W);
+        }
+
+        for (var i = 0; i < 180; i++)
+        {
+            rig.Step();
+            Framed("getting under way");
+        }
+
+        var heading = ship.Transform.Forward;
+        rig.Device.KeyDown(Key.D);
+        for (var i = 0; i < 600; i++)
+        {
+            rig.Step();
+            Framed("turning to starboard");
+        }
+
+        rig.Device.KeyUp(Key.D);
+        Assert.True(Turn(heading, ship.Transform.Forward) > 0.5f, $"the ship turns to starboard ({Turn(heading, ship.Transform.Forward):0.0} degrees at {ship.Speed:0.0})");
+        AssertMinimapAlongLookAndHeading(rig, ship, "after the turn");
+
+        // The view dragged round the ship to the right and back past its start to the left.
+        var left = rig.CameraAreaPoint(new Vector2(0.3f, 0.45f));
+        var right = rig.CameraAreaPoint(new Vector2(0.7f, 0.45f));
+        var look = arm.LookDirection;
+        rig.DragCamera(left, (right - left) / 40f, 40, () => Framed("dragging right"));
+        rig.Settle(20);
+        Assert.True(Turn(look, arm.LookDirection) > 10f, "a drag to the right turns the view to the right");
+        Framed("after the drag to the right");
+        AssertMinimapAlongLookAndHeading(rig, ship, "after the drag to the right");
+
+        look = arm.LookDirection;
+        rig.DragCamera(right, (left - right) / 30f, 30, () => Framed("dragging left"));
+        rig.Settle(20);
+        Assert.True(Turn(look, arm.LookDirection) < -10f, "a drag to the left turns the view to the left");
+        AssertMinimapAlongLookAndHeading(rig, ship, "after the drag to the left");
+
+        // The wheel: forward brings the camera in as far as frames the ship, backward takes it out.
+        rig.Device.MousePosition = rig.CameraAreaPoint(new Vector2(0.5f, 0.45f));
+        var distance = Vector3.Distance(PlatformCamera.Main!.Transform.Position, ship.Transform.Position);
+        for (var i = 0; i < 10; i++)
+        {
+            rig.Device.Scroll(1f);
+            rig.Step();
+            Framed("wheel forward");
+        }
+
+        for (var i = 0; i < 60; i++)
+        {
+            rig.Step();
+            Framed("coming in");
+        }
+
+        var near = Vector3.Distance(PlatformCamera.Main!.Transform.Position, ship.Transform.Position);
+        Assert.True(near < distance - 1f, $"the wheel forward brings the camera in ({distance:0.0} m, then {near:0.0} m)");
+        rig.Device.Scroll(-30f);
+        rig.Device.KeyDown(Key.A);
+        for (var i = 0; i < 120; i++)
+        {
+            rig.Step();
+            Framed("wheel backward, turning to port");
+        }
+
+        rig.Device.KeyUp(Key.A);
+        var far = Vector3.Distance(PlatformCamera.Main!.Transform.Position, ship.Transform.Position);
+        Assert.True(far > near * 1.5f, $"the wheel backward takes the camera out ({near:0.0} m, then {far:0.0} m)");
+        AssertMinimapAlongLookAndHeading(rig, ship, "zoomed out");
     }
 
     /// <summary>
@@ -129,57 +122,50 @@ public sealed class BattleCameraTests
     [Fact]
     public async Task After_a_drag_the_ship_comes_back_to_the_middle_of_the_frame_and_the_aim_stays_at_its_centre()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(5) };
-        try
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(5) };
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        rig.WaitForPort();
+        rig.Settle(30);
+        var ship = rig.EnterMatchmadeBattle();
+        var arm = CameraArm.Instance!;
+        rig.Settle(60);
+        var middle = ModelBox(ship).Center;
+        float Across() => PlatformCamera.Main!.WorldToViewportPoint(ship.Transform.TransformPoint(middle)).X - 0.5f;
+        Assert.True(MathF.Abs(Across()) < 0.01f, $"the ship starts {Across():0.000} of the frame off its middle");
+
+        // A third of the screen to the right: the view ends up looking past the bow.
+        var from = rig.CameraAreaPoint(new Vector2(0.35f, 0.45f));
+        var to = rig.CameraAreaPoint(new Vector2(0.65f, 0.45f));
+        var look = arm.LookDirection;
+        var off = 0f;
+        rig.DragCamera(from, (to - from) / 30f, 30, () => off = MathF.Max(off, MathF.Abs(Across())));
+        Assert.True(Turn(look, arm.LookDirection) > 20f, $"the drag turns the view ({Turn(look, arm.LookDirection):0.0} degrees)");
+        Assert.True(off > 0.03f, $"the drag leaves the ship beside the middle ({off:0.000} of the frame at most)");
+
+        // The mouse is let go: the view keeps the look it was dragged to while the player may still aim
+        // (a second and a half), then comes back behind the ship, the ship in the middle of the frame.
+        var seconds = rig.Host.Runtime.Time.Elapsed;
+        while (rig.Host.Runtime.Time.Elapsed < seconds + 0.5f)
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            rig.Settle(30);
-            var ship = rig.EnterMatchmadeBattle();
-            var arm = CameraArm.Instance!;
-            rig.Settle(60);
-            var middle = ModelBox(ship).Center;
-            float Across() => PlatformCamera.Main!.WorldToViewportPoint(ship.Transform.TransformPoint(middle)).X - 0.5f;
-            Assert.True(MathF.Abs(Across()) < 0.01f, $"the ship starts {Across():0.000} of the frame off its middle");
-
-            // A third of the screen to the right: the view ends up looking past the bow.
-            var from = rig.CameraAreaPoint(new Vector2(0.35f, 0.45f));
-            var to = rig.CameraAreaPoint(new Vector2(0.65f, 0.45f));
-            var look = arm.LookDirection;
-            var off = 0f;
-            rig.DragCamera(from, (to - from) / 30f, 30, () => off = MathF.Max(off, MathF.Abs(Across())));
-            Assert.True(Turn(look, arm.LookDirection) > 20f, $"the drag turns the view ({Turn(look, arm.LookDirection):0.0} degrees)");
-            Assert.True(off > 0.03f, $"the drag leaves the ship beside the middle ({off:0.000} of the frame at most)");
-
-            // The mouse is let go: the view keeps the look it was dragged to while the player may still aim
-            // (a second and a half), then comes back behind the ship, the ship in the middle of the frame.
-            var seconds = rig.Host.Runtime.Time.Elapsed;
-            while (rig.Host.Runtime.Time.Elapsed < seconds + 0.5f)
-            {
-                rig.Step();
-            }
-
-            look = arm.LookDirection;
-            while (rig.Host.Runtime.Time.Elapsed < seconds + 1.5f)
-            {
-                rig.Step();
-            }
-
-            Assert.True(MathF.Abs(Turn(look, arm.LookDirection)) < 1f, "the view turned on by itself while the player could still aim");
-            while (rig.Host.Runtime.Time.Elapsed < seconds + 5f)
-            {
-                rig.Step();
-            }
-
-            Assert.True(MathF.Abs(Turn(ship.Transform.Forward, arm.LookDirection)) < 2f, $"5 s after the drag the view looks {Turn(ship.Transform.Forward, arm.LookDirection):0.0} degrees off the bow");
-            Assert.True(MathF.Abs(Across()) < 0.01f, $"5 s after the drag the ship is {Across():0.000} of the frame off its middle ({off:0.000} during it)");
-            var aim = PlatformCamera.Main!.WorldToViewportPoint(arm.GetCenterPoint());
-            Assert.True(MathF.Abs(aim.X - 0.5f) < 0.002f && MathF.Abs(aim.Y - 0.5f) < 0.002f, $"the aim point is at {aim} of the frame, not its centre");
+            rig.Step();
         }
-        finally
+
+        look = arm.LookDirection;
+        while (rig.Host.Runtime.Time.Elapsed < seconds + 1.5f)
         {
-            LocalServices.GeneralRules = BattleRules.General;
+            rig.Step();
         }
+
+        Assert.True(MathF.Abs(Turn(look, arm.LookDirection)) < 1f, "the view turned on by itself while the player could still aim");
+        while (rig.Host.Runtime.Time.Elapsed < seconds + 5f)
+        {
+            rig.Step();
+        }
+
+        Assert.True(MathF.Abs(Turn(ship.Transform.Forward, arm.LookDirection)) < 2f, $"5 s after the drag the view looks {Turn(ship.Transform.Forward, arm.LookDirection):0.0} degrees off the bow");
+        Assert.True(MathF.Abs(Across()) < 0.01f, $"5 s after the drag the ship is {Across():0.000} of the frame off its middle ({off:0.000} during it)");
+        var aim = PlatformCamera.Main!.WorldToViewportPoint(arm.GetCenterPoint());
+        Assert.True(MathF.Abs(aim.X - 0.5f) < 0.002f && MathF.Abs(aim.Y - 0.5f) < 0.002f, $"the aim point is at {aim} of the frame, not its centre");
     }
 
     /// <summary>
@@ -190,93 +176,86 @@ public sealed class BattleCameraTests
     [Fact]
     public async Task A_drag_puts_the_crosshair_on_a_ship_10_km_off_the_view_holds_it_then_comes_back_behind_the_ship_as_after_a_turn()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(5) };
-        try
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(5) };
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        rig.WaitForPort();
+        rig.Settle(30);
+        var ship = rig.EnterMatchmadeBattle();
+        var arm = CameraArm.Instance!;
+        rig.HoldBots();
+        rig.PlaceInOpenWater(ship, 100f);
+        rig.Settle(120);
+        Assert.True(MathF.Abs(Turn(ship.Transform.Forward, Seen())) < 1f, "the view starts behind the ship");
+
+        // An enemy broadside 500 m of the map (10 km) away, 25 degrees right of the bow.
+        var enemy = ShipController.ActiveShips.First(s => s.TeamIndex != ship.TeamIndex && !s.Dead);
+        var yaw = MathF.Atan2(ship.Transform.Forward.X, ship.Transform.Forward.Z) * 180f / MathF.PI;
+        var bearing = Vector3.Transform(ship.Transform.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 25f * MathF.PI / 180f));
+        GameRig.Place(enemy, ship.Transform.Position + (bearing * 500f), yaw + 25f + 90f);
+        rig.Settle(2);
+        var box = ModelBox(enemy);
+
+        // Dragged three pixels a frame to the right until the crosshair is over the enemy, then let go.
+        var from = rig.CameraAreaPoint(new Vector2(0.3f, 0.45f));
+        var start = Seen();
+        rig.Device.PointerDown(from);
+        rig.Step();
+        var moved = 0f;
+        while (!Crosshair(enemy, box).On)
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            rig.Settle(30);
-            var ship = rig.EnterMatchmadeBattle();
-            var arm = CameraArm.Instance!;
-            rig.HoldBots();
-            rig.PlaceInOpenWater(ship, 100f);
-            rig.Settle(120);
-            Assert.True(MathF.Abs(Turn(ship.Transform.Forward, Seen())) < 1f, "the view starts behind the ship");
-
-            // An enemy broadside 500 m of the map (10 km) away, 25 degrees right of the bow.
-            var enemy = ShipController.ActiveShips.First(s => s.TeamIndex != ship.TeamIndex && !s.Dead);
-            var yaw = MathF.Atan2(ship.Transform.Forward.X, ship.Transform.Forward.Z) * 180f / MathF.PI;
-            var bearing = Vector3.Transform(ship.Transform.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 25f * MathF.PI / 180f));
-            GameRig.Place(enemy, ship.Transform.Position + (bearing * 500f), yaw + 25f + 90f);
-            rig.Settle(2);
-            var box = ModelBox(enemy);
-
-            // Dragged three pixels a frame to the right until the crosshair is over the enemy, then let go.
-            var from = rig.CameraAreaPoint(new Vector2(0.3f, 0.45f));
-            var start = Seen();
-            rig.Device.PointerDown(from);
+            Assert.True(moved < 400f, $"400 px of drag never put the crosshair on the enemy 10 km off (it is at {Crosshair(enemy, box).Across:0.000} of its length from it)");
+            moved += 3f;
+            rig.Device.PointerMove(from + new Vector2(moved, 0f));
             rig.Step();
-            var moved = 0f;
-            while (!Crosshair(enemy, box).On)
-            {
-                Assert.True(moved < 400f, $"400 px of drag never put the crosshair on the enemy 10 km off (it is at {Crosshair(enemy, box).Across:0.000} of its length from it)");
-                moved += 3f;
-                rig.Device.PointerMove(from + new Vector2(moved, 0f));
-                rig.Step();
-            }
-
-            rig.Device.PointerUp();
-            var released = rig.Host.Runtime.Time.Elapsed;
-            rig.Step();
-            var turned = Turn(start, Seen());
-            Assert.True(MathF.Abs(turned - (0.2f * moved)) < 0.15f * 0.2f * moved, $"{moved} px of drag turn the view {turned:0.0} degrees, not a fifth of a degree a pixel");
-
-            // The view holds the enemy under the crosshair while the player may fire, then comes back behind the ship.
-            while (rig.Host.Runtime.Time.Elapsed < released + 1.5f)
-            {
-                rig.Step();
-                Assert.True(Crosshair(enemy, box).On, $"{rig.Host.Runtime.Time.Elapsed - released:0.00} s after the drag the crosshair left the enemy ({Crosshair(enemy, box).Across:0.000})");
-            }
-
-            while (rig.Host.Runtime.Time.Elapsed < released + 5f)
-            {
-                rig.Step();
-            }
-
-            Assert.True(MathF.Abs(Turn(ship.Transform.Forward, Seen())) < 2f, $"5 s after the drag the view looks {Turn(ship.Transform.Forward, Seen()):0.0} degrees off the bow");
-
-            // Full ahead, then hard to port for fifteen seconds: the view follows the bow round and is behind it soon after.
-            for (var i = 0; i < 4; i++)
-            {
-                rig.TapKey(Key.W);
-            }
-
-            rig.Sail(5f);
-            var heading = ship.Transform.Forward;
-            rig.Device.KeyDown(Key.A);
-            var lag = 0f;
-            var turning = rig.Host.Runtime.Time.Elapsed;
-            while (rig.Host.Runtime.Time.Elapsed < turning + 15f)
-            {
-                rig.Step();
-                lag = MathF.Max(lag, MathF.Abs(Turn(ship.Transform.Forward, Seen())));
-            }
-
-            rig.Device.KeyUp(Key.A);
-            Assert.True(Turn(heading, ship.Transform.Forward) < -20f, $"the ship turns to port ({Turn(heading, ship.Transform.Forward):0.0} degrees)");
-            Assert.True(lag < 15f, $"turning, the view fell {lag:0.0} degrees behind the bow");
-            var straight = rig.Host.Runtime.Time.Elapsed;
-            while (rig.Host.Runtime.Time.Elapsed < straight + 3f)
-            {
-                rig.Step();
-            }
-
-            Assert.True(MathF.Abs(Turn(ship.Transform.Forward, Seen())) < 2f, $"3 s after the turn the view looks {Turn(ship.Transform.Forward, Seen()):0.0} degrees off the bow");
         }
-        finally
+
+        rig.Device.PointerUp();
+        var released = rig.Host.Runtime.Time.Elapsed;
+        rig.Step();
+        var turned = Turn(start, Seen());
+        Assert.True(MathF.Abs(turned - (0.2f * moved)) < 0.15f * 0.2f * moved, $"{moved} px of drag turn the view {turned:0.0} degrees, not a fifth of a degree a pixel");
+
+        // The view holds the enemy under the crosshair while the player may fire, then comes back behind the ship.
+        while (rig.Host.Runtime.Time.Elapsed < released + 1.5f)
         {
-            LocalServices.GeneralRules = BattleRules.General;
+            rig.Step();
+            Assert.True(Crosshair(enemy, box).On, $"{rig.Host.Runtime.Time.Elapsed - released:0.00} s after the drag the crosshair left the enemy ({Crosshair(enemy, box).Across:0.000})");
         }
+
+        while (rig.Host.Runtime.Time.Elapsed < released + 5f)
+        {
+            rig.Step();
+        }
+
+        Assert.True(MathF.Abs(Turn(ship.Transform.Forward, Seen())) < 2f, $"5 s after the drag the view looks {Turn(ship.Transform.Forward, Seen()):0.0} degrees off the bow");
+
+        // Full ahead, then hard to port for fifteen seconds: the view follows the bow round and is behind it soon after.
+        for (var i = 0; i < 4; i++)
+        {
+            rig.TapKey(Key.W);
+        }
+
+        rig.Sail(5f);
+        var heading = ship.Transform.Forward;
+        rig.Device.KeyDown(Key.A);
+        var lag = 0f;
+        var turning = rig.Host.Runtime.Time.Elapsed;
+        while (rig.Host.Runtime.Time.Elapsed < turning + 15f)
+        {
+            rig.Step();
+            lag = MathF.Max(lag, MathF.Abs(Turn(ship.Transform.Forward, Seen())));
+        }
+
+        rig.Device.KeyUp(Key.A);
+        Assert.True(Turn(heading, ship.Transform.Forward) < -20f, $"the ship turns to port ({Turn(heading, ship.Transform.Forward):0.0} degrees)");
+        Assert.True(lag < 15f, $"turning, the view fell {lag:0.0} degrees behind the bow");
+        var straight = rig.Host.Runtime.Time.Elapsed;
+        while (rig.Host.Runtime.Time.Elapsed < straight + 3f)
+        {
+            rig.Step();
+        }
+
+        Assert.True(MathF.Abs(Turn(ship.Transform.Forward, Seen())) < 2f, $"3 s after the turn the view looks {Turn(ship.Transform.Forward, Seen()):0.0} degrees off the bow");
     }
 
     /// <summary>Where the main camera looks, flat.</summary>

@@ -15,8 +15,7 @@ public sealed partial class BattleHudFiguresTests
     public async Task A_matchmade_battle_counts_down_in_seconds_clocks_the_rooms_length_and_scores_as_the_rules_give_on_bars_full_at_the_win()
     {
         // The room's own rules: nothing shortened.
-        LocalServices.GeneralRules = BattleRules.General;
-        await using var rig = await GameRig.StartAsync();
+        await using var rig = await GameRig.StartAsync(rules: BattleRules.General);
         rig.AcceptConsent();
         rig.WaitForPort();
         rig.WaitForConfirmedState();

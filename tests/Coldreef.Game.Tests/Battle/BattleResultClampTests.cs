@@ -73,7 +73,7 @@ public sealed class BattleResultClampTests
     [Fact]
     public async Task Each_result_is_paid_what_its_screen_showed_from_its_own_battle_whether_it_reaches_the_backend_before_or_after_the_record()
     {
-        LocalServices.GeneralRules = BattleRules.General with
+        var rules = BattleRules.General with
         {
             Countdown = TimeSpan.FromSeconds(2),
             BattleLength = TimeSpan.FromMinutes(10),
@@ -81,41 +81,32 @@ public sealed class BattleResultClampTests
             ScorePerPoint = 0,
         };
         var records = new HeldRecords();
-        LocalServices.RecordSinkOf = records.Before;
-        try
-        {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            rig.Settle(30);
-            var backend = rig.Session.Services.Backend!.Service;
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules, recordSinkOf: records.Before);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.Settle(30);
+        var backend = rig.Session.Services.Backend!.Service;
 
-            // A battle left from its menu: its record pays nothing and no result ever uses it.
-            rig.PressBattleAndWaitForIt();
-            rig.LeaveBattleThroughMenu();
-            rig.WaitForConfirmedState();
+        // A battle left from its menu: its record pays nothing and no result ever uses it.
+        rig.PressBattleAndWaitForIt();
+        rig.LeaveBattleThroughMenu();
+        rig.WaitForConfirmedState();
 
-            // The result goes out as the result screen opens, and the room's record comes only after it reached the backend.
-            records.Holding = true;
-            var (before, shown) = WinAndRead(rig);
-            rig.PumpUntil(() => backend.AwaitingRecords > 0, "the result to wait for its battle's record", 30);
-            records.Release();
-            ClaimAndCheck(rig, before, shown);
+        // The result goes out as the result screen opens, and the room's record comes only after it reached the backend.
+        records.Holding = true;
+        var (before, shown) = WinAndRead(rig);
+        rig.PumpUntil(() => backend.AwaitingRecords > 0, "the result to wait for its battle's record", 30);
+        records.Release();
+        ClaimAndCheck(rig, before, shown);
 
-            // The room's record is in before the result goes out.
-            var handed = records.Handed;
-            SharedLogicCommand.CommandProcessor.SyncAllowed = false;
-            (before, shown) = WinAndRead(rig);
-            rig.PumpUntil(() => records.Handed > handed, "the room's record of the battle", 30);
-            SharedLogicCommand.CommandProcessor.SyncAllowed = true;
-            ClaimAndCheck(rig, before, shown);
-            Assert.False(rig.TookCorrectedState(), "a fair result was corrected against another battle's record");
-        }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
-            LocalServices.RecordSinkOf = null;
-        }
+        // The room's record is in before the result goes out.
+        var handed = records.Handed;
+        SharedLogicCommand.CommandProcessor.SyncAllowed = false;
+        (before, shown) = WinAndRead(rig);
+        rig.PumpUntil(() => records.Handed > handed, "the room's record of the battle", 30);
+        SharedLogicCommand.CommandProcessor.SyncAllowed = true;
+        ClaimAndCheck(rig, before, shown);
+        Assert.False(rig.TookCorrectedState(), "a fair result was corrected against another battle's record");
     }
 
     // A battle won at its first kill: the credits before it and the credits its result screen shows.
@@ -224,40 +215,33 @@ public sealed class BattleResultClampTests
     /// </summary>
     private static async Task PlayAsync(Action<GameRig, ShipController, ShipController> fight, Action<GameRig, ShipController, BattleResultData> check)
     {
-        LocalServices.GeneralRules = BattleRules.General with
+        var rules = BattleRules.General with
         {
             Countdown = TimeSpan.FromSeconds(2),
             BattleLength = TimeSpan.FromMinutes(10),
             ScoreToWin = 1,
             ScorePerPoint = 0,
         };
-        try
-        {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            rig.Settle(30);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.Settle(30);
 
-            rig.PressBattleAndWaitForIt();
-            var local = ShipController.LocalPlayerShip!;
-            var enemy = Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<ShipController>().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
-            fight(rig, local, enemy);
-            var panel = rig.WaitForResultScreen(60);
-            var claimed = panel.Result!.BattleResultData!;
-            Assert.True(enemy.Dead);
+        rig.PressBattleAndWaitForIt();
+        var local = ShipController.LocalPlayerShip!;
+        var enemy = Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<ShipController>().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
+        fight(rig, local, enemy);
+        var panel = rig.WaitForResultScreen(60);
+        var claimed = panel.Result!.BattleResultData!;
+        Assert.True(enemy.Dead);
 
-            rig.ClaimBattleResult(30);
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            check(rig, local, claimed);
-            Assert.False(RequestQueueEventProcessor.Current!.CriticalError, "the backend's answer ended in a critical dialog");
-            var stored = rig.Session.Services.Backend!.Service.Replayer.Read(
-                rig.Session.Services.Backend.Service.Players.Find(global::Backend.PlayerID)!, e => e.GetModule<CurrencyModule>().Soft);
-            Assert.Equal(stored, global::Backend.SharedLogic!.GetModule<CurrencyModule>().Soft);
-        }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
-        }
+        rig.ClaimBattleResult(30);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        check(rig, local, claimed);
+        Assert.False(RequestQueueEventProcessor.Current!.CriticalError, "the backend's answer ended in a critical dialog");
+        var stored = rig.Session.Services.Backend!.Service.Replayer.Read(
+            rig.Session.Services.Backend.Service.Players.Find(global::Backend.PlayerID)!, e => e.GetModule<CurrencyModule>().Soft);
+        Assert.Equal(stored, global::Backend.SharedLogic!.GetModule<CurrencyModule>().Soft);
     }
 }

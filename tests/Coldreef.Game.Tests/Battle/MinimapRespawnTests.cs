@@ -17,74 +17,67 @@ public sealed class MinimapRespawnTests
     [Fact]
     public async Task After_a_respawn_the_camera_is_behind_the_new_ship_and_there_and_in_the_observer_view_the_minimap_draws_every_ship_and_point_and_the_players_icon_follows_his_ship()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
-        try
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
+        await using var rig = await GameRig.StartAsync(rules: rules);
+        rig.AcceptConsent();
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+
+        // A second ship in a second slot, so that a lost ship leads to the respawn panel.
+        Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_ships", [new() { ItemId = "currency_soft", Count = 20000 }]));
+        await rig.ReceiveCompensationAsync();
+        var ships = global::Backend.ShipModule!;
+        SharedLogicCommand.ShipModule.BuyShip(GameRig.StarterShopShip);
+        SharedLogicCommand.ShipModule.EquipSlot(ships.ShipSlots.First(s => !s.IsEquipped).SlotId, ships.OwnedShips.First(s => s.ShipModelID == GameRig.StarterShopShip).ShipId);
+        rig.WaitForConfirmedState();
+        rig.Settle(30);
+
+        rig.PressBattleToStartPanel();
+        var first = rig.WaitForLocalShip(seconds: 60);
+        var minimap = rig.Host.Runtime.FindObjectsOfType<MiniMapManager>().Single(m => !m.IsSpawnMinimap);
+        AssertDrawsEveryShipAndPoint(rig, minimap, "at the start");
+
+        // The view dragged well off the bow, then the ship lost through the menu: the respawn panel's own
+        // map shows the ships and points, half transparent.
+        rig.DragCamera(rig.CameraAreaPoint(new Vector2(0.3f, 0.45f)), new Vector2(10f, 0f), 25, () => { });
+        var respawn = rig.SelfDestructThroughMenu();
+        var spawnMap = respawn.SceneObject.GetComponentInChildren<MiniMapManager>()!;
+        Assert.True(spawnMap.IsSpawnMinimap);
+        AssertDrawsEveryShipAndPoint(rig, spawnMap, "on the respawn panel");
+        rig.PumpUntil(() => respawn.SpawnButton!.Interactable, "the respawn button", 10);
+        rig.Click(respawn.SpawnButton!);
+        rig.WaitForLocalShip(first);
+
+        // The new ship is seen from behind, whatever way the camera looked at the old one.
+        var seen = Coldreef.Platform.Rendering.Camera.Main!.Transform.Forward;
+        var bow = ShipController.LocalPlayerShip!.Transform.Forward;
+        var off = MathF.Atan2((seen.Z * bow.X) - (seen.X * bow.Z), (seen.X * bow.X) + (seen.Z * bow.Z)) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(off) < 3f, $"after the respawn the camera looks {off:0.0} degrees off the new ship's bow");
+        AssertDrawsEveryShipAndPoint(rig, minimap, "after the respawn");
+
+        // Under way: the player's icon keeps to his ship.
+        var local = ShipController.LocalPlayerShip!;
+        var icon = IconOf(minimap, local);
+        var start = icon.Transform.LocalPosition;
+        for (var i = 0; i < 4; i++)
         {
-            await using var rig = await GameRig.StartAsync();
-            rig.AcceptConsent();
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-
-            // A second ship in a second slot, so that a lost ship leads to the respawn panel.
-            Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_ships", [new() { ItemId = "currency_soft", Count = 20000 }]));
-            await rig.ReceiveCompensationAsync();
-            var ships = global::Backend.ShipModule!;
-            SharedLogicCommand.ShipModule.BuyShip(GameRig.StarterShopShip);
-            SharedLogicCommand.ShipModule.EquipSlot(ships.ShipSlots.First(s => !s.IsEquipped).SlotId, ships.OwnedShips.First(s => s.ShipModelID == GameRig.StarterShopShip).ShipId);
-            rig.WaitForConfirmedState();
-            rig.Settle(30);
-
-            rig.PressBattleToStartPanel();
-            var first = rig.WaitForLocalShip(seconds: 60);
-            var minimap = rig.Host.Runtime.FindObjectsOfType<MiniMapManager>().Single(m => !m.IsSpawnMinimap);
-            AssertDrawsEveryShipAndPoint(rig, minimap, "at the start");
-
-            // The view dragged well off the bow, then the ship lost through the menu: the respawn panel's own
-            // map shows the ships and points, half transparent.
-            rig.DragCamera(rig.CameraAreaPoint(new Vector2(0.3f, 0.45f)), new Vector2(10f, 0f), 25, () => { });
-            var respawn = rig.SelfDestructThroughMenu();
-            var spawnMap = respawn.SceneObject.GetComponentInChildren<MiniMapManager>()!;
-            Assert.True(spawnMap.IsSpawnMinimap);
-            AssertDrawsEveryShipAndPoint(rig, spawnMap, "on the respawn panel");
-            rig.PumpUntil(() => respawn.SpawnButton!.Interactable, "the respawn button", 10);
-            rig.Click(respawn.SpawnButton!);
-            rig.WaitForLocalShip(first);
-
-            // The new ship is seen from behind, whatever way the camera looked at the old one.
-            var seen = Coldreef.Platform.Rendering.Camera.Main!.Transform.Forward;
-            var bow = ShipController.LocalPlayerShip!.Transform.Forward;
-            var off = MathF.Atan2((seen.Z * bow.X) - (seen.X * bow.Z), (seen.X * bow.X) + (seen.Z * bow.Z)) * 180f / MathF.PI;
-            Assert.True(MathF.Abs(off) < 3f, $"after the respawn the camera looks {off:0.0} degrees off the new ship's bow");
-            AssertDrawsEveryShipAndPoint(rig, minimap, "after the respawn");
-
-            // Under way: the player's icon keeps to his ship.
-            var local = ShipController.LocalPlayerShip!;
-            var icon = IconOf(minimap, local);
-            var start = icon.Transform.LocalPosition;
-            for (var i = 0; i < 4; i++)
-            {
-                rig.TapKey(Key.W);
-            }
-
-            rig.Sail(8f);
-            rig.Settle(2);
-            Assert.Same(icon, IconOf(minimap, local));
-            var moved = Vector3.Distance(start, icon.Transform.LocalPosition);
-            Assert.True(moved > 2f, $"the player's icon moved {moved:0.00} px on the minimap in 8 s at full speed");
-            Assert.True(Vector2.Distance(Expected(minimap, local), Flat(icon.Transform.LocalPosition)) < 0.5f,
-                $"the player's icon stands at {icon.Transform.LocalPosition}, his ship at {Expected(minimap, local)} of the map");
-
-            // The last ship sunk: the observer view keeps the whole map.
-            var enemy = ShipController.AllShips.First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
-            rig.SinkUnderFireOf(enemy, local);
-            rig.PumpUntil(() => GameManager.Instance is { Observing: true } && Coldreef.Client.Ui.UIManager.Instance?.CurrentPanelName == GameManager.GamePanelName,
-                "the observer view", 30);
-            AssertDrawsEveryShipAndPoint(rig, minimap, "in the observer view");
+            rig.TapKey(Key.W);
         }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
-        }
+
+        rig.Sail(8f);
+        rig.Settle(2);
+        Assert.Same(icon, IconOf(minimap, local));
+        var moved = Vector3.Distance(start, icon.Transform.LocalPosition);
+        Assert.True(moved > 2f, $"the player's icon moved {moved:0.00} px on the minimap in 8 s at full speed");
+        Assert.True(Vector2.Distance(Expected(minimap, local), Flat(icon.Transform.LocalPosition)) < 0.5f,
+            $"the player's icon stands at {icon.Transform.LocalPosition}, his ship at {Expected(minimap, local)} of the map");
+
+        // The last ship sunk: the observer view keeps the whole map.
+        var enemy = ShipController.AllShips.First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
+        rig.SinkUnderFireOf(enemy, local);
+        rig.PumpUntil(() => GameManager.Instance is { Observing: true } && Coldreef.Client.Ui.UIManager.Instance?.CurrentPanelName == GameManager.GamePanelName,
+            "the observer view", 30);
+        AssertDrawsEveryShipAndPoint(rig, minimap, "in the observer view");
     }
 
     /// <summary>Every shown ship (every living ally at least) and every control point has an icon of this map that is drawn, not faded out.</summary>

@@ -18,34 +18,27 @@ public sealed class ShipChoiceTests
     [Fact]
     public async Task A_player_who_bought_a_second_ship_sails_the_ship_picked_on_the_start_panel_over_the_port_s()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
-        try
-        {
-            var (rig, first, bought) = await WithASecondShipAsync();
-            await using var _ = rig;
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
+        var (rig, first, bought) = await WithASecondShipAsync(rules);
+        await using var _ = rig;
 
-            // The battle opens on the choice: both port ships listed, the port's (the bought one) chosen, the countdown running, nothing asked for yet.
-            var start = rig.PressBattleToStartPanel();
-            Assert.Equal([first, bought], GameRig.ListedShips(start.ShipSelectionWidget!));
-            Assert.Matches("^(10|[1-9])s$", start.TimerWidget!.Text!.Text);
-            Assert.Equal(bought, start.ShipSelectionWidget!.SelectedShipData!.ShipId);
-            Assert.Null(ShipController.LocalPlayerShip);
+        // The battle opens on the choice: both port ships listed, the port's (the bought one) chosen, the countdown running, nothing asked for yet.
+        var start = rig.PressBattleToStartPanel();
+        Assert.Equal([first, bought], GameRig.ListedShips(start.ShipSelectionWidget!));
+        Assert.Matches("^(10|[1-9])s$", start.TimerWidget!.Text!.Text);
+        Assert.Equal(bought, start.ShipSelectionWidget!.SelectedShipData!.ShipId);
+        Assert.Null(ShipController.LocalPlayerShip);
 
-            // The back key opens the battle menu there; its first button closes it again.
-            rig.TapKey(Key.Escape);
-            var menu = rig.WaitForBattleMenu();
-            rig.Click(menu.ButtonFirst!);
-            rig.PumpUntil(() => !menu.IsVisible, "the battle menu to close", 10);
-            rig.Settle(30);
+        // The back key opens the battle menu there; its first button closes it again.
+        rig.TapKey(Key.Escape);
+        var menu = rig.WaitForBattleMenu();
+        rig.Click(menu.ButtonFirst!);
+        rig.PumpUntil(() => !menu.IsVisible, "the battle menu to close", 10);
+        rig.Settle(30);
 
-            rig.PickShip(start.ShipSelectionWidget!, first);
-            rig.Click(start.SpawnButton!);
-            Assert.Equal(first, rig.WaitForLocalShip());
-        }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
-        }
+        rig.PickShip(start.ShipSelectionWidget!, first);
+        rig.Click(start.SpawnButton!);
+        Assert.Equal(first, rig.WaitForLocalShip());
     }
 
     [Fact]
@@ -85,98 +78,84 @@ public sealed class ShipChoiceTests
     [Fact]
     public async Task A_player_who_leaves_from_the_start_panel_reaches_the_port_without_pay_for_a_battle_never_sailed()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
-        try
-        {
-            await using var rig = await GameRig.StartAsync();
-            rig.AcceptConsent();
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            rig.BuySecondShipInPort();
-            rig.WaitForConfirmedState();
-            var (soft, experience) = (global::Backend.CurrencyModule!.Soft, global::Backend.SharedLogic!.GetModule<CaptainModule>().Experience);
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
+        await using var rig = await GameRig.StartAsync(rules: rules);
+        rig.AcceptConsent();
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.BuySecondShipInPort();
+        rig.WaitForConfirmedState();
+        var (soft, experience) = (global::Backend.CurrencyModule!.Soft, global::Backend.SharedLogic!.GetModule<CaptainModule>().Experience);
 
-            rig.PressBattleToStartPanel();
-            rig.Click(rig.Host.Runtime.FindObjectsOfType<TEMPWinButton>().First(b => b.SceneObject.ActiveInHierarchy).GetComponent<Button>()!);
-            rig.Click(rig.WaitForBattleMenu().ButtonThird!);
-            GameEscapeWindow? leave = null;
-            rig.PumpUntil(() => (leave = rig.Find<GameEscapeWindow>()) is { IsVisible: true }, "the leave question", 10);
-            rig.Settle(20);
-            rig.Click(leave!.ButtonFirst!);
-            rig.ReachPort();
-            rig.WaitForConfirmedState();
-            Assert.Equal((soft, experience), (global::Backend.CurrencyModule!.Soft, global::Backend.SharedLogic!.GetModule<CaptainModule>().Experience));
-        }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
-        }
+        rig.PressBattleToStartPanel();
+        rig.Click(rig.Host.Runtime.FindObjectsOfType<TEMPWinButton>().First(b => b.SceneObject.ActiveInHierarchy).GetComponent<Button>()!);
+        rig.Click(rig.WaitForBattleMenu().ButtonThird!);
+        GameEscapeWindow? leave = null;
+        rig.PumpUntil(() => (leave = rig.Find<GameEscapeWindow>()) is { IsVisible: true }, "the leave question", 10);
+        rig.Settle(20);
+        rig.Click(leave!.ButtonFirst!);
+        rig.ReachPort();
+        rig.WaitForConfirmedState();
+        Assert.Equal((soft, experience), (global::Backend.CurrencyModule!.Soft, global::Backend.SharedLogic!.GetModule<CaptainModule>().Experience));
     }
 
     [Fact]
     public async Task With_three_ships_the_one_picked_sails_when_the_start_timer_runs_out_the_one_picked_after_a_loss_sails_next_and_the_last_sails_when_the_respawn_timer_runs_out()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
-        try
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
+        await using var rig = await GameRig.StartAsync(rules: rules);
+        rig.AcceptConsent();
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+
+        // Three ships in three port slots: the credits for two more and the hard currency's third slot.
+        Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_ships", [new() { ItemId = "currency_soft", Count = 20000 }]));
+        await rig.ReceiveCompensationAsync();
+        var ships = global::Backend.ShipModule!;
+        SharedLogicCommand.ShipModule.BuyNextSlot();
+        SharedLogicCommand.ShipModule.BuyShip("ship_antares");
+        SharedLogicCommand.ShipModule.BuyShip(GameRig.StarterShopShip);
+        foreach (var ship in ships.OwnedShips.Where(s => !ships.ShipSlots.Any(slot => slot.ShipId == s.ShipId)).ToList())
         {
-            await using var rig = await GameRig.StartAsync();
-            rig.AcceptConsent();
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-
-            // Three ships in three port slots: the credits for two more and the hard currency's third slot.
-            Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_ships", [new() { ItemId = "currency_soft", Count = 20000 }]));
-            await rig.ReceiveCompensationAsync();
-            var ships = global::Backend.ShipModule!;
-            SharedLogicCommand.ShipModule.BuyNextSlot();
-            SharedLogicCommand.ShipModule.BuyShip("ship_antares");
-            SharedLogicCommand.ShipModule.BuyShip(GameRig.StarterShopShip);
-            foreach (var ship in ships.OwnedShips.Where(s => !ships.ShipSlots.Any(slot => slot.ShipId == s.ShipId)).ToList())
-            {
-                SharedLogicCommand.ShipModule.EquipSlot(ships.ShipSlots.First(s => !s.IsEquipped).SlotId, ship.ShipId);
-            }
-
-            rig.WaitForConfirmedState();
-            var slotted = ships.ShipSlots.OrderBy(s => s.SlotId).Where(s => s.IsEquipped).Select(s => s.ShipId).ToArray();
-            Assert.Equal(3, slotted.Length);
-            rig.Settle(30);
-
-            // The second card picked, the button left alone: when the countdown ends, that ship sails.
-            var start = rig.PressBattleToStartPanel();
-            Assert.Equal(slotted, GameRig.ListedShips(start.ShipSelectionWidget!));
-            rig.PickShip(start.ShipSelectionWidget!, slotted[1]);
-            Assert.Equal(slotted[1], rig.WaitForLocalShip(seconds: 60));
-
-            // Lost: the respawn panel lists the three, the lost one covered; the third, picked, sails.
-            var respawn = rig.SelfDestructThroughMenu();
-            var list = respawn.ShipSelectionWidget!;
-            Assert.Equal(slotted, GameRig.ListedShips(list));
-            Assert.Equal([false, true, false], list.ExistedFrames.Take(3).Select(f => f.ShipNodeHost.DefeatCover!.ActiveSelf).ToArray());
-            Assert.Equal(slotted[0], list.SelectedShipData!.ShipId);
-            Assert.Matches("^(10|[1-9])s$", respawn.TimerWidget!.Text!.Text);
-            // The spawn-point choice is the panel's map, shown with it.
-            var choice = Assert.Single(respawn.SceneObject.GetComponentsInChildren<SpawnPointsSelectionWidget>(includeInactive: true));
-            Assert.True(choice.SceneObject.ActiveInHierarchy, "the spawn-point choice is hidden on the respawn panel");
-            Assert.NotNull(choice.GetComponent<UI.MiniMap.MiniMapManager>());
-            rig.PickShip(list, slotted[2]);
-            rig.PumpUntil(() => respawn.SpawnButton!.Interactable, "the respawn button", 10);
-            rig.Click(respawn.SpawnButton!);
-            Assert.Equal(slotted[2], rig.WaitForLocalShip(slotted[1]));
-
-            // Lost again, and no choice made: the countdown's end sends the one ship left.
-            rig.SelfDestructThroughMenu();
-            Assert.Equal(slotted[0], rig.WaitForLocalShip(slotted[2], 60));
+            SharedLogicCommand.ShipModule.EquipSlot(ships.ShipSlots.First(s => !s.IsEquipped).SlotId, ship.ShipId);
         }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
-        }
+
+        rig.WaitForConfirmedState();
+        var slotted = ships.ShipSlots.OrderBy(s => s.SlotId).Where(s => s.IsEquipped).Select(s => s.ShipId).ToArray();
+        Assert.Equal(3, slotted.Length);
+        rig.Settle(30);
+
+        // The second card picked, the button left alone: when the countdown ends, that ship sails.
+        var start = rig.PressBattleToStartPanel();
+        Assert.Equal(slotted, GameRig.ListedShips(start.ShipSelectionWidget!));
+        rig.PickShip(start.ShipSelectionWidget!, slotted[1]);
+        Assert.Equal(slotted[1], rig.WaitForLocalShip(seconds: 60));
+
+        // Lost: the respawn panel lists the three, the lost one covered; the third, picked, sails.
+        var respawn = rig.SelfDestructThroughMenu();
+        var list = respawn.ShipSelectionWidget!;
+        Assert.Equal(slotted, GameRig.ListedShips(list));
+        Assert.Equal([false, true, false], list.ExistedFrames.Take(3).Select(f => f.ShipNodeHost.DefeatCover!.ActiveSelf).ToArray());
+        Assert.Equal(slotted[0], list.SelectedShipData!.ShipId);
+        Assert.Matches("^(10|[1-9])s$", respawn.TimerWidget!.Text!.Text);
+        // The spawn-point choice is the panel's map, shown with it.
+        var choice = Assert.Single(respawn.SceneObject.GetComponentsInChildren<SpawnPointsSelectionWidget>(includeInactive: true));
+        Assert.True(choice.SceneObject.ActiveInHierarchy, "the spawn-point choice is hidden on the respawn panel");
+        Assert.NotNull(choice.GetComponent<UI.MiniMap.MiniMapManager>());
+        rig.PickShip(list, slotted[2]);
+        rig.PumpUntil(() => respawn.SpawnButton!.Interactable, "the respawn button", 10);
+        rig.Click(respawn.SpawnButton!);
+        Assert.Equal(slotted[2], rig.WaitForLocalShip(slotted[1]));
+
+        // Lost again, and no choice made: the countdown's end sends the one ship left.
+        rig.SelfDestructThroughMenu();
+        Assert.Equal(slotted[0], rig.WaitForLocalShip(slotted[2], 60));
     }
 
     /// <summary>A new player's game in the port with a second ship bought there: the starter's and the bought ship's ids.</summary>
-    private static async Task<(GameRig Rig, long First, long Bought)> WithASecondShipAsync()
+    private static async Task<(GameRig Rig, long First, long Bought)> WithASecondShipAsync(BattleRules? rules = null)
     {
-        var rig = await GameRig.StartAsync();
+        var rig = await GameRig.StartAsync(rules: rules);
         try
         {
             rig.AcceptConsent();

@@ -20,112 +20,103 @@ public sealed class TwoPlayerBattleTests
     [Fact]
     public async Task Two_games_searching_together_meet_in_one_room_see_each_others_hits_and_shoot_downs_and_both_get_the_end_with_no_call_dropped()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(3), BattleLength = TimeSpan.FromSeconds(40) };
-        LocalServices.FillWait = PlayerProcess.SearchWait;
-        try
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(3), BattleLength = TimeSpan.FromSeconds(40) };
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules, fillWait: PlayerProcess.SearchWait);
+        // The other game plays in this game's room server on its own clock: from the restart below the rooms keep the wall clock's.
+        rig.RoomsKeepGameTime = false;
+        rig.WaitForPort();
+
+        // New players sail against bots alone; both are made players who meet others: the captain's level and the battle pass begun.
+        // This game hosts the services, so it restarts before the other game is pointed at them.
+        await rig.RaiseCaptainAsync(TestPlayer.PvPLevel, 1, new InventoryItemData { ItemId = "currency_hard", Count = 100 });
+        VarnokLib.SharedLogicClient.SharedLogicCommand.BattlePassModule.BuyScore(1);
+        Assert.True(global::Backend.FirstExperienceModule?.ActiveFeature(VarnokLib.SharedLogic.Defs.FeatureType.PvP));
+        using var other = PlayerProcess.StartBeside(rig);
+        rig.Settle(30);
+
+        // Both press "Battle" within the matchmaker's wait.
+        other.Tell("BATTLE");
+        rig.Click(rig.Find<StartBattleButton>()!._Button!);
+        rig.PumpUntil(() => (GameManager.Instance is { GameInProgress: true } && other.Said("STARTGAME") is not null) || other.HasExited, "both games in the battle", 180);
+        var started = other.Said("STARTGAME")!.Split(' ');
+        Assert.Equal(NetworkManager.Instance!.CurrentRoomName, started[1]);
+        rig.PumpUntil(() => ShipController.AllShips.Any(s => s.BattleShipId == started[2]), "the other player's ship in this game", 30);
+        Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
+        Assert.Equal(2, GameManager.SpawnedShipInfo.Values.Count(s => !Coldreef.Client.Net.FilledMatchData.IsBot(s.PlayerId)));
+
+        // A hit of this player's on an enemy ship reaches the other game through the room.
+        var mine = (ShipController)Coldreef.Client.App.Neighbours.Battle!.LocalPlayerShip!;
+        var target = ShipController.ActiveShips.First(s => s.TeamIndex != mine.TeamIndex && !s.Dead);
+        var weapon = mine.SceneObject.GetComponentsInChildren<Weapon>(includeInactive: true).First(w => w.Damage > 0f);
+        var before = target.Health;
+        target.ApplyDamage(weapon.GetDamage(weapon.Damage));
+        rig.PumpUntil(() => other.Health(target.BattleShipId) is { } seen && seen < before, "the hit in the other game", 30);
+
+        // So does a hit on an enemy bot: in a battle of two humans both games give it its build's health, as the room does.
+        Assert.Equal(1f, Coldreef.Client.Net.FirstExperienceManager.BotNerfHealthMultiplier);
+        var bot = ShipController.ActiveShips.First(s => s.TeamIndex != mine.TeamIndex && !s.Dead && s.IsBot && s != target);
+        var botBefore = bot.Health;
+        bot.ApplyDamage(weapon.GetDamage(weapon.Damage));
+        rig.PumpUntil(() => other.Health(bot.BattleShipId) is { } seen && seen < botBefore, "the hit on a bot in the other game", 30);
+
+        // This player's rockets or torpedoes, fired with the keys, run in the other game too. This game commands
+        // their launcher, so it decides the anti-air and anti-torpedo hits on them and tells the other game on the
+        // launcher's view, whose copy there was made after the ship's batteries had started.
+        var secondary = mine.AvailableWeapons.FindIndex(w => w.WeaponType is WeaponType.Rocket or WeaponType.Torpedo);
+        Assert.True(secondary >= 0, "the player's ship carries rockets or torpedoes: " + string.Join(", ", mine.AvailableWeapons));
+        rig.TapKey(Coldreef.Platform.Input.Key.Digit1 + secondary);
+
+        // Torpedoes go out over the beam: the view is turned to the side with open water, so that neither game's
+        // copy runs into a ship before the shoot-down reaches it (the other game's copy starts ahead by its lag).
+        Coldreef.Client.Battle.Hud.Camera.CameraArm.Instance!.SetCameraForward(OpenBeam(mine));
+        rig.HoldKeyUntil(Coldreef.Platform.Input.Key.Space, () => MyShot(mine) is not null, "this player's shot under way", 30);
+        var shot = MyShot(mine)!;
+        var key = TestPlayer.ShotKey(shot);
+        rig.PumpUntil(() => other.Said(key) is not null, key + " in the other game", 30);
+        var here = FormattableString.Invariant($"here: life {shot.NormalizedLifeTime:F3} clock {TestPlayer.ClockOffset()} when seen there");
+        var hits = 0;
+        for (; shot.SceneObject.ActiveSelf && hits < 1000; hits++)
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            // The other game plays in this game's room server on its own clock: from the restart below the rooms keep the wall clock's.
-            rig.RoomsKeepGameTime = false;
-            rig.WaitForPort();
-
-            // New players sail against bots alone; both are made players who meet others: the captain's level and the battle pass begun.
-            // This game hosts the services, so it restarts before the other game is pointed at them.
-            await rig.RaiseCaptainAsync(TestPlayer.PvPLevel, 1, new InventoryItemData { ItemId = "currency_hard", Count = 100 });
-            VarnokLib.SharedLogicClient.SharedLogicCommand.BattlePassModule.BuyScore(1);
-            Assert.True(global::Backend.FirstExperienceModule?.ActiveFeature(VarnokLib.SharedLogic.Defs.FeatureType.PvP));
-            using var other = PlayerProcess.StartBeside(rig);
-            rig.Settle(30);
-
-            // Both press "Battle" within the matchmaker's wait.
-            other.Tell("BATTLE");
-            rig.Click(rig.Find<StartBattleButton>()!._Button!);
-            rig.PumpUntil(() => (GameManager.Instance is { GameInProgress: true } && other.Said("STARTGAME") is not null) || other.HasExited, "both games in the battle", 180);
-            var started = other.Said("STARTGAME")!.Split(' ');
-            Assert.Equal(NetworkManager.Instance!.CurrentRoomName, started[1]);
-            rig.PumpUntil(() => ShipController.AllShips.Any(s => s.BattleShipId == started[2]), "the other player's ship in this game", 30);
-            Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
-            Assert.Equal(2, GameManager.SpawnedShipInfo.Values.Count(s => !Coldreef.Client.Net.FilledMatchData.IsBot(s.PlayerId)));
-
-            // A hit of this player's on an enemy ship reaches the other game through the room.
-            var mine = (ShipController)Coldreef.Client.App.Neighbours.Battle!.LocalPlayerShip!;
-            var target = ShipController.ActiveShips.First(s => s.TeamIndex != mine.TeamIndex && !s.Dead);
-            var weapon = mine.SceneObject.GetComponentsInChildren<Weapon>(includeInactive: true).First(w => w.Damage > 0f);
-            var before = target.Health;
-            target.ApplyDamage(weapon.GetDamage(weapon.Damage));
-            rig.PumpUntil(() => other.Health(target.BattleShipId) is { } seen && seen < before, "the hit in the other game", 30);
-
-            // So does a hit on an enemy bot: in a battle of two humans both games give it its build's health, as the room does.
-            Assert.Equal(1f, Coldreef.Client.Net.FirstExperienceManager.BotNerfHealthMultiplier);
-            var bot = ShipController.ActiveShips.First(s => s.TeamIndex != mine.TeamIndex && !s.Dead && s.IsBot && s != target);
-            var botBefore = bot.Health;
-            bot.ApplyDamage(weapon.GetDamage(weapon.Damage));
-            rig.PumpUntil(() => other.Health(bot.BattleShipId) is { } seen && seen < botBefore, "the hit on a bot in the other game", 30);
-
-            // This player's rockets or torpedoes, fired with the keys, run in the other game too. This game commands
-            // their launcher, so it decides the anti-air and anti-torpedo hits on them and tells the other game on the
-            // launcher's view, whose copy there was made after the ship's batteries had started.
-            var secondary = mine.AvailableWeapons.FindIndex(w => w.WeaponType is WeaponType.Rocket or WeaponType.Torpedo);
-            Assert.True(secondary >= 0, "the player's ship carries rockets or torpedoes: " + string.Join(", ", mine.AvailableWeapons));
-            rig.TapKey(Coldreef.Platform.Input.Key.Digit1 + secondary);
-
-            // Torpedoes go out over the beam: the view is turned to the side with open water, so that neither game's
-            // copy runs into a ship before the shoot-down reaches it (the other game's copy starts ahead by its lag).
-            Coldreef.Client.Battle.Hud.Camera.CameraArm.Instance!.SetCameraForward(OpenBeam(mine));
-            rig.HoldKeyUntil(Coldreef.Platform.Input.Key.Space, () => MyShot(mine) is not null, "this player's shot under way", 30);
-            var shot = MyShot(mine)!;
-            var key = TestPlayer.ShotKey(shot);
-            rig.PumpUntil(() => other.Said(key) is not null, key + " in the other game", 30);
-            var here = FormattableString.Invariant($"here: life {shot.NormalizedLifeTime:F3} clock {TestPlayer.ClockOffset()} when seen there");
-            var hits = 0;
-            for (; shot.SceneObject.ActiveSelf && hits < 1000; hits++)
+            var damage = new Damage(1f, null) { WeaponType = shot is RocketProjectile ? WeaponType.AntiAir : WeaponType.AntiRocket };
+            if (shot is RocketProjectile rocket)
             {
-                var damage = new Damage(1f, null) { WeaponType = shot is RocketProjectile ? WeaponType.AntiAir : WeaponType.AntiRocket };
-                if (shot is RocketProjectile rocket)
-                {
-                    ShotDownRelay.HitRocket(rocket, damage);
-                }
-                else
-                {
-                    ShotDownRelay.HitTorpedo((TorpedoProjectile)shot, damage);
-                }
+                ShotDownRelay.HitRocket(rocket, damage);
             }
-
-            Assert.False(shot.SceneObject.ActiveSelf, key + " shot down here");
-            Assert.True(hits > 0, key + " was still in the water here to be shot down, " + here);
-            other.PumpUntil(rig, () => other.Said("GONE " + key) is not null, key + " gone in the other game", 30);
-            Assert.True(Number(other.Said("GONE " + key)!, 3) <= 0f, key + " was shot down in the other game: " + other.Said("GONE " + key)
-                + $"\n{hits} hits, {here}, now {TestPlayer.ClockOffset()}\nThe other game's last lines:\n" + other.Output);
-
-            rig.PumpUntil(() => GameManager.Instance is { Finishing: true }, "the end in this game", 120);
-            rig.PumpUntil(() => other.Said("FINISHED") is not null || other.HasExited, "the result in the other game", 60);
-            Assert.NotNull(other.Said("FINISHED"));
-
-            // No call of the battle was dropped in either game, however their copies of the views came.
-            Assert.True(other.Said("DROPPED") == "DROPPED 0 ", "the other game dropped calls: " + other.Said("DROPPED"));
-            string[] dropped;
-            lock (rig.Log)
+            else
             {
-                dropped = rig.Log.Where(l => l.Contains("RPC", StringComparison.Ordinal) && l.Contains("dropped", StringComparison.Ordinal)).ToArray();
+                ShotDownRelay.HitTorpedo((TorpedoProjectile)shot, damage);
             }
-
-            Assert.True(dropped.Length == 0, $"this game dropped {dropped.Length} calls, as: {dropped.FirstOrDefault()}");
-
-            // Each game asks for the views of what it drives alone; the others' answers reach it anyway.
-            // The room server (hosted by this game, so its lines are in this log) refused none.
-            string[] refused;
-            lock (rig.Log)
-            {
-                refused = rig.Log.Where(l => l.Contains(": view request of actor ", StringComparison.Ordinal)).ToArray();
-            }
-
-            Assert.True(refused.Length == 0, $"{refused.Length} view requests refused, as: {refused.FirstOrDefault()}");
         }
-        finally
+
+        Assert.False(shot.SceneObject.ActiveSelf, key + " shot down here");
+        Assert.True(hits > 0, key + " was still in the water here to be shot down, " + here);
+        other.PumpUntil(rig, () => other.Said("GONE " + key) is not null, key + " gone in the other game", 30);
+        Assert.True(Number(other.Said("GONE " + key)!, 3) <= 0f, key + " was shot down in the other game: " + other.Said("GONE " + key)
+            + $"\n{hits} hits, {here}, now {TestPlayer.ClockOffset()}\nThe other game's last lines:\n" + other.Output);
+
+        rig.PumpUntil(() => GameManager.Instance is { Finishing: true }, "the end in this game", 120);
+        rig.PumpUntil(() => other.Said("FINISHED") is not null || other.HasExited, "the result in the other game", 60);
+        Assert.NotNull(other.Said("FINISHED"));
+
+        // No call of the battle was dropped in either game, however their copies of the views came.
+        Assert.True(other.Said("DROPPED") == "DROPPED 0 ", "the other game dropped calls: " + other.Said("DROPPED"));
+        string[] dropped;
+        lock (rig.Log)
         {
-            LocalServices.GeneralRules = BattleRules.General;
-            LocalServices.FillWait = null;
+            dropped = rig.Log.Where(l => l.Contains("RPC", StringComparison.Ordinal) && l.Contains("dropped", StringComparison.Ordinal)).ToArray();
         }
+
+        Assert.True(dropped.Length == 0, $"this game dropped {dropped.Length} calls, as: {dropped.FirstOrDefault()}");
+
+        // Each game asks for the views of what it drives alone; the others' answers reach it anyway.
+        // The room server (hosted by this game, so its lines are in this log) refused none.
+        string[] refused;
+        lock (rig.Log)
+        {
+            refused = rig.Log.Where(l => l.Contains(": view request of actor ", StringComparison.Ordinal)).ToArray();
+        }
+
+        Assert.True(refused.Length == 0, $"{refused.Length} view requests refused, as: {refused.FirstOrDefault()}");
     }
 
     /// <summary>A rocket or torpedo of the ship's under way.</summary>

@@ -150,68 +150,61 @@ public sealed class WreckSinkingTests
     [Fact]
     public async Task Wrecks_watched_after_the_last_ship_sank_go_under_and_down_to_the_removal_depth_named_while_shown()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
-        try
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, rules: rules);
+        rig.WaitForPort();
+        rig.Settle(30);
+        var local = rig.EnterMatchmadeBattle();
+        rig.HoldBots();
+        var panel = rig.Find<GamePanel>()!;
+        var label = rig.Find<UI.Markers.PlayerShipModelWidget>()!._Text!;
+        var name = label.Text;
+        Assert.False(string.IsNullOrEmpty(name), "the player's ship is not named on its bar");
+        var enemy = ShipController.ActiveShips.First(s => s.TeamIndex != local.TeamIndex);
+        rig.SinkUnderFireOf(enemy, local);
+        rig.PumpUntil(() => panel.State == GamePanelState.Observer, "the watching panel", 60);
+
+        // The camera stays on the wreck a while: its bar names it, as it did while it sailed.
+        rig.Sail(3f);
+        Assert.Same(local, CameraArm.Instance!.Target);
+        Assert.True(panel.HealthBar!.SceneObject.ActiveInHierarchy && label.SceneObject.ActiveInHierarchy && label.Text == name,
+            $"the wreck's bar is named '{(label.SceneObject.ActiveInHierarchy ? label.Text : "(hidden)")}', the ship was '{name}'");
+
+        // → watches a bot, which is sunk under the watcher's eyes; its card keeps naming it.
+        rig.TapKey(Key.Right);
+        rig.Settle(5);
+        var watched = Assert.IsType<ShipController>(CameraArm.Instance.Target);
+        var nick = watched.NickName;
+        rig.SinkUnderFireOf(ShipController.ActiveShips.First(s => s.TeamIndex != watched.TeamIndex), watched);
+        Assert.True(watched.Dead, "the watched bot was not sunk");
+        var card = panel.AlliedInfoWidget!;
+        var wrecks = new[] { local, watched };
+        var under = new float?[2];
+        var down = new float?[2];
+        var time = rig.Host.Runtime.Time;
+        var sunk = time.Elapsed;
+        while (down.Any(d => d is null) && time.Elapsed - sunk < 60f)
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            rig.Settle(30);
-            var local = rig.EnterMatchmadeBattle();
-            rig.HoldBots();
-            var panel = rig.Find<GamePanel>()!;
-            var label = rig.Find<UI.Markers.PlayerShipModelWidget>()!._Text!;
-            var name = label.Text;
-            Assert.False(string.IsNullOrEmpty(name), "the player's ship is not named on its bar");
-            var enemy = ShipController.ActiveShips.First(s => s.TeamIndex != local.TeamIndex);
-            rig.SinkUnderFireOf(enemy, local);
-            rig.PumpUntil(() => panel.State == GamePanelState.Observer, "the watching panel", 60);
-
-            // The camera stays on the wreck a while: its bar names it, as it did while it sailed.
-            rig.Sail(3f);
-            Assert.Same(local, CameraArm.Instance!.Target);
-            Assert.True(panel.HealthBar!.SceneObject.ActiveInHierarchy && label.SceneObject.ActiveInHierarchy && label.Text == name,
-                $"the wreck's bar is named '{(label.SceneObject.ActiveInHierarchy ? label.Text : "(hidden)")}', the ship was '{name}'");
-
-            // → watches a bot, which is sunk under the watcher's eyes; its card keeps naming it.
-            rig.TapKey(Key.Right);
-            rig.Settle(5);
-            var watched = Assert.IsType<ShipController>(CameraArm.Instance.Target);
-            var nick = watched.NickName;
-            rig.SinkUnderFireOf(ShipController.ActiveShips.First(s => s.TeamIndex != watched.TeamIndex), watched);
-            Assert.True(watched.Dead, "the watched bot was not sunk");
-            var card = panel.AlliedInfoWidget!;
-            var wrecks = new[] { local, watched };
-            var under = new float?[2];
-            var down = new float?[2];
-            var time = rig.Host.Runtime.Time;
-            var sunk = time.Elapsed;
-            while (down.Any(d => d is null) && time.Elapsed - sunk < 60f)
-            {
-                rig.Sail(0.5f);
-                for (var i = 0; i < 2; i++)
-                {
-                    var y = wrecks[i].Transform.Position.Y;
-                    under[i] ??= y < -1f ? time.Elapsed - sunk : null;
-                    down[i] ??= y < ShipRemoveController.RemoveDepth ? time.Elapsed - sunk : null;
-                }
-
-                if (ReferenceEquals(card.Ship, watched) && card.SceneObject.ActiveInHierarchy)
-                {
-                    Assert.Equal(nick, card.NickNameText!.Text);
-                    Assert.False(string.IsNullOrEmpty(card.ShipName!.Text), "the wreck's card lost its ship's name");
-                }
-            }
-
+            rig.Sail(0.5f);
             for (var i = 0; i < 2; i++)
             {
-                var what = i == 0 ? "the player's wreck" : "the bot's wreck";
-                Assert.True(under[i] is <= 30f, $"{what} was not under water within 30 s: at {wrecks[i].Transform.Position.Y:F2} m, up {wrecks[i].Transform.Up.Y:F2}");
-                Assert.True(down[i] is <= 50f, $"{what} did not reach the removal depth within 50 s, under water after {under[i]} s");
+                var y = wrecks[i].Transform.Position.Y;
+                under[i] ??= y < -1f ? time.Elapsed - sunk : null;
+                down[i] ??= y < ShipRemoveController.RemoveDepth ? time.Elapsed - sunk : null;
+            }
+
+            if (ReferenceEquals(card.Ship, watched) && card.SceneObject.ActiveInHierarchy)
+            {
+                Assert.Equal(nick, card.NickNameText!.Text);
+                Assert.False(string.IsNullOrEmpty(card.ShipName!.Text), "the wreck's card lost its ship's name");
             }
         }
-        finally
+
+        for (var i = 0; i < 2; i++)
         {
-            LocalServices.GeneralRules = BattleRules.General;
+            var what = i == 0 ? "the player's wreck" : "the bot's wreck";
+            Assert.True(under[i] is <= 30f, $"{what} was not under water within 30 s: at {wrecks[i].Transform.Position.Y:F2} m, up {wrecks[i].Transform.Up.Y:F2}");
+            Assert.True(down[i] is <= 50f, $"{what} did not reach the removal depth within 50 s, under water after {under[i]} s");
         }
     }
 }

@@ -24,7 +24,7 @@ internal static class DrawnBattleHost
     public static int Run(int frames, string screenshot, string report)
     {
         Clock.Start();
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromHours(1), ScoreToWin = int.MaxValue };
+        var services = new LocalServicesOptions { GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromHours(1), ScoreToWin = int.MaxValue } };
         // Each step here is a drawn frame: the waits need no pause of their own.
         GameDriver.BetweenSteps = static () => { };
         var folder = GameDriver.NewDataFolder();
@@ -39,7 +39,7 @@ internal static class DrawnBattleHost
         runtime.MakeCurrent();
         using var host = new RaylibHost(new WindowOptions { Title = "Coldreef drawn battle", Width = 1280, Height = 720, Resizable = false, TargetFrameRate = 0, Audio = false }, runtime);
         Device.Graphics = host.Graphics;
-        var session = GameSession.StartAsync(runtime, new ProgramOptions(false, null, null, null, folder, null), ContentStore.Default).GetAwaiter().GetResult();
+        var session = GameSession.StartAsync(runtime, new ProgramOptions(false, null, null, null, folder, null) { Services = services }, ContentStore.Default).GetAwaiter().GetResult();
         try
         {
             runtime.MakeCurrent();

@@ -1,7 +1,7 @@
 namespace Coldreef.Platform.Probe;
 
-// Stands where an engine type would, for the reset guard's test: a table a run fills and a setting
-// it changes, next to a readonly array that counts as a table.
+// Stands where an engine type would, for the reset guard's test: a table a run fills, a setting it
+// changes and a readonly array a run can write into.
 internal static class PlatformStatics
 {
 #pragma warning disable CS0649, CS0169 // Only their presence matters.
