@@ -16,7 +16,7 @@ public sealed class MineTriggerTests : IDisposable
 
     public void Dispose() => _battle.Dispose();
 
-    // The other ship's distance ahead, how far its heading turns off the line to the layer (0: straight at it), its team, whether something on the ships' layer stands between.
+    // The other ship's distance abeam, how far its heading turns off the line to the layer (0: straight at it), its team, whether something on the ships' layer stands between.
     public static TheoryData<string, float, float, int, bool, bool> Situations => new()
     {
         { "an enemy inside the reach, sailing away", 25f, 180f, 1, false, true },
@@ -25,7 +25,7 @@ public sealed class MineTriggerTests : IDisposable
         { "an enemy just beyond it, heading 40 degrees off", 31.5f, 40f, 1, false, false },
         { "an enemy heading at the ship beyond the extra tenth of the reach", 33.5f, 0f, 1, false, false },
         { "a friend inside the reach", 25f, 0f, 0, false, false },
-        { "an enemy inside the reach out of sight", 28f, 0f, 1, true, false },
+        { "an enemy inside the reach out of sight", 25f, 90f, 1, true, false },
     };
 
     [Theory]
@@ -38,17 +38,21 @@ public sealed class MineTriggerTests : IDisposable
         var mines = holder.AddComponent<CreateMinesAbility>();
         mines.EnemyDetectedRadius = Reach;
 
-        var other = TurretFireTests.Armed(_battle.Rig, new Vector3(0f, 0f, distance), team);
-        other.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (180f + offHeading) * MathF.PI / 180f);
+        // Abeam of the layer; a yaw of -90 degrees points the bow at it.
+        var other = TurretFireTests.Armed(_battle.Rig, new Vector3(distance, 0f, 0f), team);
+        other.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (offHeading - 90f) * MathF.PI / 180f);
+        _battle.Host.RunFrames(2);
         if (blocked)
         {
-            // Something on the ships' layer between the bows, clear of both hulls.
+            // Something on the ships' layer across the line of sight, in the open water between the hulls.
+            var origin = layer.Transform.Position + Vector3.UnitY;
+            var sight = Vector3.Normalize(other.AimRail!.MidPoint - origin);
             var between = new SceneObject("Between") { Layer = Layers.Ship };
-            between.Transform.Position = new Vector3(0f, 0f, 13f);
-            between.AddComponent<BoxCollider>().Size = new Vector3(20f, 20f, 1f);
+            between.Transform.Position = origin + (sight * 12f);
+            between.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 4f, 4f);
+            _battle.Host.RunFrames(2);
         }
 
-        _battle.Host.RunFrames(2);
         Assert.True(triggers == mines.DetectAnyTargetInRange(checkDirection: true, UseAbilityTask.MinesDirectionShare * Reach), why);
     }
 }
