@@ -15,6 +15,9 @@ public class AntiAirDroneView : BeamDroneView<AntiAirDrone, DroneLaserEffect>
 
     private Vector3 _lastFirePosition;
 
+    // Kept so that a fire request makes no delegate of its own.
+    private Func<IEnumerator>? _attack;
+
     public AirProjectile? Target { get; private set; }
 
     protected override string BeamEffectName => "DroneLaserEffect";
@@ -24,9 +27,6 @@ public class AntiAirDroneView : BeamDroneView<AntiAirDrone, DroneLaserEffect>
         Target = target;
         RequestFire();
     }
-
-    // Kept so that a fire request makes no delegate of its own.
-    private Func<IEnumerator>? _attack;
 
     /// <summary>Starts the beam at the current target.</summary>
     public void RequestFire() => RestartAttack(_attack ??= AtackAirGroupTask);

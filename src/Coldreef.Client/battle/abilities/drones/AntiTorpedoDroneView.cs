@@ -10,6 +10,9 @@ public class AntiTorpedoDroneView : BeamDroneView<AntiTorpedoDrone, DroneLaserEf
 {
     public const float AttackTime = 0.1f;
 
+    // Kept so that a fire request makes no delegate of its own.
+    private Func<IEnumerator>? _attack;
+
     public TorpedoProjectile? Torpedo { get; private set; }
 
     protected override string BeamEffectName => "DroneLaserEffect";
@@ -25,9 +28,6 @@ public class AntiTorpedoDroneView : BeamDroneView<AntiTorpedoDrone, DroneLaserEf
         Torpedo = torpedo;
         RequestFire();
     }
-
-    // Kept so that a fire request makes no delegate of its own.
-    private Func<IEnumerator>? _attack;
 
     public void RequestFire() => RestartAttack(_attack ??= AtackTorpedoTask);
 
