@@ -337,6 +337,23 @@ public partial class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequ
             return;
         }
 
+        ProcessAsync();
+        if (_requests.Count == 0 || _frozen)
+        {
+            return;
+        }
+
+        var head = _requests[0];
+        ProcessRequest(head);
+        if (head.Finished)
+        {
+            _requests.Remove(head);
+        }
+    }
+
+    /// <summary>Every asynchronous request gets its step each frame; a finished one leaves the list.</summary>
+    private void ProcessAsync()
+    {
         for (var i = 0; i < _asyncRequests.Count;)
         {
             var item = _asyncRequests[i];
@@ -349,18 +366,6 @@ public partial class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequ
             {
                 i++;
             }
-        }
-
-        if (_requests.Count == 0 || _frozen)
-        {
-            return;
-        }
-
-        var head = _requests[0];
-        ProcessRequest(head);
-        if (head.Finished)
-        {
-            _requests.Remove(head);
         }
     }
 
@@ -509,6 +514,12 @@ public partial class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequ
                 handler => handler(null, exception));
         }
 
+        ScheduleRestartRequest(item, now);
+    }
+
+    /// <summary>The next attempt waits out the delay; the transfer in flight is abandoned.</summary>
+    private static void ScheduleRestartRequest(RequestQueueItem item, double now)
+    {
         item.NextAttemptTimestamp = now + CalculateDelay(item.FailureCount);
         DisposeWWW(item.Loader);
         item.Loader = null;

@@ -124,7 +124,7 @@ public sealed class FriendGiftClaimTests : IDisposable
 
         public Gift[] Claiming { get; private set; } = [];
 
-        public override IFriendMyGift? SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback) => null;
+        public override IFriendMyGift? SendGift(int gameSpecificId, FriendsDelegate.FriendGiftCallback? callback) => null;
 
         public override IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback)
         {

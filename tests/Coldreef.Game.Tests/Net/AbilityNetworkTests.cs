@@ -90,11 +90,34 @@ public sealed class AbilityNetworkTests
         Assert.Equal(Mines(mine).Select(m => (m.ID, m.MaxHealth)), Mines(copy).Select(m => (m.ID, m.MaxHealth)));
         Assert.All(Mines(copy), m => Assert.InRange(m.MaxHealth, 1, 2));
 
+        // In open water they alternate beside the hull: left, right, left.
+        Assert.Equal(new[] { -1, 1, -1 }, Mines(mine).Select(m => Math.Sign(m.Transform.Position.X)));
+
         // A mine sent by another client than the layer's owner is dropped.
         battle.EnemyHost.Runtime.MakeCurrent();
         copy.CeldraView!.RPC(CreateMinesAbility.CreateMineRpcName, RpcTarget.Others, new Vector2(5f, 5f), 99, 4242, null, 200, BattleLinks.ServerTime());
         battle.Rig.PumpFor(300);
         Assert.Equal(3, Mines(mine).Count);
+    }
+
+    [Fact]
+    public async Task Beside_land_the_mines_go_to_the_open_water_side()
+    {
+        await using var battle = await Battle.StartAsync();
+        var (mine, copy) = (battle.OwnerCopy<CreateMinesAbility>(), battle.EnemyCopy<CreateMinesAbility>());
+
+        // Land all along the ship's left on the laying client: the odd mines, meant for the left, go right as well.
+        battle.Rig.Host.Runtime.MakeCurrent();
+        var land = new SceneObject("Land") { Layer = Layers.DamageObstacle };
+        land.Transform.Position = new Vector3(-25.1f, 0f, 0f);
+        land.AddComponent<Coldreef.Platform.Physics.BoxCollider>().Size = new Vector3(50f, 20f, 60f);
+        battle.Rig.PumpFor(100);
+        battle.Use(mine, copy);
+        battle.Rig.Pump(() => mine.State == AbilityState.Recharging, "the end of the laying", 20000);
+        battle.Rig.Pump(() => Mines(copy).Count == Mines(mine).Count, "the mines on the enemy's copy");
+
+        Assert.Equal(3, Mines(mine).Count);
+        Assert.All(Mines(mine).Concat(Mines(copy)), m => Assert.InRange(m.Transform.Position.X, 0f, 50f));
     }
 
     private static List<Coldreef.Client.Battle.Weapons.MineProjectile> Mines(CreateMinesAbility ability) =>

@@ -1,5 +1,6 @@
 using FriendsClient;
 using FriendsClient.Private;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -71,7 +72,7 @@ public sealed class FriendContext : IFriendContext
     /// </summary>
     public bool CanSendGift => (_client.GiftsStackSize < 1 || _myGifts.Count < _client.GiftsStackSize) && FriendInfo.NextGift <= _client.Now;
 
-    public FriendInviteContext InviteFriend(Action<long, InviteFriendResult>? callback)
+    public FriendInviteContext InviteFriend(InviteFriendCallback? callback)
     {
         if (InviteContext is { CanResend: false } standing)
         {
@@ -84,7 +85,7 @@ public sealed class FriendContext : IFriendContext
 
     public void RemoveFriend() => _client.RemoveFriend(FriendInfo.Id, RemoveCallback);
 
-    public IFriendMyGift? SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback)
+    public IFriendMyGift? SendGift(int gameSpecificId, FriendGiftCallback? callback)
     {
         if (!CanSendGift)
         {

@@ -1,5 +1,6 @@
 using FriendsClient.Private;
 using S;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -7,11 +8,11 @@ namespace Coldreef.Client.Friends;
 public sealed class FriendInviteContext
 {
     private readonly FriendsClient _client;
-    private readonly Action<long, InviteFriendResult>? _userCallback;
+    private readonly InviteFriendCallback? _userCallback;
     private bool _expired;
     private bool _open = true;
 
-    public FriendInviteContext(FriendsClient client, MadId friendId, Action<long, InviteFriendResult>? callback)
+    public FriendInviteContext(FriendsClient client, MadId friendId, InviteFriendCallback? callback)
     {
         _client = client;
         FriendId = friendId;

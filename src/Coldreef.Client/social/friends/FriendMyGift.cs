@@ -1,6 +1,7 @@
 using FriendsClient;
 using FriendsClient.Private;
 using S;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -13,7 +14,7 @@ public sealed class FriendMyGift : IFriendMyGift
     private readonly FriendsClient _client;
     private bool _giftSent;
     private bool _listening;
-    private Action<long, GiftResult, DateTime>? _userCallback;
+    private FriendGiftCallback? _userCallback;
 
     internal FriendMyGift(FriendsClient client, long id, MadId friendId, int gameSpecificId, GiftResult sentResult)
     {
@@ -42,7 +43,7 @@ public sealed class FriendMyGift : IFriendMyGift
 
     public GiftResult SentResult { get; private set; }
 
-    public void Send(Action<long, GiftResult, DateTime>? callback)
+    public void Send(FriendGiftCallback? callback)
     {
         if (_giftSent)
         {

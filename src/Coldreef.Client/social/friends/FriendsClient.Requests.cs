@@ -1,13 +1,14 @@
 using FriendsClient;
 using FriendsClient.Private;
 using S;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
 /// <summary>The requests of the friends protocol, each with its typed answer.</summary>
 public sealed partial class FriendsClient
 {
-    public bool RemoveFriend(MadId friend, Action<bool>? callback = null)
+    public bool RemoveFriend(MadId friend, FriendsClientCallback? callback = null)
     {
         Notify(2, new FriendOpRequest { FriendId = friend });
         var valid = _sender.IsValid;
@@ -21,7 +22,7 @@ public sealed partial class FriendsClient
     }
 
     /// <summary>A friend, or a player found before, is answered from the list; anyone else is looked up on the server.</summary>
-    public void FindFriend(MadId id, Action<FriendBase?> callback)
+    public void FindFriend(MadId id, FindFriendCallback callback)
     {
         if (_friendList?.FindFriendOrNull(id)?.FriendInfo is { } known)
         {
@@ -45,7 +46,7 @@ public sealed partial class FriendsClient
     /// Players by account id: those the list knows (friends, players found before) are answered from it,
     /// each id at most once; only the rest are asked of the server, and its answer is kept for next time.
     /// </summary>
-    public void FindFriends(Guid[] playerIds, Action<FriendBase[]?> callback)
+    public void FindFriends(Guid[] playerIds, FindFriendsCallback callback)
     {
         var known = new List<FriendBase>();
         var rest = new List<Guid>();
@@ -82,10 +83,10 @@ public sealed partial class FriendsClient
         }, () => callback(known.Count > 0 ? known.ToArray() : null));
     }
 
-    public void InviteFriend(MadId id, Action<long, InviteFriendResult> callback) =>
+    public void InviteFriend(MadId id, InviteFriendCallback callback) =>
         Request(4, new FriendOpRequest { FriendId = id }, _friendInviteResponse, answer => callback(answer.InviteId, answer.Result), () => callback(0, InviteFriendResult.Error));
 
-    public void InviteFriendAnswer(long inviteId, bool accept, Action<long, InviteFriendResult> callback) =>
+    public void InviteFriendAnswer(long inviteId, bool accept, InviteFriendCallback callback) =>
         Request(accept ? 5 : 6, new FriendInviteOpRequest { Id = inviteId }, _friendInviteResponse, answer => callback(answer.InviteId, answer.Result), () => callback(inviteId, InviteFriendResult.None));
 
     public bool InviteFriendCancel(long inviteId)
@@ -95,7 +96,7 @@ public sealed partial class FriendsClient
     }
 
     /// <summary>A new outgoing invitation to the player, replacing earlier ones to him; not sent yet.</summary>
-    public FriendInviteContext CreateInvitaion(MadId friend, Action<long, InviteFriendResult>? callback = null)
+    public FriendInviteContext CreateInvitaion(MadId friend, InviteFriendCallback? callback = null)
     {
         RemoveInvitationByFriend(friend);
         var invitation = new FriendInviteContext(this, friend, callback);
@@ -117,26 +118,26 @@ public sealed partial class FriendsClient
         return removed.Count;
     }
 
-    public void CreateRoom(TimeSpan autoStartDelay, string gameSpecificData, Action<FriendRoomResponse?> callback) =>
-        Request(8, new CreateFriendRoomRequest { AutoStartDelay = autoStartDelay + BattleStartDecisionDelay, GameSpecificData = gameSpecificData }, _roomResponse, callback, () => callback(null));
+    public void CreateRoom(TimeSpan autoStartDelay, string gameSpecificData, CreateRoomAnswerCallback callback) =>
+        Request(8, new CreateFriendRoomRequest { AutoStartDelay = autoStartDelay + BattleStartDecisionDelay, GameSpecificData = gameSpecificData }, _roomResponse, answer => callback(answer.RoomId, answer.PartyLimit, answer.Result), () => callback(0, 0, RoomResult.Error));
 
-    public void InviteRoom(MadId friend, long roomId, Action<FriendRoomInviteResponse?> callback) =>
-        Request(9, new FriendRoomInviteRequest { SenderId = Id, FriendId = friend, RoomId = roomId }, _roomInviteResponse, callback, () => callback(null));
+    public void InviteRoom(MadId friend, long roomId, RoomAnswerCallback callback) =>
+        Request(9, new FriendRoomInviteRequest { SenderId = Id, FriendId = friend, RoomId = roomId }, _roomInviteResponse, answer => callback(answer.RoomId, answer.Code), () => callback(roomId, RoomResult.Error));
 
-    public void InviteRoomAnswer(long roomId, bool accept, Action<FriendRoomResponse?> callback) =>
-        Request(accept ? 10 : 11, new FriendRoomRequest { RoomId = roomId }, _roomResponse, callback, () => callback(null));
+    public void InviteRoomAnswer(long roomId, bool accept, RoomAnswerCallback callback) =>
+        Request(accept ? 10 : 11, new FriendRoomRequest { RoomId = roomId }, _roomResponse, answer => callback(answer.RoomId, answer.Result), () => callback(roomId, RoomResult.Error));
 
     /// <summary>A notification: the callback hears whether the transport took it, not the server's answer.</summary>
-    public void LeaveRoom(long roomId, Action<bool>? callback = null)
+    public void LeaveRoom(long roomId, FriendsClientCallback? callback = null)
     {
         Notify(12, new FriendRoomRequest { RoomId = roomId });
         callback?.Invoke(_sender.IsValid);
     }
 
-    public void KickRoom(long roomId, MadId member, Action<FriendRoomResponse?> callback) =>
-        Request(13, new FriendRoomRequest { RoomId = roomId, FriendId = member }, _roomResponse, callback, () => callback(null));
+    public void KickRoom(long roomId, MadId member, RoomAnswerCallback callback) =>
+        Request(13, new FriendRoomRequest { RoomId = roomId, FriendId = member }, _roomResponse, answer => callback(answer.RoomId, answer.Result), () => callback(roomId, RoomResult.Error));
 
-    public void StartBattle(long roomId, string? gameData, Action<RoomResult>? callback) =>
+    public void StartBattle(long roomId, string? gameData, StartBattleCallback? callback) =>
         Request(14, new FriendRoomRequest { RoomId = roomId, GameSpecificData = gameData }, _roomResponse, answer => callback?.Invoke(answer.Result), () => callback?.Invoke(RoomResult.Error));
 
     public void RoomUpdate(long roomId, string gameSpecificData) => Notify(15, new FriendRoomRequest { RoomId = roomId, GameSpecificData = gameSpecificData });
@@ -159,14 +160,14 @@ public sealed partial class FriendsClient
     public void WatchFriend(MadId friend, Action<FriendWatchResponse?> callback) =>
         Request(22, new FriendWatchRequest { FriendId = friend }, _watchResponse, callback, () => callback(null));
 
-    public void SendGift(MadId friend, int gameSpecificId, Action<long, GiftResult, DateTime> callback) =>
+    public void SendGift(MadId friend, int gameSpecificId, FriendGiftCallback callback) =>
         Request(17, new FriendGiftRequest { FriendId = friend, GameSpecificId = gameSpecificId }, _giftResponse, answer => callback(answer.GiftId, answer.Result, answer.NextGift), () => callback(0, GiftResult.Error, default));
 
     /// <summary>
     /// Claims one gift. A claim on its way answers ClaimInProgress and a claim that succeeded AlreadyClaimed,
     /// without a request; a claim that failed, or was lost with the connection, may be made again.
     /// </summary>
-    public void ClaimGift(long giftId, Action<long, GiftResult, DateTime> callback)
+    public void ClaimGift(long giftId, FriendGiftCallback callback)
     {
         if (_claims.TryGetValue(giftId, out var claim))
         {
@@ -208,7 +209,7 @@ public sealed partial class FriendsClient
     /// and the records answer at once (ClaimInProgress, AlreadyClaimed), so a caller counting its open
     /// claims is never left waiting. <paramref name="lost"/> hears a batch lost with the connection.
     /// </summary>
-    public void ClaimGifts(long[] giftIds, Action<long[], GiftResult[], DateTime> callback, Action? lost = null)
+    public void ClaimGifts(long[] giftIds, FriendGiftBatchCallback callback, Action? lost = null)
     {
         var remaining = giftIds.Where(id => !_claims.ContainsKey(id)).Distinct().ToArray();
         if (remaining.Length == 0)

@@ -1,6 +1,7 @@
 using FriendsClient;
 using FriendsClient.Private;
 using S;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -182,9 +183,8 @@ public sealed class FriendsRoom : IFriendsRoom
         }
 
         _invites[friend] = InviteStatus.Pending;
-        _client.InviteRoom(friend, RoomId, answer =>
+        _client.InviteRoom(friend, RoomId, (_, code) =>
         {
-            var code = answer?.Code ?? RoomResult.Error;
             if (code != RoomResult.Success && _invites.GetValueOrDefault(friend) == InviteStatus.Pending)
             {
                 _invites[friend] = InviteStatus.Error;
@@ -227,7 +227,7 @@ public sealed class FriendsRoom : IFriendsRoom
         CloseRoom();
         if (member)
         {
-            _client.LeaveRoom(RoomId, callback);
+            _client.LeaveRoom(RoomId, callback is null ? null : new FriendsClientCallback(callback));
         }
     }
 
@@ -247,7 +247,7 @@ public sealed class FriendsRoom : IFriendsRoom
         CloseRoom();
 
         // The host removing himself is his word for closing the room.
-        _client.KickRoom(RoomId, _client.Id, _ => { });
+        _client.KickRoom(RoomId, _client.Id, static (_, _) => { });
     }
 
     /// <summary>Lets the room go here without a word to the server, which after a reconnection says itself whether the player is still in it.</summary>
@@ -258,7 +258,7 @@ public sealed class FriendsRoom : IFriendsRoom
     }
 
     public void Kick(MadId member, Action<RoomResult>? callback) =>
-        _client.KickRoom(RoomId, member, answer => callback?.Invoke(answer?.Result ?? RoomResult.Error));
+        _client.KickRoom(RoomId, member, (_, result) => callback?.Invoke(result));
 
     /// <summary>The host starts the squad's battle with the room's settings.</summary>
     public void StartBattle(Action<RoomResult>? callback)

@@ -1,5 +1,6 @@
 using FriendsClient;
 using FriendsClient.Private;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -39,7 +40,7 @@ public interface IFriendContext
     /// A friend request to this player, not yet sent (the caller sends it); a request that was sent
     /// and still stands is returned as it is.
     /// </summary>
-    FriendInviteContext InviteFriend(Action<long, InviteFriendResult>? callback);
+    FriendInviteContext InviteFriend(InviteFriendCallback? callback);
 
     /// <summary>Ends the friendship on both sides.</summary>
     void RemoveFriend();
@@ -48,7 +49,7 @@ public interface IFriendContext
     /// Sends this player a gift of the game's kind; the callback gets the gift id, the result and the next
     /// gift time. Refused at once with NotAllowed (and no gift) while <see cref="CanSendGift"/> is false.
     /// </summary>
-    IFriendMyGift? SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback);
+    IFriendMyGift? SendGift(int gameSpecificId, FriendGiftCallback? callback);
 
     /// <summary>Claims this player's unclaimed gifts in one request; returns them, the callback gets them with their results.</summary>
     IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback);

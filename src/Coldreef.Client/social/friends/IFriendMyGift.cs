@@ -1,5 +1,6 @@
 using FriendsClient.Private;
 using S;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -19,7 +20,7 @@ public interface IFriendMyGift
     event Action<IFriendMyGift, GiftResult> OnSent;
 
     /// <summary>Sends the gift once; a second call does nothing and never calls back.</summary>
-    void Send(Action<long, GiftResult, DateTime>? callback);
+    void Send(FriendGiftCallback? callback);
 
     /// <summary>Stops waiting for the friend's claim.</summary>
     void Close();

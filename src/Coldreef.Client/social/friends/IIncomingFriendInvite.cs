@@ -1,5 +1,6 @@
 using FriendsClient;
 using FriendsClient.Private;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -15,7 +16,7 @@ public interface IIncomingFriendInvite
 
     bool Accepted { get; }
 
-    void Accept(Action<long, InviteFriendResult>? callback = null);
+    void Accept(InviteFriendCallback? callback = null);
 
-    void Reject(Action<long, InviteFriendResult>? callback = null);
+    void Reject(InviteFriendCallback? callback = null);
 }

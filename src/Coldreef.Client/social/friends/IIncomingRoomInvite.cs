@@ -1,6 +1,7 @@
 using FriendsClient.Private;
 using FriendsClient;
 using S;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -22,7 +23,7 @@ public interface IIncomingRoomInvite
 
     bool Expired { get; }
 
-    void Accept(Action<RoomResult>? callback);
+    void Accept(RoomAnswerCallback? callback);
 
-    void Reject(Action<RoomResult>? callback = null);
+    void Reject(RoomAnswerCallback? callback = null);
 }

@@ -1,6 +1,7 @@
 using FriendsClient;
 using FriendsClient.Private;
 using S;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -45,9 +46,9 @@ public sealed class IncomingFriendInvite : IIncomingFriendInvite
 
     public bool Expired { get; private set; }
 
-    public void Accept(Action<long, InviteFriendResult>? callback = null) => Answer(true, callback);
+    public void Accept(InviteFriendCallback? callback = null) => Answer(true, callback);
 
-    public void Reject(Action<long, InviteFriendResult>? callback = null) => Answer(false, callback);
+    public void Reject(InviteFriendCallback? callback = null) => Answer(false, callback);
 
     public void Close()
     {
@@ -62,7 +63,7 @@ public sealed class IncomingFriendInvite : IIncomingFriendInvite
         _client.OnInviteExpired -= ExpiredEvent;
     }
 
-    private void Answer(bool accept, Action<long, InviteFriendResult>? callback)
+    private void Answer(bool accept, InviteFriendCallback? callback)
     {
         if (_sent || SendResult != InviteFriendResult.None)
         {
@@ -73,7 +74,7 @@ public sealed class IncomingFriendInvite : IIncomingFriendInvite
         _client.InviteFriendAnswer(InviteId, accept, (id, result) => Answered(id, result, callback, accept));
     }
 
-    private void Answered(long id, InviteFriendResult result, Action<long, InviteFriendResult>? callback, bool accepting)
+    private void Answered(long id, InviteFriendResult result, InviteFriendCallback? callback, bool accepting)
     {
         if (SendResult != InviteFriendResult.None)
         {

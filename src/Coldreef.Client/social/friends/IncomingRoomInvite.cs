@@ -1,6 +1,7 @@
 using FriendsClient;
 using FriendsClient.Private;
 using S;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -24,7 +25,7 @@ public sealed class IncomingRoomInvite(FriendsClient client, Lobby lobby, RoomIn
     public bool Expired => message.Expiry != default && client.Now >= message.Expiry;
 
     /// <summary>Joins the room; the callback hears the result, and the lobby makes the room current when its information arrives.</summary>
-    public void Accept(Action<RoomResult>? callback)
+    public void Accept(RoomAnswerCallback? callback)
     {
         if (_answered)
         {
@@ -33,10 +34,10 @@ public sealed class IncomingRoomInvite(FriendsClient client, Lobby lobby, RoomIn
 
         _answered = true;
         lobby.Joining(RoomId);
-        client.InviteRoomAnswer(RoomId, true, answer => callback?.Invoke(answer?.Result ?? RoomResult.Error));
+        client.InviteRoomAnswer(RoomId, true, callback ?? NoAnswer);
     }
 
-    public void Reject(Action<RoomResult>? callback = null)
+    public void Reject(RoomAnswerCallback? callback = null)
     {
         if (_answered)
         {
@@ -44,6 +45,10 @@ public sealed class IncomingRoomInvite(FriendsClient client, Lobby lobby, RoomIn
         }
 
         _answered = true;
-        client.InviteRoomAnswer(RoomId, false, answer => callback?.Invoke(answer?.Result ?? RoomResult.Error));
+        client.InviteRoomAnswer(RoomId, false, callback ?? NoAnswer);
+    }
+
+    private static void NoAnswer(long roomId, RoomResult result)
+    {
     }
 }

@@ -1,6 +1,7 @@
 using FriendsClient.Private;
 using FriendsClient;
 using S;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -69,7 +70,7 @@ public sealed class InviteableFriend
     public static implicit operator FriendBase?(InviteableFriend? friend) => friend?.FriendInfo;
 
     /// <summary>Sends the invitation when it may go out now; otherwise the callback hears InvalidStatus and nothing is sent.</summary>
-    public void Invite(Action<long, RoomResult>? callback)
+    public void Invite(RoomAnswerCallback? callback)
     {
         if (!CanInvite)
         {

@@ -1,5 +1,6 @@
 using FriendsClient.Private;
 using FriendsClient;
+using static Coldreef.Client.Friends.FriendsDelegate;
 
 namespace Coldreef.Client.Friends;
 
@@ -21,7 +22,7 @@ public sealed class InvitedFriend
 
     public static implicit operator FriendBase?(InvitedFriend? friend) => friend?.FriendInfo;
 
-    public void Kick(Action<long, RoomResult>? callback)
+    public void Kick(RoomAnswerCallback? callback)
     {
         if (!_room.ImHost)
         {

@@ -60,15 +60,15 @@ public sealed class Lobby : ILobby
     /// <summary>Creates a room with the player as host; the callback gets the result and the room, which is then current.</summary>
     public void CreateRoom(string gameSpecificData, TimeSpan autoStartDelay, Action<RoomResult, FriendsRoom?> callback)
     {
-        _client.CreateRoom(autoStartDelay, gameSpecificData, answer =>
+        _client.CreateRoom(autoStartDelay, gameSpecificData, (roomId, partyLimit, result) =>
         {
-            if (answer is not { Result: RoomResult.Success })
+            if (result != RoomResult.Success)
             {
-                callback(answer?.Result ?? RoomResult.Error, null);
+                callback(result, null);
                 return;
             }
 
-            var room = new FriendsRoom(_client, answer.RoomId, _client.Id, gameSpecificData, answer.PartyLimit, _client.Now + autoStartDelay);
+            var room = new FriendsRoom(_client, roomId, _client.Id, gameSpecificData, partyLimit, _client.Now + autoStartDelay);
             if (_client.FriendList?.Me is { } me)
             {
                 room.SetParty([me]);

@@ -16,7 +16,7 @@ public class Damage
     public Damage(float ammount, ShipInfo? shipInfo)
     {
         Ammount = ammount;
-        ShipInfo = shipInfo;
+        _instigatorShipInfo = shipInfo;
         PlayerId = (shipInfo?.PlayerId ?? Guid.Empty).ToString("D");
     }
 
@@ -50,8 +50,15 @@ public class Damage
     [Key(9)]
     public int Reserved;
 
-    /// <summary>The dealer's ship; not sent.</summary>
-    public ShipInfo? ShipInfo;
+    /// <summary>The dealer's ship; not sent, so a record read from the wire has none.</summary>
+    private ShipInfo? _instigatorShipInfo;
+
+    /// <summary>The dealer's ship, on the client that decides the hit.</summary>
+    public ShipInfo? ShipInfo
+    {
+        get => _instigatorShipInfo;
+        set => _instigatorShipInfo = value;
+    }
 
     /// <summary>Copies every value, the dealer's ship included, into a record kept for it.</summary>
     public void CopyTo(Damage into)
@@ -65,7 +72,7 @@ public class Damage
         into.IsReversedDamage = IsReversedDamage;
         into.WeaponSubtypeData = WeaponSubtypeData;
         into.Reserved = Reserved;
-        into.ShipInfo = ShipInfo;
+        into._instigatorShipInfo = _instigatorShipInfo;
     }
 
     /// <summary>The dealer's player id; the empty id when the text is missing or malformed.</summary>

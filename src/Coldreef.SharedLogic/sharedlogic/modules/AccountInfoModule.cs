@@ -31,7 +31,7 @@ public class AccountInfoModule : SharedLogicModule<AccountInfoModuleState>
     private CurrencyModule _CurrencyModule = null!;
 
     [Dependency]
-    private CRRandomModule _CRRandomModule = null!;
+    private CRRandomModule _RandomModule = null!;
 
     [Dependency]
     private BattlePassModule _BattlePassModule = null!;
@@ -247,7 +247,7 @@ public class AccountInfoModule : SharedLogicModule<AccountInfoModuleState>
         return TitleCase(DrawWord(adjectives)) + TitleCase(DrawWord(nouns));
     }
 
-    private string? DrawWord(List<string?> words) => words.Count == 0 ? null : _CRRandomModule.ChooseByRandom(words, static _ => 1f);
+    private string? DrawWord(List<string?> words) => words.Count == 0 ? null : _RandomModule.ChooseByRandom(words, static _ => 1f);
 
     private static string TitleCase(string? word) =>
         string.IsNullOrEmpty(word) ? string.Empty : char.ToUpperInvariant(word[0]) + word.Substring(1).ToLowerInvariant();

@@ -30,7 +30,7 @@ public partial class ChallengeModule : SharedLogicModule<ChallengeModuleState>
     private CaptainModule _CaptainModule = null!;
 
     [Dependency]
-    private CRRandomModule _CRRandomModule = null!;
+    private CRRandomModule _RandomModule = null!;
 
     [Dependency]
     private BattlePassModule _BattlePassModule = null!;
@@ -152,7 +152,7 @@ public partial class ChallengeModule : SharedLogicModule<ChallengeModuleState>
         for (int i = 0; i < DayliChallangeCount; i++)
         {
             var pool = candidates.Where(c => !drawn.Contains(c)).ToList();
-            var pick = WeightedChoice.Draw(_CRRandomModule, pool, static c => (float)c.Chance, "the daily challenges of season " + seasonId);
+            var pick = WeightedChoice.Draw(_RandomModule, pool, static c => (float)c.Chance, "the daily challenges of season " + seasonId);
             drawn.Add(pick);
             daily.Add(new ChallengeProgressData { ChallengeId = pick.Id, Progress = 0, RewardClaim = false });
         }

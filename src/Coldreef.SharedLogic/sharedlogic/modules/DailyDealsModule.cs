@@ -34,7 +34,7 @@ public class DailyDealsModule : SharedLogicModule<DailyDealsModuleState>
     private ShopModule _ShopModule = null!;
 
     [Dependency]
-    private CRRandomModule _CRRandomModule = null!;
+    private CRRandomModule _RandomModule = null!;
 
     public DailyDealsModule()
     {
@@ -161,7 +161,7 @@ public class DailyDealsModule : SharedLogicModule<DailyDealsModuleState>
             candidates = pool.Where(o => !chosen.Contains(o.Id!)).ToList();
         }
 
-        return WeightedChoice.Draw(_CRRandomModule, candidates, static o => (float)o.Chance, "the daily deals offers");
+        return WeightedChoice.Draw(_RandomModule, candidates, static o => (float)o.Chance, "the daily deals offers");
     }
 
     private static int Limit(Dictionary<string, int> limits, string group) => limits.TryGetValue(group, out int left) ? left : 0;

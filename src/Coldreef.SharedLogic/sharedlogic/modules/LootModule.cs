@@ -19,7 +19,7 @@ public class LootModule : SharedLogicModule<LootModuleState>
     private List<LootPoolItemDef> LootPoolItemDefs = null!;
 
     [Dependency]
-    private CRRandomModule _CRRandomModule = null!;
+    private CRRandomModule _RandomModule = null!;
 
     [Dependency]
     private InventoryModule _InventoryModule = null!;
@@ -53,7 +53,7 @@ public class LootModule : SharedLogicModule<LootModuleState>
 
         for (int pass = 0; pass < itemCount; pass++)
         {
-            var row = WeightedChoice.Draw(_CRRandomModule, remaining, static r => (float)r.LootChance, "loot pool " + lootPoolId);
+            var row = WeightedChoice.Draw(_RandomModule, remaining, static r => (float)r.LootChance, "loot pool " + lootPoolId);
             var item = GenerateReward(row);
             if (!transferReward || _InventoryModule.TransferReward(item))
             {

@@ -28,7 +28,7 @@ public class PiggyBankModule : SharedLogicModule<PiggyBankModuleState>
     private CaptainModule _CaptainModule = null!;
 
     [Dependency]
-    private CRRandomModule _CRRandomModule = null!;
+    private CRRandomModule _RandomModule = null!;
 
     [Dependency]
     private InventoryModule _InventoryModule = null!;
@@ -113,7 +113,7 @@ public class PiggyBankModule : SharedLogicModule<PiggyBankModuleState>
 
         var row = CurrentRow(id != NonPayerItemId);
         var rewards = CalculateMainRewards(row);
-        float random = _CRRandomModule.Random();
+        float random = _RandomModule.Random();
         var pool = (_LootPoolItemDefs ?? new List<LootPoolItemDef>()).Where(d => d.PoolId == row.LootPoolId);
         var extra = ProportionValue.ChooseByPredefinedRandom(pool, d => d.LootChance, random);
         if (extra is not null)

@@ -47,7 +47,7 @@ public class ShopModule : SharedLogicModule<ShopModuleState>
     private Dictionary<string, CurrencyCodeDef> CurrencyCodeDefDict = null!;
 
     [Dependency]
-    private CRRandomModule _CRRandomModule = null!;
+    private CRRandomModule _RandomModule = null!;
 
     [Dependency]
     private CurrencyModule _CurrencyModule = null!;
@@ -222,7 +222,7 @@ public class ShopModule : SharedLogicModule<ShopModuleState>
         foreach (var (slot, rows) in FriendshipProductSlots)
         {
             var available = rows.Where(r => CheckAvalibleFriendshipProduct(r.Id)).ToList();
-            var chosen = WeightedChoice.Draw(_CRRandomModule, available.Count > 0 ? available : rows, static r => (float)r.Chance, "friendship shop slot " + slot);
+            var chosen = WeightedChoice.Draw(_RandomModule, available.Count > 0 ? available : rows, static r => (float)r.Chance, "friendship shop slot " + slot);
             products.Add(new FriendshipProductData { ProductId = chosen.Id, PurchaseCount = 0 });
         }
 

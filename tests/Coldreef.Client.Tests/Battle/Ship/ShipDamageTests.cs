@@ -301,7 +301,7 @@ public sealed class ShipDamageTests : IDisposable
 
     private (ShipController Mine, ShipController Enemy) Pair() => (Ship(Local, 1, 1, 1001, 100f), Ship(Enemy, 2, 2, 1002, 100f));
 
-    private static ShipController Ship(Guid player, long id, int team, int viewId, float health)
+    internal static ShipController Ship(Guid player, long id, int team, int viewId, float health)
     {
         var ship = ShipEntityTests.Ship(player, id, team);
         ship.MaxHealth = health;
@@ -311,10 +311,10 @@ public sealed class ShipDamageTests : IDisposable
         return ship;
     }
 
-    private static Damage Hit(ShipController shooter, float amount) =>
+    internal static Damage Hit(ShipController shooter, float amount) =>
         new(amount, shooter.ShipInfo) { Position = new Vector3(1f, 2f, 3f), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common };
 
-    private static void Gun(ShipController ship, float damage, WeaponSubtype subtype)
+    internal static void Gun(ShipController ship, float damage, WeaponSubtype subtype)
     {
         var gun = new SceneObject("gun");
         gun.Transform.SetParent(ship.Transform, worldPositionStays: false);

@@ -81,9 +81,9 @@ internal sealed class FakeFriends : IFriendsClient
 
         public bool Accepted => false;
 
-        public void Accept(Action<long, InviteFriendResult>? callback = null) => throw new NotSupportedException();
+        public void Accept(FriendsDelegate.InviteFriendCallback? callback = null) => throw new NotSupportedException();
 
-        public void Reject(Action<long, InviteFriendResult>? callback = null) => throw new NotSupportedException();
+        public void Reject(FriendsDelegate.InviteFriendCallback? callback = null) => throw new NotSupportedException();
     }
 
     private sealed record Friend(IReadOnlyList<IFriendGift> Waiting) : FriendContextStub

@@ -27,11 +27,11 @@ internal abstract record FriendContextStub : IFriendContext
 
     public FriendInviteContext? InviteContext => null;
 
-    public FriendInviteContext InviteFriend(Action<long, InviteFriendResult>? callback) => throw new NotSupportedException();
+    public FriendInviteContext InviteFriend(FriendsDelegate.InviteFriendCallback? callback) => throw new NotSupportedException();
 
     public void RemoveFriend() => throw new NotSupportedException();
 
-    public virtual IFriendMyGift? SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback) => throw new NotSupportedException();
+    public virtual IFriendMyGift? SendGift(int gameSpecificId, FriendsDelegate.FriendGiftCallback? callback) => throw new NotSupportedException();
 
     public virtual IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback) => throw new NotSupportedException();
 }

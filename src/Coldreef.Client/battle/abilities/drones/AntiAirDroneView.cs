@@ -15,6 +15,9 @@ public class AntiAirDroneView : BeamDroneView<AntiAirDrone, DroneLaserEffect>
 
     private Vector3 _lastFirePosition;
 
+    // Kept so that a fire request makes no delegate of its own.
+    private Func<IEnumerator>? _attack;
+
     public AirProjectile? Target { get; private set; }
 
     protected override string BeamEffectName => "DroneLaserEffect";
@@ -26,7 +29,14 @@ public class AntiAirDroneView : BeamDroneView<AntiAirDrone, DroneLaserEffect>
     }
 
     /// <summary>Starts the beam at the current target.</summary>
-    public void RequestFire() => RestartAttack(AttackTime);
+    public void RequestFire() => RestartAttack(_attack ??= AtackAirGroupTask);
+
+    /// <summary>The attack routine: a beam at the target for <see cref="AttackTime"/>, then the target is forgotten.</summary>
+    public IEnumerator AtackAirGroupTask()
+    {
+        yield return BeamFor(AttackTime);
+        Target = null;
+    }
 
     public void UpdateLaser(DroneLaserEffect beam)
     {
@@ -43,8 +53,6 @@ public class AntiAirDroneView : BeamDroneView<AntiAirDrone, DroneLaserEffect>
     }
 
     protected override void AimBeam(DroneLaserEffect beam) => UpdateLaser(beam);
-
-    protected override void OnAttackEnded() => Target = null;
 
     protected override IEnumerator PatrolTask()
     {

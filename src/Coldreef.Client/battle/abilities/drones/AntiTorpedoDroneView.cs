@@ -10,6 +10,9 @@ public class AntiTorpedoDroneView : BeamDroneView<AntiTorpedoDrone, DroneLaserEf
 {
     public const float AttackTime = 0.1f;
 
+    // Kept so that a fire request makes no delegate of its own.
+    private Func<IEnumerator>? _attack;
+
     public TorpedoProjectile? Torpedo { get; private set; }
 
     protected override string BeamEffectName => "DroneLaserEffect";
@@ -26,7 +29,14 @@ public class AntiTorpedoDroneView : BeamDroneView<AntiTorpedoDrone, DroneLaserEf
         RequestFire();
     }
 
-    public void RequestFire() => RestartAttack(AttackTime);
+    public void RequestFire() => RestartAttack(_attack ??= AtackTorpedoTask);
+
+    /// <summary>The attack routine: a beam at the torpedo for <see cref="AttackTime"/> while it lives, then the torpedo is forgotten.</summary>
+    public IEnumerator AtackTorpedoTask()
+    {
+        yield return BeamFor(AttackTime);
+        Torpedo = null;
+    }
 
     /// <summary>Half-way from the ship to the torpedo, at 3 m.</summary>
     public Vector3 GetAttackOffset(ShipController owner, TorpedoProjectile torpedo) =>
@@ -41,8 +51,6 @@ public class AntiTorpedoDroneView : BeamDroneView<AntiTorpedoDrone, DroneLaserEf
     }
 
     protected override void AimBeam(DroneLaserEffect beam) => UpdateLaser(beam, Torpedo!);
-
-    protected override void OnAttackEnded() => Torpedo = null;
 
     protected override IEnumerator PatrolTask()
     {

@@ -37,19 +37,14 @@ public abstract class BeamDroneView<T, TBeam> : DroneView<T>
     /// <summary>Points a beam of this view.</summary>
     protected abstract void AimBeam(TBeam beam);
 
-    /// <summary>Starts the attack routine from its beginning: a beam of <paramref name="time"/> seconds, then <see cref="OnAttackEnded"/>.</summary>
-    protected void RestartAttack(float time)
+    /// <summary>Starts the kind's attack routine from its beginning, in place of one still running.</summary>
+    protected void RestartAttack(Func<IEnumerator> attack)
     {
         if (SceneObject.ActiveInHierarchy && !IsDestroyed)
         {
             StopRoutine(_attackTask);
-            _attackTask = StartRoutine(AttackTask(time));
+            _attackTask = StartRoutine(attack());
         }
-    }
-
-    /// <summary>The attack routine has run to its end.</summary>
-    protected virtual void OnAttackEnded()
-    {
     }
 
     /// <summary>Stops the last beam, takes a new one and fires it for <paramref name="time"/> seconds while the target holds.</summary>
@@ -110,11 +105,5 @@ public abstract class BeamDroneView<T, TBeam> : DroneView<T>
     {
         StopRoutine(_attackTask);
         EndBeam();
-    }
-
-    private IEnumerator AttackTask(float time)
-    {
-        yield return BeamFor(time);
-        OnAttackEnded();
     }
 }

@@ -25,12 +25,15 @@ public sealed class NavigationButton : Behaviour, IPointerDownHandler, IPointerU
             _InteractionLocked = value;
             if (value)
             {
-                Release();
+                OnInteractionLocked();
             }
         }
     }
 
     private bool _InteractionLocked;
+
+    /// <summary>Releases a held press, so a finger held when the controls lock never leaves the button stuck.</summary>
+    public void OnInteractionLocked() => Release();
 
     public void OnPointerDown(PointerEventData eventData) => Press(eventData.PointerId);
 

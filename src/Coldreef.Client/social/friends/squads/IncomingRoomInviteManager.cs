@@ -55,7 +55,7 @@ public sealed class IncomingRoomInviteManager
         }
 
         _invites.Clear();
-        invite.Accept(result =>
+        invite.Accept((_, result) =>
         {
             if (result != RoomResult.Success)
             {
