@@ -145,7 +145,7 @@ public sealed class FriendsServerTests : IAsyncLifetime
         (S.MadId Host, int Party)? told = null;
         b.Client.Lobby.OnJoinRoom += r => told ??= (r.Host, r.Party.Count);
         RoomResult accepted = default;
-        invite.Accept(result => accepted = result);
+        invite.Accept((_, result) => accepted = result);
         _friends.PumpUntil(() => told is not null && room.Party.Count == 2, "the member to join");
         var joined = b.Client.Lobby.CurrentRoom!;
         Assert.Equal([b.Client.Id], joins);

@@ -155,7 +155,7 @@ public sealed class SquadLevelTests
     private static RoomResult Accept(FriendsHarness clients, IIncomingRoomInvite invite)
     {
         RoomResult? answer = null;
-        invite.Accept(result => answer = result);
+        invite.Accept((_, result) => answer = result);
         clients.PumpUntil(() => answer is not null, "the answer to an accept");
         return answer!.Value;
     }
