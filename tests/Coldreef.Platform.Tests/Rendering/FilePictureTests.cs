@@ -100,9 +100,10 @@ public class FilePictureTests
         Assert.True(t.LetPixelsGo());
         file = Png(new byte[4 * 4 * 4], 4, 4);
         var warnings = new List<string>();
+        // The log is the process's: a test running beside this one may warn meanwhile.
         void OnLog(LogLevel level, string message)
         {
-            if (level == LogLevel.Warning)
+            if (level == LogLevel.Warning && message.Contains("'Spoilt'", StringComparison.Ordinal))
             {
                 warnings.Add(message);
             }
@@ -122,6 +123,5 @@ public class FilePictureTests
         }
 
         Assert.Equal(2, warnings.Count);
-        Assert.All(warnings, w => Assert.Contains("'Spoilt'", w, StringComparison.Ordinal));
     }
 }
