@@ -15,7 +15,7 @@ namespace Coldreef.Services.Backend;
 internal static class DefinitionsChecks
 {
     /// <summary>Challenges of these seasons are drawn in every season, or when the season has none.</summary>
-    private static readonly string[] AnySeason = ["shared", "default"];
+    private static readonly System.Collections.Frozen.FrozenSet<string> AnySeason = System.Collections.Frozen.FrozenSet.ToFrozenSet(["shared", "default"]);
 
     /// <summary>Refuses the first row at fault, naming the page's file under <paramref name="folder"/>, the row, the field and the value.</summary>
     public static void Check(string folder, Definitions d)
@@ -228,7 +228,7 @@ internal static class DefinitionsChecks
         }
 
         /// <summary>The field names a row of <paramref name="of"/> (or one of <paramref name="also"/>); an <paramref name="optional"/> one may be empty.</summary>
-        public Rows<T> Names<TOther, TKey>(Func<T, TKey> value, Rows<TOther> of, bool optional = false, string[]? also = null,
+        public Rows<T> Names<TOther, TKey>(Func<T, TKey> value, Rows<TOther> of, bool optional = false, IReadOnlySet<string>? also = null,
             [CallerArgumentExpression(nameof(value))] string field = "")
         {
             for (var i = 0; i < _rows.Count; i++)

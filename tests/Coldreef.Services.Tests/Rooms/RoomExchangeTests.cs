@@ -115,7 +115,8 @@ public sealed class RoomExchangeTests
         a.PlayerLeft += left.Add;
 
         Assert.True(b.LeaveRoom());
-        rig.Pump(() => !b.InRoom && left.Count == 1);
+        // The others may hear of the leave before the leaver has the server's answer: a join waits for that.
+        rig.Pump(() => b.State == RoomClientState.ConnectedToMaster && left.Count == 1);
         Assert.True(b.JoinRoom(second));
         rig.Pump(() => b.InRoom);
         Assert.Equal(second, b.CurrentRoom!.Name);
