@@ -54,6 +54,7 @@ public sealed partial class ApplicationManager
         if (State == ApplicationState.Game && network.Watching == WatchKind.Replay)
         {
             var (paused, speed, step) = (playback.Paused, playback.Speed, playback.StepMsPerFrame);
+            DevLog.Info("The replay's battle is built anew to be seen from " + Utils.GetFormattedTimeMMSS(fromMs / 1000f));
             StateLoading = true;
             _GameLoadTask = Host.StartRoutine(Host.ReplayLoadTask(map, anew: () =>
             {

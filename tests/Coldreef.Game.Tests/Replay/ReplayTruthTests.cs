@@ -61,11 +61,40 @@ public sealed class ReplayTruthTests
 
             // Watched at full speed, the replay ends on the same figures, and asks no service for anything.
             var logged = rig.Log.Count;
+            var playback = replays.Playback;
             replays.Watch(entry);
-            replays.Playback.StepMsPerFrame = 200;
-            rig.PumpUntil(() => replays.Playback.Summary is not null, "the replay's end", 300);
-            var replayed = replays.Playback.Summary!;
+            playback.StepMsPerFrame = 200;
+            // A moment of the fight, after the kill, as it is first reached (the last step's frames played at once, as every step's are).
+            var moment = file.LengthMs - 6000;
+            rig.PumpUntil(() => playback.Now >= moment - 200, "the replay's moment", 300);
+            playback.Paused = true;
+            playback.Seek(moment / 1000.0);
+            rig.Settle(10);
+            var first = Seen(playback);
+            Assert.True(ShipController.ActiveShips.Count >= 2, first.Ships);
+            Assert.NotEqual("none", first.Scores);
+
+            playback.Paused = false;
+            rig.PumpUntil(() => playback.Summary is not null, "the replay's end", 300);
+            var replayed = playback.Summary!;
             Assert.True(recorded.Equivalent(replayed), "recorded:\n" + recorded.Format() + "replayed:\n" + replayed.Format());
+
+            // Back to the moment from the result: the battle is built anew and stands as it stood then.
+            playback.Paused = true;
+            playback.Seek(moment / 1000.0);
+            WaitForBattleAnew(rig, playback, moment);
+            Assert.Equal(first, Seen(playback));
+            Assert.Null(playback.Summary);
+
+            // Further back on the time bar, then played on (Space) and on the bar to its end: the same result record again.
+            ClickTimeBar(rig, 0.3f);
+            WaitForBattleAnew(rig, playback, (int)(0.3f * file.LengthMs) - 50);
+            Assert.True(playback.Paused);
+            Assert.InRange(GameManager.Instance!.BattleSeconds, 0.5f, first.BattleSeconds - 5f);
+            rig.TapKey(Key.Space);
+            ClickTimeBar(rig, 1f);
+            rig.PumpUntil(() => playback.Summary is not null, "the replay's end after the seeks", 60);
+            Assert.True(recorded.Equivalent(playback.Summary!), "recorded:\n" + recorded.Format() + "replayed after the seeks:\n" + playback.Summary!.Format());
             Assert.Equal(WatchKind.Replay, NetworkManager.Instance.Watching);
             Assert.DoesNotContain(rig.Log.Skip(logged), l => l.Contains(" opened (", StringComparison.Ordinal) || l.Contains("joined as actor", StringComparison.Ordinal));
 
@@ -84,4 +113,35 @@ public sealed class ReplayTruthTests
     }
 
     private static IEnumerable<ShipController> Ships() => Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<ShipController>();
+
+    /// <summary>What the watcher sees of the battle at the replay's moment: the clock, the HUD's time left, the scores and every ship.</summary>
+    private sealed record Moment(long Now, float BattleSeconds, string TimeLeft, string Scores, string Ships, string Scoreboard);
+
+    private static Moment Seen(ReplayPlayback playback)
+    {
+        var game = GameManager.Instance!;
+        var scores = game.TeamScores is { } teams ? string.Join(", ", teams.OrderBy(t => t.Key).Select(t => t.Key + ": " + t.Value)) : "none";
+        var ships = string.Join("\n", ShipController.ActiveShips.OrderBy(s => s.BattleShipId, StringComparer.Ordinal)
+            .Select(s => $"{s.BattleShipId} of {s.PlayerId} team {s.TeamIndex} dead {s.Dead} health {s.Health}"));
+        var clock = Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectOfType<UI.TimeView.TimeView>()!.GetComponent<Coldreef.Platform.Ui.Label>()!.Text;
+        var board = string.Join("\n", BattleScoreboard.Build().Select(r => $"{r.Name} team {r.Team} damage {r.Damage} kills {r.Kills} score {r.Score}"));
+        return new Moment(playback.Now, game.BattleSeconds, clock, scores, ships, board);
+    }
+
+    /// <summary>Waits until a seek back's new battle scene stands under the battle panel with its ships, the replay played up to <paramref name="moment"/>.</summary>
+    private static void WaitForBattleAnew(GameRig rig, ReplayPlayback playback, int moment)
+    {
+        var old = GameManager.Instance;
+        rig.PumpUntil(() => GameManager.Instance is { } game && !ReferenceEquals(game, old) && !Coldreef.Client.App.ApplicationManager.StateLoading
+                            && playback.Now >= moment && ShipController.ActiveShips.Count > 0
+                            && Coldreef.Client.Ui.UIManager.Instance?.CurrentPanelName == GameManager.GamePanelName, "the battle built anew", 60);
+        rig.Settle(10);
+    }
+
+    /// <summary>A click on the replay's time bar at a point of it, 0 its start and 1 its end.</summary>
+    private static void ClickTimeBar(GameRig rig, float fraction)
+    {
+        var bar = rig.Host.Runtime.FindObjectOfType<Coldreef.Client.Battle.Hud.Replay.ReplayTimeBar>()!.GetComponent<Coldreef.Platform.Ui.RectTransform>()!.WorldRect;
+        rig.ClickAt(new System.Numerics.Vector2(bar.X + (Math.Clamp(fraction, 0.002f, 0.998f) * bar.Width), bar.Y + (bar.Height / 2f)));
+    }
 }

@@ -387,9 +387,16 @@ public partial class ShipController
         return FilledMatchData.IsBot(shooterId) && network?.MasterClient?.ActorNumber == sender;
     }
 
-    /// <summary>The most one hit of the shooter can take off this ship: its strongest weapon of that kind (else of any kind) against this class.</summary>
-    private float MaxHitDamage(ShipController? shooter, WeaponSubtype subtype) =>
-        shooter is null ? MaxHealth : MaxRawHitDamage(shooter, subtype) * WeaponDamageConfig.Instance.GetModifier(subtype, ShipType);
+    /// <summary>
+    /// The most one hit of the shooter can take off this ship: its strongest weapon of that kind (else of
+    /// any kind) against this class. A shooter not found, or whose weapons are not set up yet here (a
+    /// ship spawned within the frame, as a replay's seek plays many frames at once), is bounded by this ship's health.
+    /// </summary>
+    private float MaxHitDamage(ShipController? shooter, WeaponSubtype subtype)
+    {
+        var raw = shooter is null ? 0f : MaxRawHitDamage(shooter, subtype);
+        return raw > 0f ? raw * WeaponDamageConfig.Instance.GetModifier(subtype, ShipType) : MaxHealth;
+    }
 
     /// <summary>The damage of the shooter's strongest weapon of that kind, else of any kind; 0 for a shooter without weapons.</summary>
     internal static float MaxRawHitDamage(ShipController shooter, WeaponSubtype subtype)
