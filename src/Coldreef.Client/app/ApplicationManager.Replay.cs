@@ -115,6 +115,7 @@ public sealed partial class ApplicationManager
     /// <summary>The replay's loading; <paramref name="anew"/> starts the feed once the loading scene has taken the running replay's scene.</summary>
     private IEnumerator ReplayLoadTask(SceneId map, Action? anew)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         BattleLoading = new LoadingProgress(MatchLoadStages);
         _CanFinishLoading = false;
         _localPlayerData = null;
@@ -144,9 +145,11 @@ public sealed partial class ApplicationManager
             yield break;
         }
 
-        NetworkManager.Instance?.Replays?.Playback.Release();
+        var playback = NetworkManager.Instance?.Replays?.Playback;
+        playback?.Release();
         BattleLoading.Enter(MatchStage.WaitingForRoom);
-        while (!_CanFinishLoading && InRoom)
+        // A battle built anew at a moment before it was prepared, paused there, stands as it was then.
+        while (!_CanFinishLoading && InRoom && !(anew is not null && playback is { Paused: true }))
         {
             yield return null;
         }
@@ -160,5 +163,10 @@ public sealed partial class ApplicationManager
         }
 
         UIManager.Instance!.SetCurrentPanel(GamePanel, null, null, true);
+        if (anew is not null && playback is not null)
+        {
+            DevLog.Info("The replay's battle stands at " + Utils.GetFormattedTimeMMSS((float)playback.PositionSeconds) + ", built anew in "
+                        + (int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds + " ms");
+        }
     }
 }

@@ -7,11 +7,12 @@ using Coldreef.Platform.Input;
 using Coldreef.Services.Rooms;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Defs;
+using Xunit.Abstractions;
 
 namespace Coldreef.Game.Tests.Replay;
 
-/// <summary>A battle recorded as it is played, and its replay, which ends as the battle did.</summary>
-public sealed class ReplayTruthTests
+/// <summary>A battle recorded as it is played, and its replay, which ends as the battle did and stands, after a seek either way, as it stood at that moment.</summary>
+public sealed class ReplayTruthTests(ITestOutputHelper output)
 {
     [Fact]
     public async Task A_recorded_bot_battle_replays_to_the_result_record_of_the_battle_itself()
@@ -20,12 +21,7 @@ public sealed class ReplayTruthTests
         try
         {
             await using var rig = await GameRig.StartAsync();
-            rig.AcceptConsent();
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            rig.Settle(30);
-
-            rig.PressBattleAndWaitForIt();
+            EnterBattle(rig);
             var local = ShipController.LocalPlayerShip!;
             var victim = Ships().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
             // Hits of the player's own gun, through the damage path his shells take, until the enemy sinks.
@@ -112,6 +108,80 @@ public sealed class ReplayTruthTests
         }
     }
 
+    [Fact]
+    public async Task A_seek_anywhere_in_a_fifteen_minute_battle_shows_the_battle_as_it_stood_then()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(15), ScoreToWin = int.MaxValue };
+        try
+        {
+            await using var rig = await GameRig.StartAsync();
+            EnterBattle(rig);
+            rig.WaitForResultScreen(960);
+            rig.ClaimBattleResult(30);
+            rig.WaitForPort();
+
+            var replays = NetworkManager.Instance!.Replays!;
+            var entry = replays.List()[0];
+            Assert.True(RecordingFile.TryRead(entry.FilePath, out var file, out _, out var problem), problem);
+            output.WriteLine($"recording: {file!.LengthMs / 1000} s, {new FileInfo(entry.FilePath).Length / 1024} KiB, {file.Records.Count} frames");
+
+            // The moments as the replay first reaches them, played on at a second a frame.
+            var playback = replays.Playback;
+            replays.Watch(entry);
+            playback.StepMsPerFrame = 1000;
+            int[] moments = [45_000, 450_000, file.LengthMs - 20_000];
+            var seen = new Dictionary<int, Moment>();
+            foreach (var moment in moments)
+            {
+                rig.PumpUntil(() => playback.Now >= moment - 1000, "the replay at " + moment + " ms", 120);
+                playback.Paused = true;
+                playback.Seek(moment / 1000.0);
+                rig.Settle(10);
+                seen[moment] = Seen(playback);
+                playback.Paused = false;
+            }
+
+            rig.PumpUntil(() => playback.Summary is not null, "the replay's end", 120);
+
+            // From the end back to its last moments (every frame of the battle played at once), back to its start, then forward to its middle.
+            playback.Paused = true;
+            foreach (var moment in new[] { moments[2], moments[0], moments[1] })
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var frames = rig.Host.Runtime.Time.FrameCount;
+                var back = moment < playback.Now;
+                playback.Seek(moment / 1000.0);
+                if (back)
+                {
+                    WaitForBattleAnew(rig, playback, moment, settle: 0);
+                }
+                else
+                {
+                    rig.Step();
+                }
+
+                clock.Stop();
+                output.WriteLine($"seek {(back ? "back" : "forward")} to {moment / 1000} s: {clock.Elapsed.TotalMilliseconds:0} ms, {rig.Host.Runtime.Time.FrameCount - frames} frames");
+                rig.Settle(10);
+                Assert.Equal(seen[moment], Seen(playback));
+            }
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>A new player's game from its start through the port's "Battle" into a matchmade battle.</summary>
+    private static void EnterBattle(GameRig rig)
+    {
+        rig.AcceptConsent();
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.Settle(30);
+        rig.PressBattleAndWaitForIt();
+    }
+
     private static IEnumerable<ShipController> Ships() => Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<ShipController>();
 
     /// <summary>What the watcher sees of the battle at the replay's moment: the clock, the HUD's time left, the scores and every ship.</summary>
@@ -129,13 +199,13 @@ public sealed class ReplayTruthTests
     }
 
     /// <summary>Waits until a seek back's new battle scene stands under the battle panel with its ships, the replay played up to <paramref name="moment"/>.</summary>
-    private static void WaitForBattleAnew(GameRig rig, ReplayPlayback playback, int moment)
+    private static void WaitForBattleAnew(GameRig rig, ReplayPlayback playback, int moment, int settle = 10)
     {
         var old = GameManager.Instance;
         rig.PumpUntil(() => GameManager.Instance is { } game && !ReferenceEquals(game, old) && !Coldreef.Client.App.ApplicationManager.StateLoading
                             && playback.Now >= moment && ShipController.ActiveShips.Count > 0
                             && Coldreef.Client.Ui.UIManager.Instance?.CurrentPanelName == GameManager.GamePanelName, "the battle built anew", 60);
-        rig.Settle(10);
+        rig.Settle(settle);
     }
 
     /// <summary>A click on the replay's time bar at a point of it, 0 its start and 1 its end.</summary>

@@ -12,9 +12,6 @@ namespace Coldreef.Client.Battle.Session;
 /// <summary>A battle the local seat only watches: observer mode from the start, a result without pay, and a leave that costs nothing.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>The replay that plays, if one does: the battle's clock is its.</summary>
-    private static ReplayPlayback? Replaying => NetworkManager.Instance is { Watching: WatchKind.Replay, Replays.Playback: { Active: true } playback } ? playback : null;
-
     /// <summary>The watcher sees the battle as an observer from its first frame, following the first ship that sails.</summary>
     private IEnumerator WatchFromStart()
     {

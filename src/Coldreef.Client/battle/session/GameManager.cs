@@ -111,7 +111,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     private int? _preparedAt;
 
     /// <summary>Now, on the clock <see cref="StartTime"/> was taken from (a replay's own, which pauses, speeds and seeks with it).</summary>
-    public static float BattleClockNow => Replaying is { } replay ? replay.BattleSeconds : ApplicationManager.IsTutorialLevel ? Clock.Elapsed : Clock.RealtimeSinceStartup;
+    public static float BattleClockNow => Replay.WatchedBattle.Replaying is { } replay ? replay.BattleSeconds : ApplicationManager.IsTutorialLevel ? Clock.Elapsed : Clock.RealtimeSinceStartup;
 
     /// <summary>The finish has begun: a death of the local ship no longer starts the death cycle.</summary>
     public bool Finishing => _FinishGame;
@@ -386,7 +386,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         {
             // A battle watched from after its start counts from the room's start, not from the late start message.
             var late = _preparedAt is { } prepared && NetworkManager.Instance is { Watching: not Replay.WatchKind.None } room
-                ? MathF.Max(0f, -CountdownAt(prepared, Replaying?.BattleServerTime ?? room.ServerTimestamp, ApplicationManager.TestDriveBattle))
+                ? MathF.Max(0f, -CountdownAt(prepared, Replay.WatchedBattle.Replaying?.BattleServerTime ?? room.ServerTimestamp, ApplicationManager.TestDriveBattle))
                 : 0f;
             StartTime = BattleClockNow - late;
             Timeline.Clear();

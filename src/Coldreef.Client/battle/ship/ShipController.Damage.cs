@@ -120,7 +120,7 @@ public partial class ShipController
     /// <summary>The room server's health for this ship; a report of this client's own less than 0.5 s old wins.</summary>
     public void UpdateHealth(float health)
     {
-        if (_HealthChangeSended && unchecked(BattleLinks.ServerTime() - _LastHealthChangeSended) < MaxLocalHealthChangeTime * 1000f)
+        if (_HealthChangeSended && unchecked(HealthClock() - _LastHealthChangeSended) < MaxLocalHealthChangeTime * 1000f)
         {
             return;
         }
@@ -541,9 +541,12 @@ public partial class ShipController
         }
     }
 
+    // A replay's hits and health come at their recorded frames' times, however many frames a seek plays at once.
+    private static int HealthClock() => Coldreef.Client.Battle.Replay.WatchedBattle.Replaying?.BattleServerTime ?? BattleLinks.ServerTime();
+
     private void MarkHealthChangeSent()
     {
-        _LastHealthChangeSended = BattleLinks.ServerTime();
+        _LastHealthChangeSended = HealthClock();
         _HealthChangeSended = true;
     }
 
