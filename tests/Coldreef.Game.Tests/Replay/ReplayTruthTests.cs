@@ -109,7 +109,7 @@ public sealed class ReplayTruthTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public async Task A_seek_anywhere_in_a_fifteen_minute_battle_shows_the_battle_as_it_stood_then()
+    public async Task A_seek_anywhere_in_a_battle_of_up_to_fifteen_minutes_shows_the_battle_as_it_stood_then()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(15), ScoreToWin = int.MaxValue };
         try
@@ -129,7 +129,8 @@ public sealed class ReplayTruthTests(ITestOutputHelper output)
             var playback = replays.Playback;
             replays.Watch(entry);
             playback.StepMsPerFrame = 1000;
-            int[] moments = [45_000, 450_000, file.LengthMs - 20_000];
+            // A fleet sunk whole ends the battle before its time: the moments are the recording's own.
+            int[] moments = [45_000, file.LengthMs / 2, file.LengthMs - 20_000];
             var seen = new Dictionary<int, Moment>();
             foreach (var moment in moments)
             {

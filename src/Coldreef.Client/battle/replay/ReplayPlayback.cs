@@ -53,6 +53,9 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
 
     public long Now => (long)_nowMs;
 
+    /// <inheritdoc />
+    public long FrameNow => _playingMs >= 0 ? _playingMs : (long)_nowMs;
+
     public int ServerTimeAtStart => _file?.Header.ServerTimeAtStart ?? 0;
 
     public int WatcherActor => WatcherActorNumber;
@@ -71,10 +74,10 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
     /// The battle's moment as the battle scene sees it, in seconds: the recorded time of the frame being
     /// played while one is, else the clock, so a frame played at once by a seek counts from when it came.
     /// </summary>
-    public float BattleSeconds => (float)((_playingMs >= 0 ? _playingMs : _nowMs) / 1000.0);
+    public float BattleSeconds => FrameNow / 1000f;
 
     /// <summary>The room server's clock at <see cref="BattleSeconds"/>, as the recorded client knew it.</summary>
-    public int BattleServerTime => unchecked((int)(_playingMs >= 0 ? _playingMs : (long)_nowMs) + ServerTimeAtStart);
+    public int BattleServerTime => unchecked((int)FrameNow + ServerTimeAtStart);
 
     /// <summary>
     /// Builds the battle anew from the recording and starts it at a moment (ms), for a seek back: the

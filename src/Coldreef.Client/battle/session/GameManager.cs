@@ -248,6 +248,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
 
         TeamScores = scores;
+        if (Replay.WatchedBattle.Replaying is not null && GameInProgress && !_FinishGame && StartTime >= 0f)
+        {
+            // A replay's seek plays many updates within one frame: each is sampled at its own moment, as the frames between would have been.
+            SampleScores(false);
+        }
     }
 
     public void StopGame()
