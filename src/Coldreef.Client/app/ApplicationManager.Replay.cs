@@ -56,6 +56,12 @@ public sealed partial class ApplicationManager
             var (paused, speed, step) = (playback.Paused, playback.Speed, playback.StepMsPerFrame);
             DevLog.Info("The replay's battle is built anew to be seen from " + Utils.GetFormattedTimeMMSS(fromMs / 1000f));
             StateLoading = true;
+            // A seek back while the last one still loads takes its place.
+            if (_GameLoadTask is not null)
+            {
+                Host.StopRoutine(_GameLoadTask);
+            }
+
             _GameLoadTask = Host.StartRoutine(Host.ReplayLoadTask(map, anew: () =>
             {
                 PlayFeed(network, file, fromMs);
