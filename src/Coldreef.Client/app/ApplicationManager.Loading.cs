@@ -165,9 +165,13 @@ public sealed partial class ApplicationManager
     }
 
     /// <summary>The loading screen over a fade: the port's panels go and the loading scene comes with <paramref name="panel"/> on it.</summary>
-    private static IEnumerator ShowLoadingScene(string panel)
+    private static IEnumerator ShowLoadingScene(string panel, bool fade = true)
     {
-        yield return ActivateMenuPanel(FadePanel);
+        if (fade)
+        {
+            yield return ActivateMenuPanel(FadePanel);
+        }
+
         LoadScene(SceneId.GameLoading, LoadSceneMode.Single);
         yield return null;
         yield return null;

@@ -29,7 +29,14 @@ public sealed partial class ApplicationManager
     }
 
     /// <summary>Leaves the port (or wherever the game is) for the replay of <paramref name="file"/>.</summary>
-    public static void NavigateToReplay(RecordingFile file)
+    public static void NavigateToReplay(RecordingFile file) => NavigateToReplay(file, 0);
+
+    /// <summary>
+    /// The replay of <paramref name="file"/> from <paramref name="fromMs"/> on. In a replay that runs (a seek
+    /// back) its battle scene goes first, with the replay it played, and the same loading builds the battle
+    /// anew from the recording, keeping the viewer's pause and speed.
+    /// </summary>
+    public static void NavigateToReplay(RecordingFile file, int fromMs)
     {
         if (NetworkManager.Instance is not { Replays: { } replays } network)
         {
@@ -43,15 +50,43 @@ public sealed partial class ApplicationManager
             return;
         }
 
-        network.NetworkConnector.Disconnect();
-        network.Watching = WatchKind.Replay;
-        replays.Playback.Load(file);
-        network.Client.StartPlayback(replays.Playback);
-        FilledMatchData.LocalPlayerId = () => file.Header.PlayerId;
+        var playback = replays.Playback;
+        if (State == ApplicationState.Game && network.Watching == WatchKind.Replay)
+        {
+            var (paused, speed, step) = (playback.Paused, playback.Speed, playback.StepMsPerFrame);
+            DevLog.Info("The replay's battle is built anew to be seen from " + Utils.GetFormattedTimeMMSS(fromMs / 1000f));
+            StateLoading = true;
+            // A seek back while the last one still loads takes its place.
+            if (_GameLoadTask is not null)
+            {
+                Host.StopRoutine(_GameLoadTask);
+            }
+
+            _GameLoadTask = Host.StartRoutine(Host.ReplayLoadTask(map, anew: () =>
+            {
+                PlayFeed(network, file, fromMs);
+                (playback.Paused, playback.Speed, playback.StepMsPerFrame) = (paused, speed, step);
+                // The application stays in its battle state: the connection its change makes is made here.
+                network.NetworkConnector.Connect();
+            }));
+            return;
+        }
+
+        PlayFeed(network, file, fromMs);
         GameplayTutorial = GameplayTutorialType.None;
         State = ApplicationState.Game;
         StateLoading = true;
-        _GameLoadTask = Host.StartRoutine(Host.ReplayLoadTask(map));
+        _GameLoadTask = Host.StartRoutine(Host.ReplayLoadTask(map, anew: null));
+    }
+
+    // The room client plays the recording instead of the room service, the local player the recorded one.
+    private static void PlayFeed(NetworkManager network, RecordingFile file, int fromMs)
+    {
+        network.NetworkConnector.Disconnect();
+        network.Watching = WatchKind.Replay;
+        network.Replays!.Playback.Load(file, fromMs);
+        network.Client.StartPlayback(network.Replays.Playback);
+        FilledMatchData.LocalPlayerId = () => file.Header.PlayerId;
     }
 
     /// <summary>Ends the replay that runs, if one does: the room client speaks to the services again, the local player is himself.</summary>
@@ -83,14 +118,18 @@ public sealed partial class ApplicationManager
         replays.OpenRecording(header, network.CurrentRoomName ?? "room");
     }
 
-    private IEnumerator ReplayLoadTask(SceneId map)
+    /// <summary>The replay's loading; <paramref name="anew"/> starts the feed once the loading scene has taken the running replay's scene.</summary>
+    private IEnumerator ReplayLoadTask(SceneId map, Action? anew)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         BattleLoading = new LoadingProgress(MatchLoadStages);
         _CanFinishLoading = false;
         _localPlayerData = null;
         TargetScene = map;
         Dispose();
-        yield return ShowLoadingScene(LoadingGamePanel);
+        // A battle scene has no fade panel of the port's.
+        yield return ShowLoadingScene(LoadingGamePanel, fade: anew is null);
+        anew?.Invoke();
         BattleLoading.Enter(MatchStage.JoiningRoom);
         var waitStart = Now;
         while (!InRoom && Now - waitStart <= ReplayJoinTimeout)
@@ -112,9 +151,11 @@ public sealed partial class ApplicationManager
             yield break;
         }
 
-        NetworkManager.Instance?.Replays?.Playback.Release();
+        var playback = NetworkManager.Instance?.Replays?.Playback;
+        playback?.Release();
         BattleLoading.Enter(MatchStage.WaitingForRoom);
-        while (!_CanFinishLoading && InRoom)
+        // A battle built anew at a moment before it was prepared, paused there, stands as it was then.
+        while (!_CanFinishLoading && InRoom && !(anew is not null && playback is { Paused: true }))
         {
             yield return null;
         }
@@ -128,5 +169,10 @@ public sealed partial class ApplicationManager
         }
 
         UIManager.Instance!.SetCurrentPanel(GamePanel, null, null, true);
+        if (anew is not null && playback is not null)
+        {
+            DevLog.Info("The replay's battle stands at " + Utils.GetFormattedTimeMMSS((float)playback.PositionSeconds) + ", built anew in "
+                        + (int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds + " ms");
+        }
     }
 }

@@ -9,6 +9,12 @@ public interface IRoomFrameFeed
     /// <summary>The feed's clock in ms: the client stamps and paces by it while it plays.</summary>
     long Now { get; }
 
+    /// <summary>
+    /// The recorded time (ms, on <see cref="Now"/>'s clock) of the frame being handed over, <see cref="Now"/>
+    /// between frames: calls kept for a view not here yet wait by it, however many frames come at once.
+    /// </summary>
+    long FrameNow { get; }
+
     /// <summary>The room server's clock at <see cref="Now"/> = 0, as the recorded client knew it.</summary>
     int ServerTimeAtStart { get; }
 

@@ -131,7 +131,7 @@ public partial class RoomClient
                 {
                     // The sender's copy was ready first (or the call is buffered and came with the join):
                     // kept until this view is registered and answers the method.
-                    _heldRpcs.Hold(viewId, new string(chars), data.AsSpan(offset, length).ToArray(), Millis);
+                    _heldRpcs.Hold(viewId, new string(chars), data.AsSpan(offset, length).ToArray(), HoldClock);
                     break;
                 }
 

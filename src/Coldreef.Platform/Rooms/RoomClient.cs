@@ -166,7 +166,19 @@ public sealed partial class RoomClient : IDisposable
     }
 
     /// <summary>A frame as the server would send it, from the playback's feed.</summary>
-    public void Receive(byte[] data, int offset, int length) => Handle(data, offset, length);
+    public void Receive(byte[] data, int offset, int length)
+    {
+        // The calls kept for views give up as they would have with the frames played one by one.
+        if (_heldRpcs.Count > 0 && Playback is { } feed)
+        {
+            _heldRpcs.Expire(feed.FrameNow);
+        }
+
+        Handle(data, offset, length);
+    }
+
+    // The clock a kept call waits by: the played frame's own time in a playback.
+    private long HoldClock => Playback is { } feed ? feed.FrameNow : Millis;
 
     public int ServerTimestamp => unchecked((int)Millis + _serverOffset);
 

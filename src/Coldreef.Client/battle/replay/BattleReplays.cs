@@ -28,7 +28,7 @@ public sealed class BattleReplays : IBattleRecordings
         _folder = folder ?? (static () => Path.Combine(DataPaths.PersistentDataPath, FolderName));
         Client = client;
         Recorder = new BattleRecorder(() => client.ClockMs, shouldRecord);
-        Playback = new ReplayPlayback(serverOnlyEventCode);
+        Playback = new ReplayPlayback(serverOnlyEventCode) { BuildAnew = (file, fromMs) => StartReplay?.Invoke(file, fromMs) };
         client.Tap = Recorder;
     }
 
@@ -39,8 +39,8 @@ public sealed class BattleReplays : IBattleRecordings
     /// <summary>The running replay's controls; inert outside a replay.</summary>
     public ReplayPlayback Playback { get; }
 
-    /// <summary>What starts a replay in the battle scene (the application's loading); none: Watch only loads the file.</summary>
-    public Action<RecordingFile>? StartReplay { get; set; }
+    /// <summary>What starts a replay in the battle scene from a moment in ms (the application's loading), a seek back's too; none: Watch only loads the file.</summary>
+    public Action<RecordingFile, int>? StartReplay { get; set; }
 
     public string Folder
     {
@@ -168,7 +168,7 @@ public sealed class BattleReplays : IBattleRecordings
             return;
         }
 
-        start(file);
+        start(file, 0);
     }
 
     /// <summary>Ends the running replay: the room client speaks to the server again from its next connect.</summary>

@@ -9,7 +9,9 @@ namespace Coldreef.Client.Battle.Replay;
 /// The running replay: feeds the room client the recorded frames at their recorded times on a clock
 /// of its own (paused, 0.25× to 16×), the recorded client's own sends turned into what the others
 /// received of them. It holds its clock where the recorded client had loaded the map until the
-/// replay's own loading is there too. Main thread only, inside the room client's dispatch.
+/// replay's own loading is there too. A seek back has the battle built anew from the recording (the
+/// application loads the replay again, its clock held short of the moment), then plays the frames up to
+/// the moment at once, as a seek forward does. Main thread only, inside the room client's dispatch.
 /// </summary>
 public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
 {
@@ -27,6 +29,8 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
     private int _next;
     private double _nowMs;
     private int _loadedAtMs = -1;
+    private int _startAtMs = -1;
+    private int _playingMs = -1;
     private bool _released;
     private float _speed = 1f;
 
@@ -49,6 +53,9 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
 
     public long Now => (long)_nowMs;
 
+    /// <inheritdoc />
+    public long FrameNow => _playingMs >= 0 ? _playingMs : (long)_nowMs;
+
     public int ServerTimeAtStart => _file?.Header.ServerTimeAtStart ?? 0;
 
     public int WatcherActor => WatcherActorNumber;
@@ -61,7 +68,22 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
         set => _speed = Math.Clamp(float.IsFinite(value) ? value : 1f, MinSpeed, MaxSpeed);
     }
 
-    public double PositionSeconds => _nowMs / 1000.0;
+    public double PositionSeconds => _startAtMs >= 0 ? _startAtMs / 1000.0 : _nowMs / 1000.0;
+
+    /// <summary>
+    /// The battle's moment as the battle scene sees it, in seconds: the recorded time of the frame being
+    /// played while one is, else the clock, so a frame played at once by a seek counts from when it came.
+    /// </summary>
+    public float BattleSeconds => FrameNow / 1000f;
+
+    /// <summary>The room server's clock at <see cref="BattleSeconds"/>, as the recorded client knew it.</summary>
+    public int BattleServerTime => unchecked((int)FrameNow + ServerTimeAtStart);
+
+    /// <summary>
+    /// Builds the battle anew from the recording and starts it at a moment (ms), for a seek back: the
+    /// application's replay loading, which calls <see cref="Load(RecordingFile, int)"/>. None: a seek back does nothing.
+    /// </summary>
+    public Action<RecordingFile, int>? BuildAnew { get; set; }
 
     public double LengthSeconds => (_file?.LengthMs ?? 0) / 1000.0;
 
@@ -74,6 +96,8 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
         _nowMs = 0;
         _released = false;
         _loadedAtMs = -1;
+        _startAtMs = -1;
+        _playingMs = -1;
         Paused = false;
         _speed = 1f;
         foreach (var record in file.Records)
@@ -86,32 +110,65 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
         }
     }
 
-    /// <summary>The replay's map is loaded: the clock goes on past the recorded client's loading.</summary>
-    public void Release() => _released = true;
+    /// <summary>
+    /// Starts <paramref name="file"/> anew at <paramref name="fromMs"/> (a seek back): its frames play from its
+    /// beginning while the replay loads, never past that moment, and those up to it at once when the
+    /// loading is done. From 0 or before, it starts as <see cref="Load(RecordingFile)"/> does.
+    /// </summary>
+    public void Load(RecordingFile file, int fromMs)
+    {
+        Load(file);
+        if (fromMs > 0)
+        {
+            _startAtMs = Math.Min(fromMs, file.LengthMs);
+        }
+    }
+
+    /// <summary>The replay's map is loaded: the clock goes on past the recorded client's loading, or to the moment it starts at.</summary>
+    public void Release()
+    {
+        _released = true;
+        if (_startAtMs >= 0)
+        {
+            _nowMs = Math.Max(_nowMs, _startAtMs);
+            _startAtMs = -1;
+        }
+    }
 
     public void Stop()
     {
         _file = null;
         _next = 0;
         _nowMs = 0;
+        _startAtMs = -1;
         StepMsPerFrame = 0;
     }
 
     /// <summary>
-    /// Only forward: the frames up to that moment are played at once, as the recorded client received
-    /// them. A moment before the present is not reached (that needs the battle built anew).
+    /// Forward, the frames up to that moment are played at once, as the recorded client received them.
+    /// Back, the battle is built anew (<see cref="BuildAnew"/>) and started at that moment; while that
+    /// loading runs, a further seek only moves the moment it starts at.
     /// </summary>
     public void Seek(double seconds)
     {
-        if (_file is null)
+        if (_file is not { } file)
         {
             return;
         }
 
-        var target = Math.Clamp(seconds * 1000.0, 0, _file.LengthMs);
-        if (target > _nowMs)
+        var target = Math.Clamp(seconds * 1000.0, 0, file.LengthMs);
+        if (_startAtMs >= 0)
+        {
+            // The frames already played stay played: the start moves no earlier than they are.
+            _startAtMs = (int)Math.Max(target, _nowMs);
+        }
+        else if (target > _nowMs)
         {
             _nowMs = HoldPoint(target);
+        }
+        else if (target < _nowMs)
+        {
+            BuildAnew?.Invoke(file, (int)target);
         }
     }
 
@@ -132,7 +189,16 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
         while (_next < records.Count && records[_next].TimeMs <= _nowMs)
         {
             var record = records[_next++];
-            Play(client, record.Kind, file.Bytes(record), file.Data, record.Offset);
+            _playingMs = record.TimeMs;
+            try
+            {
+                Play(client, record.Kind, file.Bytes(record), file.Data, record.Offset);
+            }
+            finally
+            {
+                _playingMs = -1;
+            }
+
             if (!client.InRoom && _next > 1)
             {
                 // The room went (the replay was left): nothing more to play into it.
@@ -141,7 +207,18 @@ public sealed class ReplayPlayback : IRoomFrameFeed, IReplayControl
         }
     }
 
-    private double HoldPoint(double wanted) => !_released && _loadedAtMs >= 0 ? Math.Min(wanted, _loadedAtMs) : wanted;
+    // Until the replay's map is loaded, the clock stops where the recorded client had loaded its own, and
+    // short of the moment a replay built anew starts at.
+    private double HoldPoint(double wanted)
+    {
+        if (_released)
+        {
+            return wanted;
+        }
+
+        var held = _loadedAtMs >= 0 ? Math.Min(wanted, _loadedAtMs) : wanted;
+        return _startAtMs >= 0 ? Math.Min(held, _startAtMs) : held;
+    }
 
     private void Play(RoomClient client, RecordKind kind, ReadOnlySpan<byte> bytes, byte[] data, int offset)
     {

@@ -21,6 +21,9 @@ public static class WatchedBattle
     /// <summary>How the running or coming battle is watched; None while the local seat plays it.</summary>
     public static WatchKind Kind => NetworkManager.Instance?.Watching ?? WatchKind.None;
 
+    /// <summary>The replay that plays, if one does: the battle's clock is its own.</summary>
+    public static ReplayPlayback? Replaying => NetworkManager.Instance is { Watching: WatchKind.Replay, Replays.Playback: { Active: true } playback } ? playback : null;
+
     /// <summary>The local seat has no ship in this battle and takes none.</summary>
     public static bool Active => Kind != WatchKind.None;
 

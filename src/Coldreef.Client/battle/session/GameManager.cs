@@ -110,8 +110,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     // The room's stamp of its prepare message (its clock, ms), once it came.
     private int? _preparedAt;
 
-    /// <summary>Now, on the clock <see cref="StartTime"/> was taken from.</summary>
-    public static float BattleClockNow => ApplicationManager.IsTutorialLevel ? Clock.Elapsed : Clock.RealtimeSinceStartup;
+    /// <summary>Now, on the clock <see cref="StartTime"/> was taken from (a replay's own, which pauses, speeds and seeks with it).</summary>
+    public static float BattleClockNow => Replay.WatchedBattle.Replaying is { } replay ? replay.BattleSeconds : ApplicationManager.IsTutorialLevel ? Clock.Elapsed : Clock.RealtimeSinceStartup;
 
     /// <summary>The finish has begun: a death of the local ship no longer starts the death cycle.</summary>
     public bool Finishing => _FinishGame;
@@ -248,6 +248,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
 
         TeamScores = scores;
+        if (Replay.WatchedBattle.Replaying is not null && GameInProgress && !_FinishGame && StartTime >= 0f)
+        {
+            // A replay's seek plays many updates within one frame: each is sampled at its own moment, as the frames between would have been.
+            SampleScores(false);
+        }
     }
 
     public void StopGame()
@@ -386,7 +391,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         {
             // A battle watched from after its start counts from the room's start, not from the late start message.
             var late = _preparedAt is { } prepared && NetworkManager.Instance is { Watching: not Replay.WatchKind.None } room
-                ? MathF.Max(0f, -CountdownAt(prepared, room.ServerTimestamp, ApplicationManager.TestDriveBattle))
+                ? MathF.Max(0f, -CountdownAt(prepared, Replay.WatchedBattle.Replaying?.BattleServerTime ?? room.ServerTimestamp, ApplicationManager.TestDriveBattle))
                 : 0f;
             StartTime = BattleClockNow - late;
             Timeline.Clear();

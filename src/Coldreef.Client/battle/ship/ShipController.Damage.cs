@@ -120,7 +120,7 @@ public partial class ShipController
     /// <summary>The room server's health for this ship; a report of this client's own less than 0.5 s old wins.</summary>
     public void UpdateHealth(float health)
     {
-        if (_HealthChangeSended && unchecked(BattleLinks.ServerTime() - _LastHealthChangeSended) < MaxLocalHealthChangeTime * 1000f)
+        if (_HealthChangeSended && unchecked(HealthClock() - _LastHealthChangeSended) < MaxLocalHealthChangeTime * 1000f)
         {
             return;
         }
@@ -387,9 +387,16 @@ public partial class ShipController
         return FilledMatchData.IsBot(shooterId) && network?.MasterClient?.ActorNumber == sender;
     }
 
-    /// <summary>The most one hit of the shooter can take off this ship: its strongest weapon of that kind (else of any kind) against this class.</summary>
-    private float MaxHitDamage(ShipController? shooter, WeaponSubtype subtype) =>
-        shooter is null ? MaxHealth : MaxRawHitDamage(shooter, subtype) * WeaponDamageConfig.Instance.GetModifier(subtype, ShipType);
+    /// <summary>
+    /// The most one hit of the shooter can take off this ship: its strongest weapon of that kind (else of
+    /// any kind) against this class. A shooter not found, or whose weapons are not set up yet here (a
+    /// ship spawned within the frame, as a replay's seek plays many frames at once), is bounded by this ship's health.
+    /// </summary>
+    private float MaxHitDamage(ShipController? shooter, WeaponSubtype subtype)
+    {
+        var raw = shooter is null ? 0f : MaxRawHitDamage(shooter, subtype);
+        return raw > 0f ? raw * WeaponDamageConfig.Instance.GetModifier(subtype, ShipType) : MaxHealth;
+    }
 
     /// <summary>The damage of the shooter's strongest weapon of that kind, else of any kind; 0 for a shooter without weapons.</summary>
     internal static float MaxRawHitDamage(ShipController shooter, WeaponSubtype subtype)
@@ -534,9 +541,12 @@ public partial class ShipController
         }
     }
 
+    // A replay's hits and health come at their recorded frames' times, however many frames a seek plays at once.
+    private static int HealthClock() => Coldreef.Client.Battle.Replay.WatchedBattle.Replaying?.BattleServerTime ?? BattleLinks.ServerTime();
+
     private void MarkHealthChangeSent()
     {
-        _LastHealthChangeSended = BattleLinks.ServerTime();
+        _LastHealthChangeSended = HealthClock();
         _HealthChangeSended = true;
     }
 

@@ -4,7 +4,7 @@ using Coldreef.Rooms.Wire;
 
 namespace Coldreef.Client.Tests.Battle.Replay;
 
-/// <summary>A recording fed to a room client: at its times, held at the loading, paused, faster, sought forward, the recorded client's sends as the others received them.</summary>
+/// <summary>A recording fed to a room client: at its times, held at the loading, paused, faster, sought forward and back, the recorded client's sends as the others received them.</summary>
 public sealed class ReplayPlaybackTests : IDisposable
 {
     private const byte ServerOnly = 11;
@@ -78,6 +78,65 @@ public sealed class ReplayPlaybackTests : IDisposable
         Assert.Equal(3.0, playback.LengthSeconds);
     }
 
+    [Fact]
+    public void A_seek_back_builds_the_room_anew_held_short_of_the_moment_until_loaded_then_played_up_to_it_at_once()
+    {
+        var (client, playback, events) = Played();
+        client.Connect(new RoomClientSettings(), "v");
+        playback.Release();
+        Step(client, 30);
+        Assert.True(playback.Ended);
+        var firstReached = events.ToArray();
+
+        // Back: the battle is asked to be built anew at that moment; the running feed is left as it is.
+        var asked = new List<(RecordingFile, int)>();
+        playback.BuildAnew = (file, fromMs) => asked.Add((file, fromMs));
+        playback.Seek(1.6);
+        Assert.Equal([(playback.File!, 1600)], asked);
+        playback.Seek(3.0);
+        Assert.Single(asked);
+
+        // Built anew: a new room client on the same recording from the moment, as the replay's loading does it.
+        var (again, _) = Fed(playback, playback.File!, 1600, out var replayed);
+        again.Connect(new RoomClientSettings(), "v");
+        Step(again, 30);
+        Assert.True(again.InRoom);
+        Assert.Equal(1000, playback.Now);
+        Assert.Equal(1.6, playback.PositionSeconds);
+
+        // Another seek while it loads only moves the moment; the load done, everything up to it plays at once.
+        playback.Seek(2.6);
+        Assert.Equal(2.6, playback.PositionSeconds);
+        Assert.Single(asked);
+        playback.Paused = true;
+        playback.Release();
+        again.Service();
+        Assert.Equal(2600, playback.Now);
+        Assert.Equal(firstReached, replayed);
+        Assert.Equal(2.6f, playback.BattleSeconds);
+
+        // And on from there to the end, as the first time.
+        playback.Paused = false;
+        Step(again, 10);
+        Assert.True(playback.Ended);
+        Assert.Equal(firstReached, replayed);
+    }
+
+    [Fact]
+    public void While_a_frame_plays_the_battle_s_moment_is_the_frame_s_own_time()
+    {
+        var (client, playback, _) = Played();
+        var seen = new List<(float Seconds, int Server)>();
+        client.EventReceived += (_, _, _) => seen.Add((playback.BattleSeconds, playback.BattleServerTime));
+        client.Connect(new RoomClientSettings(), "v");
+        playback.Release();
+        playback.Paused = true;
+        playback.Seek(2.9);
+        client.Service();
+        Assert.Equal([(0f, 0x01020304), (1.5f, 0x01020304 + 1500), (2.5f, 0x01020304 + 2500)], seen);
+        Assert.Equal(2.9f, playback.BattleSeconds);
+    }
+
     private (RoomClient Client, ReplayPlayback Playback, List<(byte Code, int Sender)> Events) Played()
     {
         var now = 0L;
@@ -98,12 +157,20 @@ public sealed class ReplayPlaybackTests : IDisposable
         Assert.True(RecordingFile.TryRead(_file, out var file, out _, out var problem), problem);
 
         var playback = new ReplayPlayback(ServerOnly) { StepMsPerFrame = 100 };
-        playback.Load(file!);
+        var (client, _) = Fed(playback, file!, 0, out var events);
+        return (client, playback, events);
+    }
+
+    // A room client that plays the recording from a moment, and the events it takes.
+    private static (RoomClient Client, ReplayPlayback Playback) Fed(ReplayPlayback playback, RecordingFile file, int fromMs, out List<(byte Code, int Sender)> events)
+    {
+        playback.Load(file, fromMs);
         var client = new RoomClient();
         client.StartPlayback(playback);
-        var events = new List<(byte, int)>();
-        client.EventReceived += (code, _, sender) => events.Add((code, sender));
-        return (client, playback, events);
+        var taken = new List<(byte, int)>();
+        client.EventReceived += (code, _, sender) => taken.Add((code, sender));
+        events = taken;
+        return (client, playback);
     }
 
     private static void Step(RoomClient client, int frames)
