@@ -99,6 +99,8 @@ public sealed class AntiTorpedoClaimTests : IDisposable
 
         public long Now => 0;
 
+        public long FrameNow => 0;
+
         public int ServerTimeAtStart => 0;
 
         public int WatcherActor => Actor;
