@@ -55,6 +55,14 @@ public sealed class ReplayTruthTests(ITestOutputHelper output)
 
         // Watched at full speed, the replay ends on the same figures, and asks no service for anything.
         var logged = rig.Log.Count;
+        var stats = Coldreef.Client.Progression.Challenges.GameStatsController.Instance!;
+        var send = stats.Send;
+        var counted = new List<string>();
+        stats.Send = data =>
+        {
+            counted.AddRange(data.ChallengeStats!.Values.Where(s => s.Data!.Count > 0).Select(s => s.ChallengeType.ToString()));
+            send(data);
+        };
         var playback = replays.Playback;
         replays.Watch(entry);
         playback.StepMsPerFrame = 200;
@@ -104,6 +112,9 @@ public sealed class ReplayTruthTests(ITestOutputHelper output)
         Assert.Null(NetworkManager.Instance.Client.Playback);
         Assert.False(replays.Playback.Active);
         Assert.Equal(global::Backend.PlayerID, FilledMatchData.LocalPlayerId());
+        // The recorded battle's kills and shots count for no challenge of the watcher's.
+        stats.Send = send;
+        Assert.Empty(counted);
     }
 
     [Fact]

@@ -263,6 +263,12 @@ public sealed class GameStatsController : Behaviour, IChallengeStats
             return true;
         }
 
+        // A watched battle (a replay, a friend's) is someone else's: the watcher earns nothing from it.
+        if (Coldreef.Client.Battle.Replay.WatchedBattle.Active)
+        {
+            return true;
+        }
+
         if (!MenuBackend.Initialized)
         {
             return true;
