@@ -113,7 +113,7 @@ public sealed partial class ApplicationManager
         var local = network.MatchData?.TeamData?.Find(p => p.PlayerId == global::Backend.PlayerID);
         var selected = local is { SelectedShipId: > 0 } ? local.GetShipDataByShipId(local.SelectedShipId) : null;
         var model = selected?.ShipModelID ?? local?.ShipData?.FirstOrDefault()?.ShipModelID ?? "";
-        var header = new RecordingHeader(DateTime.UtcNow, TargetScene.ToString(), BattleType.ToString(), model,
+        var header = new RecordingHeader(DateTime.UtcNow, TargetScene.ToString(), NextBattleType.ToString(), model,
             network.LocalActorNumber, unchecked(network.ServerTimestamp - replays.Recorder.ElapsedMs), global::Backend.PlayerID);
         replays.OpenRecording(header, network.CurrentRoomName ?? "room");
     }

@@ -98,12 +98,11 @@ public sealed class BattlesWindowTests : IDisposable
 
     // A battle's kind is recorded by its code name; the list shows it as the battle choice names it.
     [Theory]
-    [InlineData("None", "Quick battle")]
+    [InlineData("None", "Novice battle")]
     [InlineData("RandomBattle_easy", "Novice battle")]
     [InlineData("Arena of a newer game", "Arena of a newer game")]
     public void The_mode_shows_the_battle_choice_s_name_of_the_battle_s_kind(string recorded, string shown)
     {
-        _rig.Rig.Texts[BattleRowWidget.ModeKeyPrefix + "None"] = "Quick battle";
         _rig.Rig.Texts[BattleRowWidget.ModeKeyPrefix + "RandomBattle_easy"] = "Novice battle";
         _recordings.Entries.Add(FakeRecordings.Entry("/rec/one.crr", Monday) with { Mode = recorded });
 

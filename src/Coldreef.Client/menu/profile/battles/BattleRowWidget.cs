@@ -87,8 +87,9 @@ public sealed class BattleRowWidget : Behaviour, IWidget
     // A ship the game knows shows its name; one it does not (a newer game's) shows as the file has it.
     private static string ShipName(string ship) => Named("Ships/", ship);
 
-    /// <summary>The battle's kind as the battle choice names it («Novice battle»; a battle of no chosen kind is a «Quick battle»).</summary>
-    public static string ModeName(string mode) => Named(ModeKeyPrefix, mode);
+    /// <summary>The battle's kind as the battle choice names it («Novice battle»). Files of before kept "None" for no
+    /// kind chosen, which is the novice battle the matchmaker is asked for.</summary>
+    public static string ModeName(string mode) => Named(ModeKeyPrefix, mode == nameof(GlobalMapUI.BattleType.None) ? nameof(GlobalMapUI.BattleType.RandomBattle_easy) : mode);
 
     public const string ModeKeyPrefix = "MainMenu/GlobalMapPanel/";
 
