@@ -63,7 +63,8 @@ public sealed class CrashReportTests : IDisposable
 
         // The stack goes to the log file only; the player's console and the log's ring hold none.
         Assert.StartsWith("The game crashed (main loop): System.InvalidOperationException", Assert.Single(_recorded), StringComparison.Ordinal);
-        Assert.DoesNotContain(DevLog.Recent(), l => l.Contains("   at ", StringComparison.Ordinal));
+        // The ring is the process's: an earlier test's logged errors may stand in it; the crash's own stack may not.
+        Assert.DoesNotContain(DevLog.Recent(), l => l.Contains("   at Coldreef.CrashTest", StringComparison.Ordinal));
     }
 
     [Fact]
