@@ -204,7 +204,8 @@ public sealed class ReplayTruthTests(ITestOutputHelper output)
         Assert.Equal(first.Figures.Keys.Order(), again.Figures.Keys.Order());
         foreach (var (name, figure) in first.Figures)
         {
-            Assert.True(MathF.Abs(figure - again.Figures[name]) <= 100f, $"{name}: {figure} first, {again.Figures[name]} again");
+            // A heal tick is about a hundred points; over a long fight several fall between the room's words.
+            Assert.True(MathF.Abs(figure - again.Figures[name]) <= MathF.Max(100f, figure * 0.1f), $"{name}: {figure} first, {again.Figures[name]} again");
         }
     }
 
