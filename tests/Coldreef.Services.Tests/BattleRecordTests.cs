@@ -268,12 +268,52 @@ public class BattleRecordTests
         Assert.Equal("no room ticket", RoomTicket.Check(key, player.Id.ToString("D"), "", now));
     }
 
-    // A result without its record waits this long for it (short here, so the refusals come quickly).
-    private static Task<TestBackend> StartAsync(double recordWaitSeconds = 0.3) => TestBackend.StartAsync(TestStore.Sqlite, s =>
+    // A room server elsewhere may hand its record in long after its post first failed: past the wait the game
+    // is asked to send the result again (HTTP 503), and a record that comes meanwhile pays it. Once the result is
+    // older than the patience it is refused, as a result of a battle that never was. The probe's commands are an
+    // hour old: a patience of two hours still waits, one of half an hour does not.
+    [Theory]
+    [InlineData(120, true)]
+    [InlineData(30, false)]
+    public async Task A_result_whose_record_comes_after_the_wait_is_asked_again_within_its_patience_and_paid_then(int patienceMinutes, bool asked)
+    {
+        await using var backend = await StartAsync(patienceMinutes: patienceMinutes);
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+        var before = backend.Player(player.Id)!;
+        var battle = Record(player.Id);
+        var result = player.Run(Reward(Fair), battle.BattleId.ToString("D"));
+
+        var first = await player.SendAsync([result]);
+        if (!asked)
+        {
+            Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, first.Response!.ResponseCode);
+            Assert.Contains("without the room server's record", first.Response.ServerStackTrace, StringComparison.Ordinal);
+            Assert.Equal(before.State, backend.Player(player.Id)!.State);
+            return;
+        }
+
+        Assert.Equal((503, null), (first.Status, first.Response));
+        Assert.Equal(before.State, backend.Player(player.Id)!.State);
+        var again = await player.SendAsync([result]);
+        Assert.Equal(503, again.Status);
+
+        Assert.True(backend.Service.AcceptBattleRecord(battle.Seal(TestSetup.ServicesKey)));
+        var paid = await player.SendAsync([result]);
+        Assert.Equal(ResponseCode.OK, paid.Response!.ResponseCode);
+        Assert.Null(paid.Response.ActualUserProfile);
+        Assert.Equal(player.Engine.GetModule<BattleRewardModule>().LastBattleReward!.Select(i => (i.ItemId, i.Count)).ToList(), Rewards(backend, player.Id));
+    }
+
+    // A result without its record waits this long for it (short here, so the refusals come quickly), and is
+    // refused then unless it is younger than the patience (none by default here: the probe's commands are old).
+    private static Task<TestBackend> StartAsync(double recordWaitSeconds = 0.3, int patienceMinutes = 0) => TestBackend.StartAsync(TestStore.Sqlite, s =>
     {
         s.ContentDirectory = ContentStore.Default.Root;
         s.ServicesKey = TestSetup.ServicesKeyText;
         s.Screening.BattleRecordWait = TimeSpan.FromSeconds(recordWaitSeconds);
+        s.Screening.BattleRecordPatience = TimeSpan.FromMinutes(patienceMinutes);
     });
 
     // The probe's commands are dated from an hour ago; the battle ended before them.

@@ -403,7 +403,8 @@ public partial class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequ
 
         if (loader.StatusCode != 200)
         {
-            ProcessRequestFail(item, "Server return wrong response code: " + loader.StatusCode + " with message: " + loader.StatusMessage, true, now);
+            // 503: the backend asks for the request again later (a record it rests on is still on its way).
+            ProcessRequestFail(item, "Server return wrong response code: " + loader.StatusCode + " with message: " + loader.StatusMessage, loader.StatusCode != 503, now);
             return;
         }
 

@@ -126,6 +126,13 @@ public sealed partial class BackendService
             _log.LogInformation("Batch of player {Player} waited {Milliseconds} ms for another service's record: {Found}", id, waited.ElapsedMilliseconds, outcome.AwaitsRecord ? "not found" : "found");
         }
 
+        if (outcome.AwaitsRecord && _settings.Clock.GetUtcNow().ToUnixTimeMilliseconds() - outcome.AwaitedSince < (long)_settings.Screening.BattleRecordPatience.TotalMilliseconds)
+        {
+            // Late is not never: the game sends the batch again, as after a lost connection, and a
+            // record that comes meanwhile pays it. Only a result long past its patience is refused.
+            return (new BackendReply(ResponseCode.UNDEFINED_RESPONSE) { HttpStatus = 503, Reason = "the record a command rests on has not come yet", Player = player }, null);
+        }
+
         if (outcome.Code != ResponseCode.OK)
         {
             _log.LogWarning("Batch of player {Player} refused: {Code}, {Reason}", id, outcome.Code, outcome.Reason);

@@ -226,6 +226,11 @@ public sealed class BackendSettings
             }
         }
 
+        if (screening.BattleRecordPatience < TimeSpan.Zero)
+        {
+            throw FileChecks.Refused(file, $"Screening.{nameof(screening.BattleRecordPatience)} {screening.BattleRecordPatience} is below 0", "");
+        }
+
         FileChecks.AtLeast(file, "Screening." + nameof(screening.MaxChestsPerOpening), screening.MaxChestsPerOpening, 1, "");
         FileChecks.AtLeast(file, "Screening." + nameof(screening.MaxGainDelta), screening.MaxGainDelta, 1, "");
         FileChecks.AtLeast(file, "Screening." + nameof(screening.MaxUnwitnessedCount), screening.MaxUnwitnessedCount, 0, "");

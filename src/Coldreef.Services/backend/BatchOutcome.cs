@@ -62,6 +62,9 @@ public sealed class BatchOutcome
     /// record, the chat server's complaint) has not come (yet).</summary>
     public bool AwaitsRecord { get; init; }
 
+    /// <summary>With <see cref="AwaitsRecord"/>: when the command that waits was made (Unix milliseconds).</summary>
+    public long AwaitedSince { get; init; }
+
     /// <summary>OK without anything new to store: every command had been applied before.</summary>
     public bool AlreadyApplied => Code == ResponseCode.OK && NewState is null;
 

@@ -324,7 +324,7 @@ public sealed class CommandReplayer
                         if (found is null)
                         {
                             var refusal = Refuse("a battle result without the room server's record of the battle");
-                            return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = true }, promos, receipts, battles, false, null);
+                            return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = true, AwaitedSince = CommandTime(command.Timestamp) }, promos, receipts, battles, false, null);
                         }
 
                         (record, line, ratingPaid) = (found.Value.Record, found.Value.Line, found.Value.RatingPaid);
@@ -339,7 +339,7 @@ public sealed class CommandReplayer
                         if (match < 0)
                         {
                             var refusal = Refuse("a battle result without the room server's record of the battle");
-                            return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = true }, promos, receipts, battles, false, null);
+                            return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = true, AwaitedSince = CommandTime(command.Timestamp) }, promos, receipts, battles, false, null);
                         }
 
                         (record, line, ratingPaid) = unused[match];
@@ -374,7 +374,7 @@ public sealed class CommandReplayer
                     if (UnrecordedComplaint(id, data, playerId, kept) is { } why)
                     {
                         var refusal = Refuse(why);
-                        return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = why == NotStamped }, promos, receipts, battles, false, null);
+                        return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = why == NotStamped, AwaitedSince = CommandTime(command.Timestamp) }, promos, receipts, battles, false, null);
                     }
                 }
                 else if (id == AddFriends && Friends?.FriendsOf(playerId) is { } friends)

@@ -88,11 +88,15 @@ public class RequestQueueTests
         stop.Cancel();
     }
 
-    [Fact]
-    public void Offline_shared_logic_turns_the_milder_failures_into_connection_warnings()
+    // A status other than 200 is a critical failure (the problem, not the warning), but for 503: the backend's
+    // "send it again later", while a record the batch rests on is on its way.
+    [Theory]
+    [InlineData(500, 1, 0)]
+    [InlineData(503, 0, 1)]
+    public void Offline_shared_logic_turns_the_milder_failures_into_connection_warnings(int status, int problemsSeen, int warningsSeen)
     {
         using var h = new BackendHarness(c => c.EnableOfflineSharedLogic = true);
-        h.Server.Handler = _ => Task.FromResult(new Reply(500, []));
+        h.Server.Handler = _ => Task.FromResult(new Reply(status, []));
         int problems = 0, warnings = 0;
         h.Queue.OnConnectionProblem += (_, _) => problems++;
         h.Queue.OnConnectionWarning += (_, _) => warnings++;
@@ -109,8 +113,7 @@ public class RequestQueueTests
             }
         }
 
-        // A status other than 200 is a critical failure: the problem, not the warning.
-        Assert.Equal((1, 0), (problems, warnings));
+        Assert.Equal((problemsSeen, warningsSeen), (problems, warnings));
     }
 
     [Fact]

@@ -73,6 +73,9 @@ internal sealed class Arena : IAsyncDisposable
             s.ContentDirectory = ContentStore.Default.Root;
             s.ServicesKey = TestSetup.ServicesKeyText;
             s.Screening.BattleRecordWait = TimeSpan.FromSeconds(1);
+
+            // A claim without a record would be asked again for minutes before it is refused; here refused at once.
+            s.Screening.BattleRecordPatience = TimeSpan.Zero;
         });
         var sink = new Sink(backend.Service);
         var rooms = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(TestSetup.ServicesKey, sink), rules ?? Short));

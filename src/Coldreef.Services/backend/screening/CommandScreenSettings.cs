@@ -32,6 +32,11 @@ public sealed class CommandScreenSettings
     /// records the battle for them only once they have left. Shorter than the client's request time-out.</summary>
     public TimeSpan BattleRecordWait { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long after a battle result was made the game is asked to send it again (HTTP 503)
+    /// instead of being refused when its record has still not come: a room server elsewhere tries its
+    /// post again for about two minutes, and under load a record can come long after the result.</summary>
+    public TimeSpan BattleRecordPatience { get; set; } = TimeSpan.FromMinutes(3);
+
     /// <summary>How often a waiting battle result looks for its record again.</summary>
     public TimeSpan BattleRecordPoll { get; set; } = TimeSpan.FromMilliseconds(200);
 }
