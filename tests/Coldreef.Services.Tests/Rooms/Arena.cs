@@ -64,7 +64,11 @@ internal sealed class Arena : IAsyncDisposable
 
     public MatchmakerLogLines MatchmakerLog => _matchmakerLog;
 
+    private static readonly TimeSpan FillWait = TimeSpan.FromMilliseconds(100);
+
     private BackendProbe Probe { get; set; } = null!;
+
+    private ManualTime MatchClock { get; init; } = null!;
 
     public static async Task<Arena> StartAsync(BattleRules? rules = null)
     {
@@ -79,8 +83,11 @@ internal sealed class Arena : IAsyncDisposable
         });
         var sink = new Sink(backend.Service);
         var rooms = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(TestSetup.ServicesKey, sink), rules ?? Short));
-        var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = TestSetup.ServicesKey, FillWait = TimeSpan.FromMilliseconds(100), Fleets = Fleets.Value });
-        var arena = new Arena(backend, rooms, matchmaker, sink) { Probe = new BackendProbe(backend.ApiUrl) };
+        // The matchmaker's clock moves only when a search is to be filled with bots: on a busy machine a second
+        // player's search may come long after the first's, and a real clock would have sailed the first with bots.
+        var clock = new ManualTime(DateTimeOffset.UtcNow);
+        var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = TestSetup.ServicesKey, FillWait = FillWait, Clock = clock, Fleets = Fleets.Value });
+        var arena = new Arena(backend, rooms, matchmaker, sink) { Probe = new BackendProbe(backend.ApiUrl), MatchClock = clock };
         arena.A = await arena.SignInAsync();
         arena.V = await arena.SignInAsync();
         arena.B = await arena.SignInAsync();
@@ -158,18 +165,24 @@ internal sealed class Arena : IAsyncDisposable
     private async Task<ColdreefMatch> PlaceAsync(Func<ProbePlayer, Task<string?>> ticketOf, ProbePlayer[] players)
     {
         MatchmakerRig.Client? host = null;
+        var searching = 0;
         foreach (var player in players)
         {
             var client = Search(player.Id, player, botOnly: false, await ticketOf(player));
             host ??= client;
-            MatchmakerRig.Wait(() => Matchmaker.Waiting >= 1 || !host.Offers.IsEmpty);
+            searching++;
+            MatchmakerRig.Wait(() => Matchmaker.Waiting >= searching);
         }
 
+        FillWithBots();
         MatchmakerRig.Wait(() => !host!.Offers.IsEmpty);
         Assert.True(host!.Offers.TryPeek(out var offer));
         Assert.NotNull(offer!.Match.Placement);
         return offer.Match;
     }
+
+    /// <summary>Lets the waiting searches' fill time pass: the matchmaker sails them with bots (a bot-only search sails at once).</summary>
+    private void FillWithBots() => MatchClock.Advance(FillWait + TimeSpan.FromSeconds(1));
 
     /// <summary>
     /// A search for <paramref name="playerId"/> with <paramref name="ticket"/>, or else a ticket for
