@@ -135,7 +135,9 @@ public sealed class DamageBoundsTests
                 throw new ArgumentOutOfRangeException(nameof(how), how, null);
         }
 
-        Assert.DoesNotContain(false, sink.Accepted);
+        // The backend's answer for a record comes after the record is noted: wait for every answer.
+        rig.Pump(() => sink.Answered);
+        Assert.DoesNotContain(false, sink.Answers());
     }
 
     /// <summary>user-a (team 1) and user-b (team 2) sail one ship each of the test model, b claiming <paramref name="health"/>.</summary>
@@ -282,17 +284,42 @@ public sealed class DamageBoundsTests
     {
         public List<BattleRecord> Records { get; } = new();
 
-        public List<bool> Accepted { get; } = new();
+        private readonly List<bool> _accepted = new();
+
+        /// <summary>Every record noted has had the backend's answer.</summary>
+        public bool Answered
+        {
+            get
+            {
+                lock (Records)
+                {
+                    return _accepted.Count == Records.Count;
+                }
+            }
+        }
+
+        public List<bool> Answers()
+        {
+            lock (Records)
+            {
+                return [.. _accepted];
+            }
+        }
 
         public bool AcceptBattleRecord(byte[] sealedRecord)
         {
             lock (Records)
             {
                 Records.Add(BattleRecord.Open(TestSetup.ServicesKey, sealedRecord)!);
-                var accepted = backend.AcceptBattleRecord(sealedRecord);
-                Accepted.Add(accepted);
-                return accepted;
             }
+
+            var accepted = backend.AcceptBattleRecord(sealedRecord);
+            lock (Records)
+            {
+                _accepted.Add(accepted);
+            }
+
+            return accepted;
         }
     }
 }
