@@ -9,6 +9,42 @@ namespace Coldreef.Game.Tests;
 /// <summary>A new player's road through the controls tutorial's battle and the start-up's way into the ship-battle tutorial's, as the running game takes it.</summary>
 public sealed class ControlsTutorialTests
 {
+    /// <summary>
+    /// A busy room server answers the tutorial room's join only after the map has loaded. The game says it
+    /// has loaded once it is in the room, so the room records the battle, and the skipped tutorial's result
+    /// is paid against that record; a room never told of the load keeps none, and the result would wait for
+    /// it in vain.
+    /// </summary>
+    [Fact]
+    public async Task A_tutorial_room_that_answers_its_join_after_the_map_has_loaded_still_records_the_battle_that_pays_its_result()
+    {
+        await using var rig = await GameRig.StartAsync();
+        var mapFrames = 0;
+        rig.HoldRooms = () =>
+        {
+            // From the room's creation (the special load's second step) until the map has stood for a while.
+            if (rig.Host.Runtime.Scenes.ActiveScene.Name == nameof(SceneId.tutorial_ship_controlls))
+            {
+                mapFrames++;
+            }
+
+            var creating = ApplicationManager.StateLoading && ApplicationManager.BattleLoading.Stage >= 1;
+            return (creating || mapFrames > 0) && mapFrames < HeldMapFrames;
+        };
+        rig.AcceptConsent();
+        rig.PumpUntil(() => mapFrames >= HeldMapFrames, "the tutorial's map loaded while its room held the join", 120);
+        rig.HoldRooms = null;
+
+        rig.SkipTutorialBattle();
+        rig.ReachPort();
+        rig.WaitForConfirmedState();
+        var record = rig.LastRecord(global::Backend.PlayerID);
+        Assert.Equal(Coldreef.Services.Rooms.GameRoomPlugins.Tutorial, record.Plugin);
+        Assert.DoesNotContain(rig.Log, l => l.Contains("without its record", StringComparison.Ordinal));
+    }
+
+    private const int HeldMapFrames = 30;
+
     [Fact]
     public async Task A_new_player_lands_in_the_controls_tutorial_battle_whose_skip_leads_to_the_port_and_a_restart_goes_straight_into_the_ship_battle_tutorial()
     {

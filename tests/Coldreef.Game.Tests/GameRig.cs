@@ -285,7 +285,7 @@ public sealed partial class GameRig : IAsyncDisposable
     /// </summary>
     private void PumpRooms(Coldreef.Platform.Rooms.RoomClient? before, long sentBefore)
     {
-        if (_pumpedRooms is not { } rooms)
+        if (_pumpedRooms is not { } rooms || HoldRooms?.Invoke() == true)
         {
             return;
         }
@@ -296,6 +296,9 @@ public sealed partial class GameRig : IAsyncDisposable
         var sent = client is null ? 0 : client.BytesSent - (ReferenceEquals(client, before) ? sentBefore : 0);
         rooms.Pump(rooms.BytesReceived + sent);
     }
+
+    /// <summary>While true, the embedded room server takes nothing the game sends: a server slow to answer.</summary>
+    public Func<bool>? HoldRooms { get; set; }
 
     /// <summary>
     /// Whether the embedded room server keeps the game's time (read at each launch). A test whose

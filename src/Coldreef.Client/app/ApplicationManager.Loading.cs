@@ -416,10 +416,22 @@ public sealed partial class ApplicationManager
         }
 
 
+        // On a busy server the room's answer to the join can come after the map: the room counts its player
+        // as loaded, and keeps the record that pays the battle's result, only once he is in it.
+        var joinStart = Now;
+        while (!InRoom && StillConnected && Now - joinStart <= GameServerInitialConnectTimeout)
+        {
+            yield return null;
+        }
+
         // The closed room prepares its battle, as a matchmade one does, once its player has loaded.
         if (InRoom)
         {
             Neighbours.Network?.SendPlayerLoaded();
+        }
+        else
+        {
+            DevLog.Warning("The room of the special battle " + specialBattleId + " was not joined: the battle is played without its record");
         }
 
         BattleLoading.Enter(SpecialStage.PreparingBattle);
