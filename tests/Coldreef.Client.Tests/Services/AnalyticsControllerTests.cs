@@ -40,6 +40,35 @@ public sealed class AnalyticsControllerTests : IDisposable
         Assert.Equal("design design Tutorial:TutorialComplete:tutorial_ship_controlls", Lines()[^1]);
     }
 
+    [Fact]
+    public void Two_game_runtimes_in_one_process_each_have_their_own_analytics_with_its_own_queue_start_and_record()
+    {
+        var first = AnalyticsController.Current;
+        first.OnTutorialStarted("tutorial_ship_controlls");
+        using (var other = new Coldreef.Platform.Hosting.HeadlessHost())
+        {
+            var second = AnalyticsController.Of(other.Runtime);
+            Assert.NotSame(first, second);
+            Assert.Same(second, AnalyticsController.Current);
+            var path = Path.Combine(_rig.Env.DataFolder, "Other", Coldreef.Platform.Services.AnalyticsEventLog.FileName);
+            var services = new Coldreef.Platform.Services.LocalAnalyticsServices(new Coldreef.Platform.Services.AnalyticsEventLog(path), () => true);
+            second.DesignService = services;
+            second.NamedService = services;
+
+            second.Initialize();
+            second.OnTutorialComplete("tutorial_ship_controlls");
+
+            Assert.Equal(["design initialize ", "design design Tutorial:TutorialComplete:tutorial_ship_controlls"], File.ReadAllLines(path).Select(Coldreef.Platform.Services.AnalyticsEventLog.Describe));
+            Assert.False(first.Initialized);
+            Assert.Empty(Lines());
+        }
+
+        _rig.Host.Runtime.MakeCurrent();
+        Assert.Same(first, AnalyticsController.Current);
+        first.Initialize();
+        Assert.Equal(["design initialize ", "design design Tutorial:TutorialStarted:tutorial_ship_controlls"], Lines());
+    }
+
     [Theory]
     [InlineData(3500, 30000, new[] { "af_1_hours_played", "af_3_hours_played", "af_8_hours_played" })]
     [InlineData(3599, 3600, new[] { "af_1_hours_played" })]
