@@ -119,7 +119,7 @@ public sealed class ChatTests
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         // Loot is announced only by a player who has played a battle.
-        Integrations.AnalyticsController.MatchCount = 1;
+        Integrations.AnalyticsController.Of(rig.Host.Runtime).MatchCount = 1;
         Ready(rig);
         var loot = NotificationChatManager.Instance!;
         // It stood idle at the port's entry, where the purchase tutorial ran: it starts when enabled again, as at the next entry.

@@ -52,7 +52,7 @@ public sealed class CompositionTests
 
         // Analytics: the dispatcher is up and its local record holds the design service's start.
         Assert.IsType<Integrations.AnalyticsEvents>(container.Resolve<IGameFlowAnalytics>());
-        Assert.True(Integrations.AnalyticsController.Initialized);
+        Assert.True(Integrations.AnalyticsController.Of(rig.Host.Runtime).Initialized);
         var record = Path.Combine(Coldreef.Platform.Storage.DataPaths.PersistentDataPath, "Logs", Coldreef.Platform.Services.AnalyticsEventLog.FileName);
         Assert.Contains(File.ReadAllLines(record).Select(Coldreef.Platform.Services.AnalyticsEventLog.Describe), l => l == "design initialize ");
         // The chat manager serves the chat and is the one of the process.

@@ -48,7 +48,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 break;
             case "AnalyticsController":
                 Integrations.AnalyticsSetup.StartAnalytics(ContainerHolder.Container);
-                ContainerHolder.Container.RegisterInstance<Progression.Challenges.IChallengeAnalytics>(new Progression.Challenges.ChallengeAnalytics());
+                ContainerHolder.Container.RegisterInstance<Progression.Challenges.IChallengeAnalytics>(new Progression.Challenges.ChallengeAnalytics(Integrations.AnalyticsController.Current));
                 break;
             default:
                 others.InitializeManager(manager);

@@ -16,7 +16,7 @@ public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry
         var unbuilt = new UnbuiltOnlineSubsystems();
         RegisterIfMissing<IOnlineServiceRegistry>(container, unbuilt);
         // Analytics start before the backend; a caller without them gets the same services.
-        RegisterIfMissing<IAnalyticsServices>(container, new Integrations.AnalyticsServices());
+        RegisterIfMissing<IAnalyticsServices>(container, new Integrations.AnalyticsServices(Integrations.AnalyticsController.Current));
         // Matchmaking is built; this only serves callers that run without the start-up's entry.
         RegisterIfMissing<IMatchmakingService>(container, new Net.MatchmakingService());
         RegisterIfMissing<IChatService>(container, new Chat.ChatService());

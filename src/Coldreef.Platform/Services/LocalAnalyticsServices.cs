@@ -7,6 +7,7 @@ namespace Coldreef.Platform.Services;
 /// line of the <see cref="AnalyticsEventLog"/>. Until the player has consented the lines wait in
 /// memory (at most <see cref="HeldLines"/>); a player who never consents leaves no record. The
 /// design and attribution events are also told to <c>mirror</c> (the game's log) as one line each.
+/// While <c>quiet</c> says so, calls are dropped: what happens then is not the player's to report.
 /// </summary>
 public sealed class LocalAnalyticsServices : IDesignEventService, INamedEventService, IAttributionService
 {
@@ -18,13 +19,15 @@ public sealed class LocalAnalyticsServices : IDesignEventService, INamedEventSer
     private readonly AnalyticsEventLog _log;
     private readonly Func<bool> _consented;
     private readonly Action<string>? _mirror;
+    private readonly Func<bool>? _quiet;
     private readonly Queue<(string Service, string Call, string Name, double? Value, KeyValuePair<string, string>[]? Parameters, DateTime At)> _held = new();
 
-    public LocalAnalyticsServices(AnalyticsEventLog log, Func<bool> consented, Action<string>? mirror = null)
+    public LocalAnalyticsServices(AnalyticsEventLog log, Func<bool> consented, Action<string>? mirror = null, Func<bool>? quiet = null)
     {
         _log = log;
         _consented = consented;
         _mirror = mirror;
+        _quiet = quiet;
     }
 
     public bool IsAvailable { get; private set; }
@@ -102,6 +105,8 @@ public sealed class LocalAnalyticsServices : IDesignEventService, INamedEventSer
 
     private void Write(string service, string call, string name, double? value = null, KeyValuePair<string, string>[]? parameters = null)
     {
+        if (_quiet?.Invoke() == true)
+            return;
         if (!_consented())
         {
             if (_held.Count == HeldLines)

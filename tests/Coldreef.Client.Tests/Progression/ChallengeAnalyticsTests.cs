@@ -49,10 +49,10 @@ public sealed class ChallengeAnalyticsTests : IDisposable
     [InlineData(0, 10, 0f)]
     [InlineData(37, 100, 0.4f)]
     public void The_tenths_of_progress_round_to_a_tenth_and_keep_a_half_step(int progress, int count, float tenths) =>
-        Assert.Equal(tenths, Integrations.AnalyticsController.Progress10(progress, new ChallengeDef { ChallengeCount = count }));
+        Assert.Equal(tenths, Integrations.AnalyticsController.Current.Progress10(progress, new ChallengeDef { ChallengeCount = count }));
 
     [Fact]
-    public void Without_a_definition_the_tenths_are_minus_one() => Assert.Equal(-1f, Integrations.AnalyticsController.Progress10(3, null));
+    public void Without_a_definition_the_tenths_are_minus_one() => Assert.Equal(-1f, Integrations.AnalyticsController.Current.Progress10(3, null));
 
     [Fact]
     public void Progress_completion_and_the_claim_of_a_long_challenge_each_reach_analytics_once()

@@ -21,23 +21,52 @@ public sealed class AnalyticsControllerTests : IDisposable
     [Fact]
     public void A_design_event_raised_before_start_up_is_sent_after_the_service_started_while_a_named_event_goes_at_once()
     {
-        AnalyticsController.OnTutorialStarted("tutorial_ship_controlls");
-        AnalyticsController.OnSocialStatus();
+        AnalyticsController.Current.OnTutorialStarted("tutorial_ship_controlls");
+        AnalyticsController.Current.OnSocialStatus();
         Assert.Equal(["named event Social_Status FriendPointsGained=0 FriendsTotal=0 Player_Level=0 Day_since_install=-1 Squad_Battles_Total=0 Premium_total=0"], Lines());
 
-        AnalyticsController.Initialize();
+        AnalyticsController.Current.Initialize();
 
         Assert.Equal(
             ["named event Social_Status FriendPointsGained=0 FriendsTotal=0 Player_Level=0 Day_since_install=-1 Squad_Battles_Total=0 Premium_total=0",
              "design initialize ",
              "design design Tutorial:TutorialStarted:tutorial_ship_controlls"],
             Lines());
-        Assert.True(AnalyticsController.Initialized);
-        Assert.Equal(1, AnalyticsController.SessionCount);
+        Assert.True(AnalyticsController.Current.Initialized);
+        Assert.Equal(1, AnalyticsController.Current.SessionCount);
 
         // Once started, design events go at once.
-        AnalyticsController.OnTutorialComplete("tutorial_ship_controlls");
+        AnalyticsController.Current.OnTutorialComplete("tutorial_ship_controlls");
         Assert.Equal("design design Tutorial:TutorialComplete:tutorial_ship_controlls", Lines()[^1]);
+    }
+
+    [Fact]
+    public void Two_game_runtimes_in_one_process_each_have_their_own_analytics_with_its_own_queue_start_and_record()
+    {
+        var first = AnalyticsController.Current;
+        first.OnTutorialStarted("tutorial_ship_controlls");
+        using (var other = new Coldreef.Platform.Hosting.HeadlessHost())
+        {
+            var second = AnalyticsController.Of(other.Runtime);
+            Assert.NotSame(first, second);
+            Assert.Same(second, AnalyticsController.Current);
+            var path = Path.Combine(_rig.Env.DataFolder, "Other", Coldreef.Platform.Services.AnalyticsEventLog.FileName);
+            var services = new Coldreef.Platform.Services.LocalAnalyticsServices(new Coldreef.Platform.Services.AnalyticsEventLog(path), () => true);
+            second.DesignService = services;
+            second.NamedService = services;
+
+            second.Initialize();
+            second.OnTutorialComplete("tutorial_ship_controlls");
+
+            Assert.Equal(["design initialize ", "design design Tutorial:TutorialComplete:tutorial_ship_controlls"], File.ReadAllLines(path).Select(Coldreef.Platform.Services.AnalyticsEventLog.Describe));
+            Assert.False(first.Initialized);
+            Assert.Empty(Lines());
+        }
+
+        _rig.Host.Runtime.MakeCurrent();
+        Assert.Same(first, AnalyticsController.Current);
+        first.Initialize();
+        Assert.Equal(["design initialize ", "design design Tutorial:TutorialStarted:tutorial_ship_controlls"], Lines());
     }
 
     [Theory]
@@ -47,7 +76,7 @@ public sealed class AnalyticsControllerTests : IDisposable
     [InlineData(0, 28800, new[] { "af_1_hours_played", "af_3_hours_played", "af_8_hours_played" })]
     public void A_session_sends_each_hours_played_milestone_it_crossed_in_order(long previous, long total, string[] expected)
     {
-        AnalyticsController.HoursPlayedMilestones(previous, total);
+        AnalyticsController.Current.HoursPlayedMilestones(previous, total);
 
         Assert.Equal(expected.Select(name => "attribution event " + name), Lines());
     }
@@ -68,11 +97,11 @@ public sealed class AnalyticsControllerTests : IDisposable
     {
         _rig.UseEngine(new ShipModuleState(), new CaptainModuleState { CurrentLevel = 4 }, new CurrencyModuleState { Soft = 500 });
         global::Backend.SharedLogic = _rig.Engine;
-        AnalyticsController.InitializeBackendTracking();
-        AnalyticsController.SetupResourceTransaction(GAItemType.Ship, "ship_destroyer_1");
+        AnalyticsController.Current.InitializeBackendTracking();
+        AnalyticsController.Current.SetupResourceTransaction(GAItemType.Ship, "ship_destroyer_1");
 
-        AnalyticsController.OnCurrencyChanged(-300, "Soft");
-        AnalyticsController.OnCurrencyChanged(0, "Soft");
+        AnalyticsController.Current.OnCurrencyChanged(-300, "Soft");
+        AnalyticsController.Current.OnCurrencyChanged(0, "Soft");
 
         Assert.Equal(
             ["design resource Soft 300 flow=Sink itemType=Ship itemId=ship_destroyer_1",
@@ -83,7 +112,7 @@ public sealed class AnalyticsControllerTests : IDisposable
     [Fact]
     public void A_currency_change_with_no_item_announced_reports_undefined()
     {
-        AnalyticsController.OnCurrencyChanged(-5, "ChestKeys");
+        AnalyticsController.Current.OnCurrencyChanged(-5, "ChestKeys");
 
         Assert.Equal("design resource ChestKeys 5 flow=Sink itemType=Undefined itemId=Undefined", Lines()[0]);
     }
@@ -91,35 +120,35 @@ public sealed class AnalyticsControllerTests : IDisposable
     [Fact]
     public void Recent_performance_is_the_first_matchs_quality_then_an_average_that_weighs_each_new_match_a_tenth()
     {
-        AnalyticsController.MatchCount = 1;
-        AnalyticsController.RecalculateRecentPerformance(0.8f);
-        Assert.Equal(0.8f, AnalyticsController.RecentPerformance, 5);
+        AnalyticsController.Current.MatchCount = 1;
+        AnalyticsController.Current.RecalculateRecentPerformance(0.8f);
+        Assert.Equal(0.8f, AnalyticsController.Current.RecentPerformance, 5);
 
-        AnalyticsController.MatchCount = 2;
-        AnalyticsController.RecalculateRecentPerformance(0.2f);
-        Assert.Equal(0.5f, AnalyticsController.RecentPerformance, 5);
+        AnalyticsController.Current.MatchCount = 2;
+        AnalyticsController.Current.RecalculateRecentPerformance(0.2f);
+        Assert.Equal(0.5f, AnalyticsController.Current.RecentPerformance, 5);
 
-        AnalyticsController.MatchCount = 40;
-        AnalyticsController.RecalculateRecentPerformance(1.5f);
-        Assert.Equal(((0.5f * 9) + 1.5f) / 10, AnalyticsController.RecentPerformance, 5);
+        AnalyticsController.Current.MatchCount = 40;
+        AnalyticsController.Current.RecalculateRecentPerformance(1.5f);
+        Assert.Equal(((0.5f * 9) + 1.5f) / 10, AnalyticsController.Current.RecentPerformance, 5);
     }
 
     [Fact]
     public void Without_a_panel_or_an_interface_manager_the_last_panel_is_unknown() =>
-        Assert.Equal("Unknown", AnalyticsController.GetCurrentUIPanel());
+        Assert.Equal("Unknown", AnalyticsController.Current.GetCurrentUIPanel());
 
     [Fact]
     public void A_match_start_counts_the_match_opens_the_first_match_funnel_once_and_reports_the_start()
     {
-        AnalyticsController.Initialize();
+        AnalyticsController.Current.Initialize();
         var before = Lines().Count;
 
-        AnalyticsController.OnStartGame();
-        AnalyticsController.OnStartGame();
+        AnalyticsController.Current.OnStartGame();
+        AnalyticsController.Current.OnStartGame();
 
-        Assert.Equal(2, AnalyticsController.MatchCount);
-        Assert.Equal(2, AnalyticsController.MatchPerDayCount);
-        Assert.Equal(AnalyticsController.FirstMatchStatus.Started, AnalyticsController.FirstMatch);
+        Assert.Equal(2, AnalyticsController.Current.MatchCount);
+        Assert.Equal(2, AnalyticsController.Current.MatchPerDayCount);
+        Assert.Equal(AnalyticsController.FirstMatchStatus.Started, AnalyticsController.Current.FirstMatch);
         var first = Lines().Skip(before).Take(5).ToList();
         Assert.Equal(
             ["design design MainFunnel:FirstMatchStarted", "design progression MatchProgress status=Start", "design design Match:TierDelta 0", "design design Match:BotCount 0"],
@@ -136,7 +165,7 @@ public sealed class AnalyticsControllerTests : IDisposable
     [InlineData(500, "af_500_matches_played")]
     public void The_fifth_fiftieth_and_five_hundredth_match_send_their_milestone(int matches, string? expected)
     {
-        AnalyticsController.MatchMilestones(matches);
+        AnalyticsController.Current.MatchMilestones(matches);
 
         Assert.Equal(expected is null ? [] : ["attribution event " + expected], Lines());
     }

@@ -19,7 +19,7 @@ public sealed class AnalyticsEventTablesTests : IDisposable
     public AnalyticsEventTablesTests()
     {
         _record = new AnalyticsRecord(_rig.Env.DataFolder);
-        AnalyticsController.Initialize();
+        AnalyticsController.Current.Initialize();
     }
 
     public void Dispose() => _rig.Dispose();
@@ -33,7 +33,7 @@ public sealed class AnalyticsEventTablesTests : IDisposable
     [Fact]
     public void A_finished_match_reports_the_end_the_reward_and_the_league_status_with_their_keys_in_order_and_empty_slots_as_minus_one()
     {
-        AnalyticsController.OnFinishGame(new BattleResult
+        AnalyticsController.Current.OnFinishGame(new BattleResult
         {
             Damage = 0,
             // As the reward's division leaves it: 28 digits, the last 24 of them zeros, which no report carries.
@@ -61,7 +61,7 @@ public sealed class AnalyticsEventTablesTests : IDisposable
     {
         _rig.Update(d => d.ShipDefs.AddRange([new ShipDef { Id = "ship_a", Tier = 1 }, new ShipDef { Id = "ship_c", Tier = 3 }]));
 
-        var tiers = AnalyticsController.SlotTiers([new CommonProtocol.ShipData { ShipModelID = "ship_a" }, new CommonProtocol.ShipData { ShipModelID = "ship_c" }, new CommonProtocol.ShipData { ShipModelID = "no_such_ship" }]);
+        var tiers = AnalyticsController.Current.SlotTiers([new CommonProtocol.ShipData { ShipModelID = "ship_a" }, new CommonProtocol.ShipData { ShipModelID = "ship_c" }, new CommonProtocol.ShipData { ShipModelID = "no_such_ship" }]);
 
         Assert.Equal([3, 1, -1, -1, -1], tiers);
     }
@@ -69,7 +69,7 @@ public sealed class AnalyticsEventTablesTests : IDisposable
     [Fact]
     public void A_store_purchase_reports_the_cents_the_purchase_with_its_keys_in_order_the_payment_and_its_index()
     {
-        AnalyticsController.IAPEvent("hard_pack_1", "T-1", PurchaseType.HardCurrency, 4.99m, string.Empty, "USD", "shop", false);
+        AnalyticsController.Current.IAPEvent("hard_pack_1", "T-1", PurchaseType.HardCurrency, 4.99m, string.Empty, "USD", "shop", false);
 
         var lines = Lines();
         Assert.Equal("design business USD 499 itemType=HardCurrency itemId=hard_pack_1 cartType=shop", lines[^4]);
@@ -84,7 +84,7 @@ public sealed class AnalyticsEventTablesTests : IDisposable
     [Fact]
     public void The_first_store_purchase_also_reports_the_first_purchase_before_the_purchase()
     {
-        AnalyticsController.IAPEvent("offer_1", "T-2", PurchaseType.OfferPack, 1m, string.Empty, "EUR", "hangar", true);
+        AnalyticsController.Current.IAPEvent("offer_1", "T-2", PurchaseType.OfferPack, 1m, string.Empty, "EUR", "hangar", true);
 
         Assert.Equal(["FirstInAppPurchase ProductId,ProductType,CartType,SessionNumber,SoftBallance,HardBallance,RecentPerformance,UserTestGroup", "InAppPurchase ProductId,ProductType,CartType,PurchaseIndex,SessionNumber,PurchaseCostSumm,UserTestGroup,ItemsInStock"], NamedKeyLists());
         Assert.Contains("design design Economics:FirstPurchase:offer_1:CartType:hangar", Lines());
@@ -96,8 +96,8 @@ public sealed class AnalyticsEventTablesTests : IDisposable
         _rig.Update(d => d.ItemDefs.AddRange([new ItemDef { Id = "currency_soft", ItemType = ItemType.CurrencySoft }, new ItemDef { Id = "booster_x", ItemType = ItemType.Booster }]));
         global::Backend.SharedLogic = null;
 
-        AnalyticsController.OnOpenChests("chest_wood", [new InventoryItemData { ItemId = "currency_soft", Count = 50 }, new InventoryItemData { ItemId = "booster_x", Count = 1 }, new InventoryItemData { ItemId = "unknown", Count = 1 }]);
-        AnalyticsController.OnOpenChests("chest_wood", []);
+        AnalyticsController.Current.OnOpenChests("chest_wood", [new InventoryItemData { ItemId = "currency_soft", Count = 50 }, new InventoryItemData { ItemId = "booster_x", Count = 1 }, new InventoryItemData { ItemId = "unknown", Count = 1 }]);
+        AnalyticsController.Current.OnOpenChests("chest_wood", []);
 
         var lines = Lines();
         Assert.Single(lines, l => l.StartsWith("design design Economics:OpenChest:", StringComparison.Ordinal));
@@ -112,8 +112,8 @@ public sealed class AnalyticsEventTablesTests : IDisposable
     [Fact]
     public void The_cyrillic_letters_of_the_spent_event_and_the_lag_time_key_reach_the_record_as_their_utf8_bytes()
     {
-        AnalyticsController.OnCurrencyChanged(-5, "Soft");
-        AnalyticsController.OnBattleRookieEndTech();
+        AnalyticsController.Current.OnCurrencyChanged(-5, "Soft");
+        AnalyticsController.Current.OnBattleRookieEndTech();
 
         var keys = NamedKeyLists();
         SameBytes("\u0421urrencySpent CurrencyType,Source,ItemId,Amount,SessionNumber,PlayerLevel,ItemsInStock", keys[0]);
@@ -126,16 +126,16 @@ public sealed class AnalyticsEventTablesTests : IDisposable
     [Fact]
     public void Every_ended_advert_counts_whatever_its_result_and_the_tenth_sends_its_milestone_once()
     {
-        AnalyticsController.WatchAdsCompliteCount = 8;
+        AnalyticsController.Current.WatchAdsCompliteCount = 8;
 
-        AnalyticsController.OnAdvertisementRequest("FreeGold", true, false);
+        AnalyticsController.Current.OnAdvertisementRequest("FreeGold", true, false);
         foreach (var result in new[] { "Failed", "Skipped", "Finished" })
         {
-            AnalyticsController.OnAdvertisementComplete("FreeGold", result);
+            AnalyticsController.Current.OnAdvertisementComplete("FreeGold", result);
         }
 
         var lines = Lines();
-        Assert.Equal(11, AnalyticsController.WatchAdsCompliteCount);
+        Assert.Equal(11, AnalyticsController.Current.WatchAdsCompliteCount);
         Assert.Equal(["Economics:Advertisement:Request:Initialized:True", "Economics:Advertisement:Request:Ready:False"], lines.Where(l => l.Contains("Request:", StringComparison.Ordinal)).Select(l => l.Split(' ')[2]));
         Assert.Single(lines, l => l == "attribution event af_10_ads_watched");
         // The tenth end is the skipped one: its report, then the milestone.

@@ -12,8 +12,8 @@ internal sealed class AnalyticsRecord
     {
         Path = System.IO.Path.Combine(dataFolder, "Logs", AnalyticsEventLog.FileName);
         var services = new LocalAnalyticsServices(new AnalyticsEventLog(Path), () => true);
-        AnalyticsController.DesignService = services;
-        AnalyticsController.NamedService = services;
+        AnalyticsController.Current.DesignService = services;
+        AnalyticsController.Current.NamedService = services;
         AppsflyerController.Service = services;
     }
 

@@ -18,7 +18,7 @@ public sealed class HolidayAndShopTabAnalyticsTests : IDisposable
     public HolidayAndShopTabAnalyticsTests()
     {
         _record = new AnalyticsRecord(_rig.Env.DataFolder);
-        AnalyticsController.Initialize();
+        AnalyticsController.Current.Initialize();
         DevLog.Written += Record;
     }
 
@@ -33,11 +33,11 @@ public sealed class HolidayAndShopTabAnalyticsTests : IDisposable
     {
         _rig.Holiday(new CurrentHoliday("winter_2026"));
 
-        AnalyticsController.HolidayEventPreviewViewed();
-        AnalyticsController.HolidayEventPanelViewed();
-        AnalyticsController.HolidayEventGotReward(0);
-        AnalyticsController.HolidayEventGotReward(11);
-        AnalyticsController.HolidayEventGotDailyReward();
+        AnalyticsController.Current.HolidayEventPreviewViewed();
+        AnalyticsController.Current.HolidayEventPanelViewed();
+        AnalyticsController.Current.HolidayEventGotReward(0);
+        AnalyticsController.Current.HolidayEventGotReward(11);
+        AnalyticsController.Current.HolidayEventGotDailyReward();
 
         Assert.Equal(
             ["HolidayFunnel:winter_2026:EventPreviewViewed", "HolidayFunnel:winter_2026:EventPanelViewed", "HolidayFunnel:winter_2026:GotReward:0",

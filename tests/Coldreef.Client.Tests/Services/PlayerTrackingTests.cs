@@ -18,7 +18,7 @@ public sealed class PlayerTrackingTests : IDisposable
     public PlayerTrackingTests()
     {
         _record = new AnalyticsRecord(_rig.Env.DataFolder);
-        AnalyticsController.Initialize();
+        AnalyticsController.Current.Initialize();
     }
 
     public void Dispose() => _rig.Dispose();
@@ -90,15 +90,15 @@ public sealed class PlayerTrackingTests : IDisposable
     {
         Assert.True(Coldreef.Client.Backend.SharedTimeManager.IsSynced);
         var now = (long)(_rig.Clock.Now - DateTime.UnixEpoch).TotalSeconds;
-        AnalyticsController.StopSesstionTime = now - (minutesAway * 60);
-        var before = AnalyticsController.SessionCount;
+        AnalyticsController.Current.StopSesstionTime = now - (minutesAway * 60);
+        var before = AnalyticsController.Current.SessionCount;
         var runner = new SceneObject("Runner").AddComponent<Runner>();
 
-        var task = runner.StartRoutine(AnalyticsController.SessionTask());
+        var task = runner.StartRoutine(AnalyticsController.Current.SessionTask());
         _rig.Host.Step(0.1);
 
         Assert.True(task.IsDone);
-        Assert.Equal(before + counted, AnalyticsController.SessionCount);
+        Assert.Equal(before + counted, AnalyticsController.Current.SessionCount);
     }
 
     private sealed class Runner : Behaviour;

@@ -19,9 +19,9 @@ public sealed class ServiceWindowsTests : IDisposable
     {
         _log = Path.Combine(_ui.Env.DataFolder, "Logs", AnalyticsEventLog.FileName);
         var services = new LocalAnalyticsServices(new AnalyticsEventLog(_log), () => true);
-        AnalyticsController.DesignService = services;
-        AnalyticsController.NamedService = services;
-        AnalyticsController.Initialize();
+        AnalyticsController.Current.DesignService = services;
+        AnalyticsController.Current.NamedService = services;
+        AnalyticsController.Current.Initialize();
     }
 
     public void Dispose() => _ui.Dispose();
@@ -88,8 +88,8 @@ public sealed class ServiceWindowsTests : IDisposable
         var declined = new DateTime(2026, 12, 1, 12, 0, 0);
         RateAppManager.RateAppStatus = status;
         RateAppManager.LastDeclineTime = declined.Ticks;
-        AnalyticsController.MatchCount = matches;
-        AnalyticsController.LastMatchRewardQuality = (decimal)quality;
+        AnalyticsController.Current.MatchCount = matches;
+        AnalyticsController.Current.LastMatchRewardQuality = (decimal)quality;
         var manager = new SceneObject("RateAppManager").AddComponent<RateAppManager>();
         manager.LocalNow = () => declined.AddHours(hoursSinceDecline);
 

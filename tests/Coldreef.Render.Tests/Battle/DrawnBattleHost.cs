@@ -105,8 +105,8 @@ internal static class DrawnBattleHost
         var world = Coldreef.Platform.Physics.PhysicsSystem.Current.World;
         var room = Coldreef.Client.Net.NetworkManager.Instance?.Client;
         long Library() => world.LibraryStepBytes + (room?.LibrarySendBytes ?? 0);
-        var analytics = new CountedEvents(global::Integrations.AnalyticsController.NamedService);
-        global::Integrations.AnalyticsController.NamedService = analytics;
+        var analytics = new CountedEvents(global::Integrations.AnalyticsController.Of(runtime).NamedService);
+        global::Integrations.AnalyticsController.Of(runtime).NamedService = analytics;
         var probe = new AllocationProbe(1 << 16);
         runtime.Probe = probe;
         var lines = new List<string>();

@@ -82,6 +82,9 @@ internal static class BattleRoom
         InputSelector.Instance?.Initialize(respawn);
     }
 
+    // An offline battle is the game's own; a replayed or watched one is not the player's to report.
+    private static bool ReportsBattle => !ApplicationManager.IsOffLineBattle && !Replay.WatchedBattle.Active;
+
     public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)
     {
         if (ship.ShipData is { } data)
@@ -89,27 +92,27 @@ internal static class BattleRoom
             Progression.Challenges.GameStatsController.Instance?.OnPlayerShipSpawned(data);
         }
 
-        if (!ApplicationManager.IsOffLineBattle)
+        if (ReportsBattle)
         {
-            Integrations.AnalyticsController.BattleShipSpawn(ship, spawnPointIndex);
+            Integrations.AnalyticsController.Current.BattleShipSpawn(ship, spawnPointIndex);
         }
     }
 
     /// <summary>A hit landed on a ship of an online battle while the local ship exists; only the battle's first is reported.</summary>
     public static void DamageAnalytics(Damage damage)
     {
-        if (!ApplicationManager.IsOffLineBattle && ShipController.LocalPlayerShip is not null)
+        if (ReportsBattle && ShipController.LocalPlayerShip is not null)
         {
-            Integrations.AnalyticsController.OnDamage(damage);
+            Integrations.AnalyticsController.Current.OnDamage(damage);
         }
     }
 
     /// <summary>A ship of an online battle sank after a hit.</summary>
     public static void KillAnalytics(ShipController? killer, ShipController victim, Damage lastDamage)
     {
-        if (!ApplicationManager.IsOffLineBattle)
+        if (ReportsBattle)
         {
-            Integrations.AnalyticsController.OnShipDestroyed(killer, victim, lastDamage);
+            Integrations.AnalyticsController.Current.OnShipDestroyed(killer, victim, lastDamage);
         }
     }
 
@@ -149,8 +152,8 @@ internal static class BattleRoom
     /// <summary>The match start's reports, and the minute reports of a new player's first battles.</summary>
     public static void StartAnalytics() => Report(static () =>
     {
-        Integrations.AnalyticsController.OnStartGame();
-        Integrations.AnalyticsController.OnBattleStartFleetStatus();
+        Integrations.AnalyticsController.Current.OnStartGame();
+        Integrations.AnalyticsController.Current.OnBattleStartFleetStatus();
         if (!ApplicationManager.IsTutorialLevel && PlayerTracking.PlayerTrackController.IsTrackRookieInBattle)
         {
             PlayerTracking.PlayerTrackController.Instance?.TrackRookieInBattle(true);
@@ -160,12 +163,12 @@ internal static class BattleRoom
     /// <summary>The match end's reports; a new player's battle ends its minute reports with the end reports.</summary>
     public static void FinishAnalytics(BattleResult result) => Report(() =>
     {
-        Integrations.AnalyticsController.OnFinishGame(result);
+        Integrations.AnalyticsController.Current.OnFinishGame(result);
         PlayerTracking.PlayerTrackController.Instance?.TrackRookieInBattle(false);
         if (PlayerTracking.PlayerTrackController.IsTrackRookieInBattle)
         {
-            Integrations.AnalyticsController.OnBattleRookieEnd(result);
-            Integrations.AnalyticsController.OnBattleRookieEndTech();
+            Integrations.AnalyticsController.Current.OnBattleRookieEnd(result);
+            Integrations.AnalyticsController.Current.OnBattleRookieEndTech();
         }
     });
 

@@ -272,7 +272,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             return;
         }
 
-        Integrations.AnalyticsController.OnLeaveGame();
+        Integrations.AnalyticsController.Current.OnLeaveGame();
         GameInProgress = false;
         Clock.TimeScale = 0f;
         BattleRoom.ClearChallengeStats();

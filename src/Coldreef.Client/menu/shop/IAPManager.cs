@@ -183,7 +183,7 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
         _StoreController = store;
         LogProductDefinitions();
         // The store starts before the analytics entries are registered: the dispatcher queues the report.
-        Integrations.AnalyticsController.OnIAPInitialised();
+        Integrations.AnalyticsController.Current.OnIAPInitialised();
         OnInitializeFinished();
     }
 
@@ -208,7 +208,7 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
 
     public void OnInitializeFailed(StoreInitializationFailure reason)
     {
-        Integrations.AnalyticsController.OnIAPFailedToInitialise();
+        Integrations.AnalyticsController.Current.OnIAPFailedToInitialise();
         DevLog.Error("Billing failed to initialize!");
         DevLog.Error(reason switch
         {

@@ -278,7 +278,7 @@ public static partial class WindowsIntializers
                         if (result == Coldreef.Client.Services.Adverts.AdShowResult.Finished && SharedLogicCommand.AdvertisingModule.ShowAdRatingTikets())
                         {
                             PurchaseManager.PurchaseFreeBattleRatingTickets(FreeRatingTicketsPack);
-                            Integrations.AnalyticsController.OnAdvertisementRatingBattleTickets();
+                            Integrations.AnalyticsController.Current.OnAdvertisementRatingBattleTickets();
                         }
                     }, "AdsRatingTikets"))
                 {

@@ -54,7 +54,7 @@ public sealed class BattlePassManager
     public Action OnStartNewSeason { get; set; }
 
     /// <summary>Sent for each level rise during the run, with the level reached.</summary>
-    public event Action<int> OnLevelUp = static level => Integrations.AnalyticsController.BattlePassLevelUp(level);
+    public event Action<int> OnLevelUp = static level => Integrations.AnalyticsController.Current.BattlePassLevelUp(level);
 
     public bool IsShowFinishSeason { get; set; }
 

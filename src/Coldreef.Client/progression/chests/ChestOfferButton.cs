@@ -15,6 +15,6 @@ public sealed class ChestOfferButton : Behaviour
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(static () =>
     {
         UIManager.Instance?.SetCurrentPanel(ChestMenuPanel, null, null, true);
-        Integrations.AnalyticsController.OnHangarPackClick(AnalyticsId);
+        Integrations.AnalyticsController.Current.OnHangarPackClick(AnalyticsId);
     });
 }

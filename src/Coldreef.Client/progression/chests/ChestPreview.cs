@@ -112,7 +112,7 @@ public sealed class ChestPreview : Behaviour
         if (result == AdShowResult.Finished && SharedLogicCommand.AdvertisingModule.ShowAdChest())
         {
             ChestOpenManager.Instance?.TryOpenFreeChest(ChestId, 1);
-            Integrations.AnalyticsController.OnAdvertisementChest();
+            Integrations.AnalyticsController.Current.OnAdvertisementChest();
             MenuBackend.Optional<IChallengeStats>()?.AddChallegeStat(ChallengeType.free_chest, string.Empty, 1);
         }
 

@@ -65,7 +65,7 @@ public static class ABTest
         RequestQueue = requestQueue;
         _ABTestsAllowed = true;
         _IsExperimentalPlayerId = IsExperimentalId(requestQueue.PlayerId);
-        AnalyticsController.SetExperimentGroup(CheckExperimentGroup());
+        AnalyticsController.Current.SetExperimentGroup(CheckExperimentGroup());
         Initialized = true;
     }
 

@@ -60,7 +60,7 @@ public sealed class AdvertisementManager : IAdsListener
             return false;
         }
 
-        Integrations.AnalyticsController.OnAdvertisementRequest(source, _Service.IsInitialized, _Ad.IsReady);
+        Integrations.AnalyticsController.Current.OnAdvertisementRequest(source, _Service.IsInitialized, _Ad.IsReady);
         _Source = source;
         _ResultCallback = resultCallback;
         var request = ++_Request;
@@ -160,7 +160,7 @@ public sealed class AdvertisementManager : IAdsListener
         }
 
         _Answered = request;
-        Integrations.AnalyticsController.OnAdvertisementComplete(_Source, outcome.ToString());
+        Integrations.AnalyticsController.Current.OnAdvertisementComplete(_Source, outcome.ToString());
         _ResultCallback?.Invoke(outcome);
     }
 

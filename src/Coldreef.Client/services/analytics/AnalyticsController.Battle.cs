@@ -12,7 +12,7 @@ using VarnokLib.SharedLogic.Modules;
 namespace Integrations;
 
 /// <summary>The in-battle events: the fleet at the start, spawns, the first damage, kills and the new-player battle reports.</summary>
-public static partial class AnalyticsController
+public sealed partial class AnalyticsController
 {
     private const string EmptySlot = "Empty";
     private const string NoValue = "None";
@@ -20,9 +20,9 @@ public static partial class AnalyticsController
     // Its twelfth character is the Cyrillic capital Ie.
     private const string CriticalFpsTimeKey = "CriticalFPS\u0415Time";
 
-    private static bool _FirstDamageDone;
+    private bool _FirstDamageDone;
 
-    public static void OnBattleStartFleetStatus()
+    public void OnBattleStartFleetStatus()
     {
         if (LockAnalitycs())
         {
@@ -58,7 +58,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void BattleShipSpawn(ShipController? ship, int spawnPointId)
+    public void BattleShipSpawn(ShipController? ship, int spawnPointId)
     {
         if (LockAnalitycs() || ship is null || !ship.IsLocalPlayerShip)
         {
@@ -79,7 +79,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>Any damage in the battle while the local ship exists; only the match's first reports. Runs per hit: returns before any work once latched.</summary>
-    public static void OnDamage(Damage damage)
+    public void OnDamage(Damage damage)
     {
         if (_FirstDamageDone)
         {
@@ -98,7 +98,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnShipDestroyed(ShipController? killer, ShipController victim, Damage damage)
+    public void OnShipDestroyed(ShipController? killer, ShipController victim, Damage damage)
     {
         if (LockAnalitycs())
         {
@@ -132,7 +132,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnFirstBlood()
+    public void OnFirstBlood()
     {
         if (LockAnalitycs())
         {
@@ -142,7 +142,7 @@ public static partial class AnalyticsController
         GameAnalyticsNewDesignEventCall("Match:FirstBlood:" + ApplicationManager.TargetLevelName, TimeSinceLevelLoad);
     }
 
-    public static void OnPlayerShipDeath(ShipController? playerShip)
+    public void OnPlayerShipDeath(ShipController? playerShip)
     {
         if (LockAnalitycs() || playerShip is null || !playerShip.IsLocalPlayerShip)
         {
@@ -153,14 +153,14 @@ public static partial class AnalyticsController
             .With("MapId", ApplicationManager.TargetLevelName)
             .With("ShipId", playerShip.ModelId ?? string.Empty)
             .With("SpawnNumber", Text(FilledMatchData.LocalPlayerSpawnedShips?.Count ?? 0))
-            .With("Lifetime", Text((int)(GameRuntime.Current.Time.Elapsed - playerShip.SpawnTime)))
+            .With("Lifetime", Text((int)(_Runtime.Time.Elapsed - playerShip.SpawnTime)))
             .With("SessionNumber", Text(SessionCount))
             .With("PlayerLevel", Text(_CaptainModule?.Level ?? 0))
             .With("SquadMembers", Text(SquadMembers()))
             .Send();
     }
 
-    public static void OnRookieStatus(int minute) =>
+    public void OnRookieStatus(int minute) =>
         Named("Rookie_status")
             .With("Minute", Text(minute))
             .With("SessionNumber", Text(SessionCount))
@@ -168,7 +168,7 @@ public static partial class AnalyticsController
             .With("UserTestGroup", GetExperimentGroupName(ABTest.IsInExperimentGroup))
             .Send();
 
-    public static void OnBattleRookieStatus(int minute)
+    public void OnBattleRookieStatus(int minute)
     {
         float hp = -1f, accuracy = -1f, enemyDist = -1f;
         var speed = -1;
@@ -176,7 +176,7 @@ public static partial class AnalyticsController
         if (ShipController.LocalPlayerShip is { } ship && EngineObject.IsAlive(ship))
         {
             var stat = ship.ShipBattleStatistic;
-            var now = GameRuntime.Current.Time.Elapsed;
+            var now = _Runtime.Time.Elapsed;
             hp = ship.NormalizedHealth;
             speed = (int)(ship.Speed * Utils.KnotMultiplier);
             brawl = now - stat.LastDamagedTime < 10f || now - stat.LastShotTime < 10f ? "InBattle" : "Cruising";
@@ -208,12 +208,12 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnBattleRookieEnd(BattleResult battleResult)
+    public void OnBattleRookieEnd(BattleResult battleResult)
     {
         var data = battleResult.BattleResultData;
         var shots = data is null ? 0 : data.TurretHits + data.LaserHits + data.PlasmaHits + data.RocketHits + data.TorpedoHits + data.BomberHits;
         var start = GameManager.Instance is { } game ? game.StartTime : 0f;
-        var length = (int)(GameRuntime.Current.Time.RealtimeSinceStartup - start);
+        var length = (int)(_Runtime.Time.RealtimeSinceStartup - start);
         var stat = ShipController.LocalPlayerShip is { } ship && EngineObject.IsAlive(ship) ? ship.ShipBattleStatistic : null;
         var accuracy = stat?.GetAccuracy() ?? 0f;
         Named("Battle_rookie_end")
@@ -229,7 +229,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnBattleRookieEndTech()
+    public void OnBattleRookieEndTech()
     {
         var frames = FramerateStatisticsManager.Instance;
         Named("Battle_rookie_end_tech")
@@ -242,10 +242,10 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    private static int CurrentLeagueId() => global::Backend.SharedLogic?.GetModule<LeagueModule>()?.CurrentLeagueId ?? 0;
+    private int CurrentLeagueId() => global::Backend.SharedLogic?.GetModule<LeagueModule>()?.CurrentLeagueId ?? 0;
 
-    private static string SlotShip(List<ShipData> ships, int index) => index < ships.Count ? ships[index].ShipModelID ?? EmptySlot : EmptySlot;
+    private string SlotShip(List<ShipData> ships, int index) => index < ships.Count ? ships[index].ShipModelID ?? EmptySlot : EmptySlot;
 
-    private static string DroneText(List<DroneData>? drones, int index) =>
+    private string DroneText(List<DroneData>? drones, int index) =>
         drones is not null && index < drones.Count ? drones[index].ModelId + "_" + Text(drones[index].Tier + 1) : "Unknown";
 }

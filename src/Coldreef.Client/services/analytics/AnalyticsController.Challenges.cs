@@ -5,13 +5,13 @@ using VarnokLib.SharedLogic.Modules;
 namespace Integrations;
 
 /// <summary>The challenge events the challenge manager reports: activation, progress, completion and the reward claim.</summary>
-public static partial class AnalyticsController
+public sealed partial class AnalyticsController
 {
     public const string DailyChallenge = "Daily";
     public const string PermanentChallenge = "Permanent";
 
     /// <summary>A challenge's share done for the "Progress10" event: to one decimal, a half step up when the rest reaches 0.05; -1 without a definition.</summary>
-    public static float Progress10(int progress, ChallengeDef? def)
+    public float Progress10(int progress, ChallengeDef? def)
     {
         if (def is null)
         {
@@ -24,7 +24,7 @@ public static partial class AnalyticsController
         return ratio - rounded >= 0.05f - 1e-6f ? rounded + 0.05f : rounded;
     }
 
-    public static void OnCaptainLevelUp(int currentLevel)
+    public void OnCaptainLevelUp(int currentLevel)
     {
         if (LockAnalitycs())
         {
@@ -35,7 +35,7 @@ public static partial class AnalyticsController
         Integrations.AppsflyerIntegration.AppsflyerController.LevelUpEvent(currentLevel);
     }
 
-    public static void BattlePassLevelUp(int newlevel)
+    public void BattlePassLevelUp(int newlevel)
     {
         if (!LockAnalitycs())
         {
@@ -43,11 +43,11 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void DailyChallangeActivated(IReadOnlyList<string> ids) => ChallengeActivated(ids, DailyChallenge);
+    public void DailyChallangeActivated(IReadOnlyList<string> ids) => ChallengeActivated(ids, DailyChallenge);
 
-    public static void PermanentChallangeActivated(IReadOnlyList<string> ids) => ChallengeActivated(ids, PermanentChallenge);
+    public void PermanentChallangeActivated(IReadOnlyList<string> ids) => ChallengeActivated(ids, PermanentChallenge);
 
-    public static void OnChallangesChangeProgress(IReadOnlyList<string> ids)
+    public void OnChallangesChangeProgress(IReadOnlyList<string> ids)
     {
         if (LockAnalitycs())
         {
@@ -66,15 +66,15 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void DailyChallengesComplite(IReadOnlyList<string> ids) => ChallengesComplete(ids, DailyChallenge);
+    public void DailyChallengesComplite(IReadOnlyList<string> ids) => ChallengesComplete(ids, DailyChallenge);
 
-    public static void PermanentChallengesComplite(IReadOnlyList<string> ids) => ChallengesComplete(ids, PermanentChallenge);
+    public void PermanentChallengesComplite(IReadOnlyList<string> ids) => ChallengesComplete(ids, PermanentChallenge);
 
-    public static void DailyChallangeRewardClaim(string id) => ChallengeRewardClaim(id, DailyChallenge);
+    public void DailyChallangeRewardClaim(string id) => ChallengeRewardClaim(id, DailyChallenge);
 
-    public static void PermanentChallangeRewardClaim(string id) => ChallengeRewardClaim(id, PermanentChallenge);
+    public void PermanentChallangeRewardClaim(string id) => ChallengeRewardClaim(id, PermanentChallenge);
 
-    private static void ChallengeActivated(IReadOnlyList<string> ids, string kind)
+    private void ChallengeActivated(IReadOnlyList<string> ids, string kind)
     {
         if (LockAnalitycs())
         {
@@ -87,7 +87,7 @@ public static partial class AnalyticsController
         }
     }
 
-    private static void ChallengesComplete(IReadOnlyList<string> ids, string kind)
+    private void ChallengesComplete(IReadOnlyList<string> ids, string kind)
     {
         if (LockAnalitycs())
         {
@@ -101,7 +101,7 @@ public static partial class AnalyticsController
         }
     }
 
-    private static void ChallengeRewardClaim(string id, string kind)
+    private void ChallengeRewardClaim(string id, string kind)
     {
         if (LockAnalitycs())
         {
@@ -128,7 +128,7 @@ public static partial class AnalyticsController
         SendChallengeActivated(id, kind);
     }
 
-    private static void SendChallengeActivated(string id, string kind) =>
+    private void SendChallengeActivated(string id, string kind) =>
         Named("ChallengeActivated")
             .With("ChallengeId", id)
             .With("ChallengeType", kind)

@@ -11,25 +11,25 @@ using VarnokLib.SharedLogic.Modules;
 namespace Integrations;
 
 /// <summary>The economy events: the store, chests, ship parts and weapons, camouflage, drones, daily offers, ads, settings, holidays and skills.</summary>
-public static partial class AnalyticsController
+public sealed partial class AnalyticsController
 {
-    public static void OnIAPInitialised()
+    public void OnIAPInitialised()
     {
         if (!LockAnalitycs())
         {
-            GameAnalyticsNewDesignEventCall("Economics:IAP:Initialized:Success", GameRuntime.Current.Time.RealtimeSinceStartup);
+            GameAnalyticsNewDesignEventCall("Economics:IAP:Initialized:Success", _Runtime.Time.RealtimeSinceStartup);
         }
     }
 
-    public static void OnIAPFailedToInitialise()
+    public void OnIAPFailedToInitialise()
     {
         if (!LockAnalitycs())
         {
-            GameAnalyticsNewDesignEventCall("Economics:IAP:Initialized:Failed", GameRuntime.Current.Time.RealtimeSinceStartup);
+            GameAnalyticsNewDesignEventCall("Economics:IAP:Initialized:Failed", _Runtime.Time.RealtimeSinceStartup);
         }
     }
 
-    public static void OnIAPFailedToPurchase(string reason)
+    public void OnIAPFailedToPurchase(string reason)
     {
         if (!LockAnalitycs())
         {
@@ -37,7 +37,7 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void OnIAPPurchaseSucceded()
+    public void OnIAPPurchaseSucceded()
     {
         if (!LockAnalitycs())
         {
@@ -46,7 +46,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>A paid store purchase: the business event, the purchase's named event and payment log, and its index.</summary>
-    public static void IAPEvent(string productID, string transactionID, PurchaseType type, decimal revenue, string revenueStr, string currency, string cartType, bool firstPurchase)
+    public void IAPEvent(string productID, string transactionID, PurchaseType type, decimal revenue, string revenueStr, string currency, string cartType, bool firstPurchase)
     {
         if (LockAnalitycs())
         {
@@ -75,7 +75,7 @@ public static partial class AnalyticsController
         GameAnalyticsNewDesignEventCall("Economics:IAP:PurchaseIndex:" + Text(_AccountInfoModule?.IAPCount ?? 0));
     }
 
-    public static void FirstIAPEvent(string productID, PurchaseType type, string cartType)
+    public void FirstIAPEvent(string productID, PurchaseType type, string cartType)
     {
         var prefix = "Economics:FirstPurchase:" + productID;
         var soft = _CurrencyModule?.Soft ?? 0;
@@ -100,7 +100,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>Chests opened: one design event, then one named event per reward item.</summary>
-    public static void OnOpenChests(string? chestId, List<InventoryItemData>? rewards)
+    public void OnOpenChests(string? chestId, List<InventoryItemData>? rewards)
     {
         if (LockAnalitycs() || string.IsNullOrEmpty(chestId) || rewards is not { Count: > 0 })
         {
@@ -127,7 +127,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>The analytics item type of an inventory item, by its definition's type.</summary>
-    public static GAItemType ItemTypeOf(string? itemId, IReadOnlyDictionary<string, ItemDef> items)
+    public GAItemType ItemTypeOf(string? itemId, IReadOnlyDictionary<string, ItemDef> items)
     {
         if (itemId is null || !items.TryGetValue(itemId, out var def))
         {
@@ -153,7 +153,7 @@ public static partial class AnalyticsController
         };
     }
 
-    public static void ShipCardsUnlock(string shipFragmentId)
+    public void ShipCardsUnlock(string shipFragmentId)
     {
         if (LockAnalitycs())
         {
@@ -183,7 +183,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnShipUpgradePurchase(long shipId, string upgradeId)
+    public void OnShipUpgradePurchase(long shipId, string upgradeId)
     {
         if (LockAnalitycs())
         {
@@ -201,7 +201,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnShipWeaponPurchase(long shipId, string weaponId)
+    public void OnShipWeaponPurchase(long shipId, string weaponId)
     {
         if (LockAnalitycs())
         {
@@ -219,7 +219,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnShipWeaponUpgrade(long shipId, string weaponId)
+    public void OnShipWeaponUpgrade(long shipId, string weaponId)
     {
         if (LockAnalitycs())
         {
@@ -242,13 +242,13 @@ public static partial class AnalyticsController
     }
 
     /// <summary>No lock test: the cards lacking are counted before the purchase.</summary>
-    public static void OnCamouflagePurchase(string camouflageId)
+    public void OnCamouflagePurchase(string camouflageId)
     {
         var lacking = Backend.SharedLogic?.GetModule<CamouflageModule>()?.GetLackingCards(camouflageId) ?? 0;
         GameAnalyticsNewDesignEventCall("Camouflage:Purchase:" + camouflageId, lacking);
     }
 
-    public static void OnUpgradeDrone(int idDrone, bool tierUp)
+    public void OnUpgradeDrone(int idDrone, bool tierUp)
     {
         if (LockAnalitycs() || Backend.SharedLogic?.GetModule<DroneModule>()?.GetDroneData(idDrone) is not { } drone)
         {
@@ -265,7 +265,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void PurchaceDailyDeal(string packId)
+    public void PurchaceDailyDeal(string packId)
     {
         if (!LockAnalitycs())
         {
@@ -273,7 +273,7 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void OnGetDailyBonus(int day)
+    public void OnGetDailyBonus(int day)
     {
         if (LockAnalitycs())
         {
@@ -285,7 +285,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>An advert was asked for from <paramref name="source"/>, with what the ads service said of itself.</summary>
-    public static void OnAdvertisementRequest(string source, bool initialized, bool ready)
+    public void OnAdvertisementRequest(string source, bool initialized, bool ready)
     {
         if (LockAnalitycs())
         {
@@ -298,7 +298,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>An advert ended; every end counts toward the watched milestones, whatever its result.</summary>
-    public static void OnAdvertisementComplete(string source, string result)
+    public void OnAdvertisementComplete(string source, string result)
     {
         if (LockAnalitycs())
         {
@@ -321,13 +321,13 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void OnAdvertisementGold() => AdvertRewarded("Economics:Advertisement:Gold");
+    public void OnAdvertisementGold() => AdvertRewarded("Economics:Advertisement:Gold");
 
-    public static void OnAdvertisementChest() => AdvertRewarded("Economics:Advertisement:Chest");
+    public void OnAdvertisementChest() => AdvertRewarded("Economics:Advertisement:Chest");
 
-    public static void OnAdvertisementRatingBattleTickets() => AdvertRewarded("Economics:Advertisement:RatingBattleTickets");
+    public void OnAdvertisementRatingBattleTickets() => AdvertRewarded("Economics:Advertisement:RatingBattleTickets");
 
-    public static void OnHangarPackClick(string offerId)
+    public void OnHangarPackClick(string offerId)
     {
         if (!LockAnalitycs())
         {
@@ -335,7 +335,7 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void OnHangarOfferWindowShown(string offerId)
+    public void OnHangarOfferWindowShown(string offerId)
     {
         if (!LockAnalitycs())
         {
@@ -343,7 +343,7 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void OnGraphicsLevelApplied()
+    public void OnGraphicsLevelApplied()
     {
         if (!LockAnalitycs())
         {
@@ -351,7 +351,7 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void OnMusicEnabledApplied()
+    public void OnMusicEnabledApplied()
     {
         if (!LockAnalitycs())
         {
@@ -359,7 +359,7 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void OnSoundEnabledApplied()
+    public void OnSoundEnabledApplied()
     {
         if (!LockAnalitycs())
         {
@@ -367,7 +367,7 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void OnTakeSkill(string skillId)
+    public void OnTakeSkill(string skillId)
     {
         if (LockAnalitycs())
         {
@@ -383,7 +383,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnResetSkills()
+    public void OnResetSkills()
     {
         if (LockAnalitycs())
         {
@@ -399,7 +399,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    private static void AdvertRewarded(string eventName)
+    private void AdvertRewarded(string eventName)
     {
         if (!LockAnalitycs())
         {
@@ -407,5 +407,5 @@ public static partial class AnalyticsController
         }
     }
 
-    private static string SlotNumber(long shipId) => _ShipModule?.GetSlotDataForShip(shipId) is { } slot ? Text(slot.SlotId) : "Empty";
+    private string SlotNumber(long shipId) => _ShipModule?.GetSlotDataForShip(shipId) is { } slot ? Text(slot.SlotId) : "Empty";
 }

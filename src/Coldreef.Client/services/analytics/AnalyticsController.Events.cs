@@ -10,25 +10,25 @@ using VarnokLib.SharedLogicClient;
 namespace Integrations;
 
 /// <summary>The event operations: the tutorials, loading, currency changes, ship and booster purchases, settings and daily status.</summary>
-public static partial class AnalyticsController
+public sealed partial class AnalyticsController
 {
     private const string SpentEventName = "\u0421urrencySpent";
 
-    public static void OnFirstTutorialInitiated() => GameAnalyticsNewDesignEventCall("Tutorial:FirstTutorialInitiated");
+    public void OnFirstTutorialInitiated() => GameAnalyticsNewDesignEventCall("Tutorial:FirstTutorialInitiated");
 
-    public static void OnTutorialStarted(string tutorialId) => GameAnalyticsNewDesignEventCall("Tutorial:TutorialStarted:" + tutorialId);
+    public void OnTutorialStarted(string tutorialId) => GameAnalyticsNewDesignEventCall("Tutorial:TutorialStarted:" + tutorialId);
 
-    public static void OnTutorialComplete(string tutorialId) => GameAnalyticsNewDesignEventCall("Tutorial:TutorialComplete:" + tutorialId);
+    public void OnTutorialComplete(string tutorialId) => GameAnalyticsNewDesignEventCall("Tutorial:TutorialComplete:" + tutorialId);
 
-    public static void OnTutorialStepComplete(string tutorialId, string stepId) =>
+    public void OnTutorialStepComplete(string tutorialId, string stepId) =>
         GameAnalyticsNewDesignEventCall("Tutorial:TutorialStepComplete:" + tutorialId + ":" + stepId);
 
-    public static void OnTutorialLoaded(string tutorialId, float time) => GameAnalyticsNewDesignEventCall("Tutorial:LoadingTime:" + tutorialId, time);
+    public void OnTutorialLoaded(string tutorialId, float time) => GameAnalyticsNewDesignEventCall("Tutorial:LoadingTime:" + tutorialId, time);
 
-    public static void OnTutorialViolationAttempt(string tutorialId, string violationId) =>
+    public void OnTutorialViolationAttempt(string tutorialId, string violationId) =>
         GameAnalyticsNewDesignEventCall("Tutorial:ViolationAttempt:" + tutorialId + ":" + violationId);
 
-    public static void OnMatchLoaded(float time)
+    public void OnMatchLoaded(float time)
     {
         if (LockAnalitycs())
         {
@@ -39,7 +39,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>A balance moved by <paramref name="delta"/>: a resource event and a named event under the item last announced.</summary>
-    public static void OnCurrencyChanged(int delta, string currency)
+    public void OnCurrencyChanged(int delta, string currency)
     {
         var amount = Math.Abs(delta);
         if (amount < 1)
@@ -76,7 +76,7 @@ public static partial class AnalyticsController
         report.Send();
     }
 
-    public static void OnShipPurchase(string shipId)
+    public void OnShipPurchase(string shipId)
     {
         if (LockAnalitycs())
         {
@@ -110,7 +110,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>The shop opened, by a payer or not.</summary>
-    public static void ShowShopWindow()
+    public void ShowShopWindow()
     {
         if (LockAnalitycs())
         {
@@ -120,7 +120,7 @@ public static partial class AnalyticsController
         GameAnalyticsNewDesignEventCall("UI:OpenShopWindow:" + (_AccountInfoModule?.IsPaying == true ? "Payer" : "NotPaying"));
     }
 
-    public static void BuyBooster(string boosterId)
+    public void BuyBooster(string boosterId)
     {
         if (LockAnalitycs())
         {
@@ -130,7 +130,7 @@ public static partial class AnalyticsController
         GameAnalyticsNewDesignEventCall("Booster:BuyBooster:" + boosterId);
     }
 
-    public static void ActivateBooster(string boosterId)
+    public void ActivateBooster(string boosterId)
     {
         if (LockAnalitycs())
         {
@@ -149,7 +149,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnHangarOfferWindowResult(string offerId, string result)
+    public void OnHangarOfferWindowResult(string offerId, string result)
     {
         if (LockAnalitycs())
         {
@@ -166,7 +166,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnDefaultGraphicsCalculated(int level)
+    public void OnDefaultGraphicsCalculated(int level)
     {
         if (LockAnalitycs())
         {
@@ -177,7 +177,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>The daily status of the player's progress: two named events and the attribution event.</summary>
-    public static void OnProgressionStatus()
+    public void OnProgressionStatus()
     {
         if (LockAnalitycs() || Backend.SharedLogic is not { } core)
         {
@@ -214,7 +214,7 @@ public static partial class AnalyticsController
         AppsflyerController.ProgressionStatusEvent(Day_since_install, level, soft, hard, revenue, MatchCount, SessionCount, score);
     }
 
-    public static void OnSocialStatus()
+    public void OnSocialStatus()
     {
         if (LockAnalitycs())
         {
@@ -234,7 +234,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>The members of the current squad room's party; 0 without a squad.</summary>
-    internal static int SquadMembers()
+    internal int SquadMembers()
     {
         var container = ContainerHolder.Container;
         return container.IsRegistred<SquadManager>() ? container.Resolve<SquadManager>()?.PartyCount ?? 0 : 0;
@@ -242,7 +242,7 @@ public static partial class AnalyticsController
 
     // The totals that feed the progression reports live in the player state; they follow every
     // gain, locked analytics or not, so a developer's locked account keeps true totals.
-    private static void AddGain(string currency, int delta)
+    private void AddGain(string currency, int delta)
     {
         switch (currency)
         {

@@ -3,18 +3,18 @@ using VarnokLib.SharedLogic.Modules;
 namespace Integrations;
 
 /// <summary>The holiday event's funnel: preview shown, panel opened, a reward taken, the daily points granted.</summary>
-public static partial class AnalyticsController
+public sealed partial class AnalyticsController
 {
-    public static void HolidayEventPreviewViewed() => HolidayFunnel(":EventPreviewViewed");
+    public void HolidayEventPreviewViewed() => HolidayFunnel(":EventPreviewViewed");
 
-    public static void HolidayEventPanelViewed() => HolidayFunnel(":EventPanelViewed");
+    public void HolidayEventPanelViewed() => HolidayFunnel(":EventPanelViewed");
 
     /// <param name="rewardNum">The reward's 0-based index in the event's reward cost list.</param>
-    public static void HolidayEventGotReward(int rewardNum) => HolidayFunnel(":GotReward:" + Text(rewardNum));
+    public void HolidayEventGotReward(int rewardNum) => HolidayFunnel(":GotReward:" + Text(rewardNum));
 
-    public static void HolidayEventGotDailyReward() => HolidayFunnel(":GotDailyReward");
+    public void HolidayEventGotDailyReward() => HolidayFunnel(":GotDailyReward");
 
-    private static void HolidayFunnel(string step)
+    private void HolidayFunnel(string step)
     {
         if (LockAnalitycs())
         {

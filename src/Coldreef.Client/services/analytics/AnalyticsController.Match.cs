@@ -11,17 +11,17 @@ using VarnokLib.SharedLogic.Modules;
 namespace Integrations;
 
 /// <summary>The match events: start, finish and leave, with the match counters that run also while analytics are locked.</summary>
-public static partial class AnalyticsController
+public sealed partial class AnalyticsController
 {
-    private static double _LevelLoadedAt;
+    private double _LevelLoadedAt;
 
     /// <summary>The reward quality of the last finished match; 0 after a match was left.</summary>
-    public static decimal LastMatchRewardQuality { get; set; }
+    public decimal LastMatchRewardQuality { get; set; }
 
     /// <summary>Engine seconds since the current scene was loaded.</summary>
-    public static float TimeSinceLevelLoad => (float)(GameRuntime.Current.Time.ElapsedPrecise - _LevelLoadedAt);
+    public float TimeSinceLevelLoad => (float)(_Runtime.Time.ElapsedPrecise - _LevelLoadedAt);
 
-    public static void OnStartGame()
+    public void OnStartGame()
     {
         MatchCount++;
         // The day's matches: reset by the first session of a new day, reported at the match end.
@@ -69,7 +69,7 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    public static void OnFinishGame(BattleResult battleResult)
+    public void OnFinishGame(BattleResult battleResult)
     {
         var q = battleResult.RewardQuality;
         RecalculateRecentPerformance((float)q);
@@ -149,7 +149,7 @@ public static partial class AnalyticsController
         MatchMilestones(MatchCount);
     }
 
-    public static void OnLeaveGame()
+    public void OnLeaveGame()
     {
         LastMatchRewardQuality = 0m;
         if (LockAnalitycs())
@@ -161,7 +161,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>The tiers of the fleet's ships (-1 for a model without a definition), filled to five with -1, highest first.</summary>
-    internal static int[] SlotTiers(List<CommonProtocol.ShipData>? ships)
+    internal int[] SlotTiers(List<CommonProtocol.ShipData>? ships)
     {
         var defs = BadgeServices.Defs.ShipDefDict;
         var tiers = (ships ?? []).Select(s => s.ShipModelID is { } id && defs is not null && defs.TryGetValue(id, out var def) ? def.Tier : -1).ToList();
@@ -174,7 +174,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>The reward the battle paid, premium list when the premium account runs, with the booster's share.</summary>
-    private static void RewardReceived(decimal q, string? rewardId)
+    private void RewardReceived(decimal q, string? rewardId)
     {
         var rewards = global::Backend.SharedLogic?.GetModule<BattleRewardModule>();
         var premium = _AccountInfoModule is { } account && Utils.IsPremium(account);
@@ -191,9 +191,9 @@ public static partial class AnalyticsController
             .Send();
     }
 
-    private static int CountOf(List<InventoryItemData>? items, string itemId) => items?.FirstOrDefault(i => i.ItemId == itemId)?.Count ?? 0;
+    private int CountOf(List<InventoryItemData>? items, string itemId) => items?.FirstOrDefault(i => i.ItemId == itemId)?.Count ?? 0;
 
-    private static int FleetHealth(GameServerProtocol.PlayerData? local)
+    private int FleetHealth(GameServerProtocol.PlayerData? local)
     {
         if (local?.ShipData is not { Count: > 0 } ships)
         {
@@ -204,7 +204,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>The attribution milestone of the 5th, 50th and 500th match.</summary>
-    internal static void MatchMilestones(int matchCount)
+    internal void MatchMilestones(int matchCount)
     {
         var name = matchCount switch
         {
@@ -219,11 +219,11 @@ public static partial class AnalyticsController
         }
     }
 
-    private static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         if (mode == LoadSceneMode.Single)
         {
-            _LevelLoadedAt = GameRuntime.Current.Time.ElapsedPrecise;
+            _LevelLoadedAt = _Runtime.Time.ElapsedPrecise;
         }
     }
 }

@@ -1,9 +1,9 @@
 namespace Integrations;
 
 /// <summary>The rating prompt's events.</summary>
-public static partial class AnalyticsController
+public sealed partial class AnalyticsController
 {
-    public static void OnRateAppWindowShow(int showCount)
+    public void OnRateAppWindowShow(int showCount)
     {
         if (!LockAnalitycs())
         {
@@ -11,7 +11,7 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void OnRateAppWindowClose(string decision, int showCount, int mark)
+    public void OnRateAppWindowClose(string decision, int showCount, int mark)
     {
         if (!LockAnalitycs())
         {

@@ -15,9 +15,10 @@ namespace Integrations;
 /// <summary>
 /// The one place the game reports what players do: design events (queued until start-up), named
 /// events and attribution events, the play sessions and the counters kept in the preferences.
+/// One belongs to each game runtime (<see cref="Of"/>), so two games in one process report apart.
 /// Main thread only.
 /// </summary>
-public static partial class AnalyticsController
+public sealed partial class AnalyticsController : IRuntimeSystem, IDisposable
 {
     public const int RecentPerformanceMatchesCount = 10;
     public const int TOTAL_SESSION_1_HOURS_PLAYED = 1;
@@ -42,23 +43,27 @@ public static partial class AnalyticsController
     internal const float SessionClockWaitSeconds = 30f;
 
     private static readonly TimeSpan _NewSessionPauseTimeout = TimeSpan.FromMinutes(10);
-    private static readonly Dictionary<string, string> _Parameters = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _Parameters = new(StringComparer.Ordinal);
+    private readonly GameRuntime _Runtime;
+    private LocalAnalyticsServices? _Services;
 
-    private static List<Action>? _DeferredActins;
-    private static GAItemType _ItemType;
-    private static string? _ItemId;
-    private static int _DeferredSessionPerDayCount;
-    private static bool _SessionStarted;
-    private static float _SessionStartTimestamp;
-    private static float _SessionStartMatches;
+    private List<Action>? _DeferredActins;
+    private GAItemType _ItemType;
+    private string? _ItemId;
+    private int _DeferredSessionPerDayCount;
+    private bool _SessionStarted;
+    private float _SessionStartTimestamp;
+    private float _SessionStartMatches;
 
-    private static CurrencyModule? _CurrencyModule;
-    private static CaptainModule? _CaptainModule;
-    private static DeveloperModule? _DeveloperModule;
-    private static ShipModule? _ShipModule;
-    private static BoosterModule? _BoosterModule;
-    private static AccountInfoModule? _AccountInfoModule;
-    private static BattlePassModule? _BattlePassModule;
+    private CurrencyModule? _CurrencyModule;
+    private CaptainModule? _CaptainModule;
+    private DeveloperModule? _DeveloperModule;
+    private ShipModule? _ShipModule;
+    private BoosterModule? _BoosterModule;
+    private AccountInfoModule? _AccountInfoModule;
+    private BattlePassModule? _BattlePassModule;
+
+    private AnalyticsController(GameRuntime runtime) => _Runtime = runtime;
 
     public enum FirstMatchStatus
     {
@@ -67,46 +72,49 @@ public static partial class AnalyticsController
         Finished = 2,
     }
 
-    public static bool Initialized { get; private set; }
+    /// <summary>The analytics of the calling flow's runtime.</summary>
+    public static AnalyticsController Current => Of(GameRuntime.Current);
 
-    public static int DailyChallengeComplitedSession { get; set; }
+    public bool Initialized { get; private set; }
 
-    public static int ChestsOpenedOnCurrentSession { get; set; }
+    public int DailyChallengeComplitedSession { get; set; }
 
-    public static long StopSesstionTime { get; internal set; }
+    public int ChestsOpenedOnCurrentSession { get; set; }
+
+    public long StopSesstionTime { get; internal set; }
 
     /// <summary>The design-event service; the local record until a composition names another.</summary>
-    public static IDesignEventService? DesignService { get; set; }
+    public IDesignEventService? DesignService { get; set; }
 
     /// <summary>The named-event service.</summary>
-    public static INamedEventService? NamedService { get; set; }
+    public INamedEventService? NamedService { get; set; }
 
-    public static int MatchCount { get => GetInt("GA_MatchCount"); set => SetInt("GA_MatchCount", value); }
+    public int MatchCount { get => GetInt("GA_MatchCount"); set => SetInt("GA_MatchCount", value); }
 
-    public static int RatingMatchCount { get => GetInt("GA_RatingMatchCount"); set => SetInt("GA_RatingMatchCount", value); }
+    public int RatingMatchCount { get => GetInt("GA_RatingMatchCount"); set => SetInt("GA_RatingMatchCount", value); }
 
-    public static int SquadMatchCount { get => GetInt("GA_SquadMatchCount"); set => SetInt("GA_SquadMatchCount", value); }
+    public int SquadMatchCount { get => GetInt("GA_SquadMatchCount"); set => SetInt("GA_SquadMatchCount", value); }
 
-    public static int MatchPerDayCount { get => GetInt("GA_MatchPerDayCount"); set => SetInt("GA_MatchPerDayCount", value); }
+    public int MatchPerDayCount { get => GetInt("GA_MatchPerDayCount"); set => SetInt("GA_MatchPerDayCount", value); }
 
-    public static int SessionCount { get => GetInt("GA_SessionCount"); set => SetInt("GA_SessionCount", value); }
+    public int SessionCount { get => GetInt("GA_SessionCount"); set => SetInt("GA_SessionCount", value); }
 
-    public static float ProgressionStatusLastTime { get => GetFloat("GA_Progression_status_LastTime", -1f); set => SetFloat("GA_Progression_status_LastTime", value); }
+    public float ProgressionStatusLastTime { get => GetFloat("GA_Progression_status_LastTime", -1f); set => SetFloat("GA_Progression_status_LastTime", value); }
 
-    public static int Day_since_install { get => GetInt("GA_Day_since_install", -1); set => SetInt("GA_Day_since_install", value); }
+    public int Day_since_install { get => GetInt("GA_Day_since_install", -1); set => SetInt("GA_Day_since_install", value); }
 
-    public static float SessionSecosdsTotal { get => GetFloat("GA_SessionSecosdsTotal"); set => SetFloat("GA_SessionSecosdsTotal", value); }
+    public float SessionSecosdsTotal { get => GetFloat("GA_SessionSecosdsTotal"); set => SetFloat("GA_SessionSecosdsTotal", value); }
 
-    public static int LastKnownTier { get => GetInt("GA_LastKnownTier"); set => SetInt("GA_LastKnownTier", value); }
+    public int LastKnownTier { get => GetInt("GA_LastKnownTier"); set => SetInt("GA_LastKnownTier", value); }
 
-    public static float RecentPerformance { get => GetFloat(RecentPerformanceKey); set => SetFloat(RecentPerformanceKey, value); }
+    public float RecentPerformance { get => GetFloat(RecentPerformanceKey); set => SetFloat(RecentPerformanceKey, value); }
 
-    public static FirstMatchStatus FirstMatch { get => (FirstMatchStatus)GetInt("GA_FirstMatch"); set => SetInt("GA_FirstMatch", (int)value); }
+    public FirstMatchStatus FirstMatch { get => (FirstMatchStatus)GetInt("GA_FirstMatch"); set => SetInt("GA_FirstMatch", (int)value); }
 
-    public static int WatchAdsCompliteCount { get => GetInt("GA_WatchAdsCompliteCount"); set => SetInt("GA_WatchAdsCompliteCount", value); }
+    public int WatchAdsCompliteCount { get => GetInt("GA_WatchAdsCompliteCount"); set => SetInt("GA_WatchAdsCompliteCount", value); }
 
     /// <summary>Today's day of the month by the shared clock while nothing is stored, else the stored day.</summary>
-    public static int LastBP_Day
+    public int LastBP_Day
     {
         get
         {
@@ -117,7 +125,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>Sessions of the counting day; storing carries the day roll-over, and waits for a valid shared clock.</summary>
-    public static int SessionPerDayCount
+    public int SessionPerDayCount
     {
         get => GetInt("GA_SessionPerDayCount");
         set
@@ -142,16 +150,51 @@ public static partial class AnalyticsController
         }
     }
 
+    /// <summary>
+    /// The local services of this game, made on first use over the record "Logs/analytics.jsonl" of
+    /// the data folder; they become the design, named and attribution services. A battle the local
+    /// seat only watches (a replay, a friend's battle) is not the player's: nothing of it reaches them.
+    /// </summary>
+    public LocalAnalyticsServices Services
+    {
+        get
+        {
+            if (_Services is null)
+            {
+                _Services = new LocalAnalyticsServices(AnalyticsEventLog.In(DataPaths.PersistentDataPath), Consented, DevLog.Info,
+                    quiet: static () => Coldreef.Client.Battle.Replay.WatchedBattle.Active);
+                DesignService = _Services;
+                NamedService = _Services;
+                AppsflyerController.Service = _Services;
+            }
+
+            return _Services;
+        }
+    }
+
+    /// <summary>The analytics of <paramref name="runtime"/>, made with its first use there.</summary>
+    public static AnalyticsController Of(GameRuntime runtime)
+    {
+        if (runtime.GetSystem<AnalyticsController>() is { } analytics)
+        {
+            return analytics;
+        }
+
+        analytics = new AnalyticsController(runtime);
+        runtime.AddSystem(analytics);
+        return analytics;
+    }
+
     /// <summary>Starts the design-event service, the first session, and replays the design events raised before.</summary>
-    public static void Initialize()
+    public void Initialize()
     {
         DesignService?.Initialize();
         Backend.OnInitialized -= InitializeBackendTracking;
         Backend.OnInitialized += InitializeBackendTracking;
         InitializeSharedTimeContoller.OnSharedTimeValid -= DeferredSessionPerDayCount;
         InitializeSharedTimeContoller.OnSharedTimeValid += DeferredSessionPerDayCount;
-        GameRuntime.Current.Scenes.SceneLoaded -= OnSceneLoaded;
-        GameRuntime.Current.Scenes.SceneLoaded += OnSceneLoaded;
+        _Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        _Runtime.Scenes.SceneLoaded += OnSceneLoaded;
         StartSession();
         Initialized = true;
         if (_DeferredActins is { Count: > 0 } queued)
@@ -165,7 +208,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>Takes the player-state modules each time the backend has built them, and follows their currency changes.</summary>
-    public static void InitializeBackendTracking()
+    public void InitializeBackendTracking()
     {
         if (Backend.SharedLogic is not { } core)
         {
@@ -206,7 +249,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>Once the shared clock is valid: the sessions counted before reach the per-day count.</summary>
-    public static void DeferredSessionPerDayCount()
+    public void DeferredSessionPerDayCount()
     {
         InitializeSharedTimeContoller.OnSharedTimeValid -= DeferredSessionPerDayCount;
         var deferred = _DeferredSessionPerDayCount;
@@ -214,7 +257,7 @@ public static partial class AnalyticsController
         SessionPerDayCount = deferred + SessionPerDayCount;
     }
 
-    public static void StartSession()
+    public void StartSession()
     {
         if (_SessionStarted)
         {
@@ -231,11 +274,11 @@ public static partial class AnalyticsController
             OrvaneEventsProvider.Instance!.StartRoutine(SessionTask());
         }
 
-        _SessionStartTimestamp = GameRuntime.Current.Time.Elapsed;
+        _SessionStartTimestamp = _Runtime.Time.Elapsed;
         _SessionStartMatches = MatchCount;
     }
 
-    public static void StopSession()
+    public void StopSession()
     {
         if (!_SessionStarted || !SharedTimeManager.ValidTimer)
         {
@@ -248,10 +291,10 @@ public static partial class AnalyticsController
     }
 
     /// <summary>True when the developer flag of the player state locks analytics; false before the backend is up.</summary>
-    public static bool LockAnalitycs() => _DeveloperModule is { IsLockAnalytics: true };
+    public bool LockAnalitycs() => _DeveloperModule is { IsLockAnalytics: true };
 
     /// <summary>Runs a design-event report now, or keeps it for <see cref="Initialize"/>.</summary>
-    public static void GameAnalyticsNewEventCall(Action? action)
+    public void GameAnalyticsNewEventCall(Action? action)
     {
         if (action is null)
         {
@@ -267,14 +310,14 @@ public static partial class AnalyticsController
         (_DeferredActins ??= []).Add(action);
     }
 
-    public static void GameAnalyticsNewDesignEventCall(string eventName) =>
+    public void GameAnalyticsNewDesignEventCall(string eventName) =>
         GameAnalyticsNewEventCall(() => DesignService?.DesignEvent(eventName));
 
-    public static void GameAnalyticsNewDesignEventCall(string eventName, float eventValue) =>
+    public void GameAnalyticsNewDesignEventCall(string eventName, float eventValue) =>
         GameAnalyticsNewEventCall(() => DesignService?.DesignEvent(eventName, eventValue));
 
     /// <summary>Names the item of the currency changes that follow, until the next call.</summary>
-    public static void SetupResourceTransaction(GAItemType itemType, string itemId)
+    public void SetupResourceTransaction(GAItemType itemType, string itemId)
     {
         if (LockAnalitycs())
         {
@@ -286,14 +329,14 @@ public static partial class AnalyticsController
     }
 
     /// <summary>The first tutorial starts the count of days since install.</summary>
-    public static void StartTreckProgression()
+    public void StartTreckProgression()
     {
         Day_since_install = 0;
         ProgressionStatusLastTime = LocalFourOClock().Ticks;
     }
 
     /// <summary>Once per elapsed local day: the progression and social reports, the day counters.</summary>
-    public static void CheckProgression()
+    public void CheckProgression()
     {
         var today = LocalFourOClock();
         var last = (long)ProgressionStatusLastTime;
@@ -335,21 +378,21 @@ public static partial class AnalyticsController
         }
     }
 
-    public static void OnStartBattlePass() => LastBP_Day = SharedTimeManager.Now.Day;
+    public void OnStartBattlePass() => LastBP_Day = SharedTimeManager.Now.Day;
 
     /// <summary>The running average of reward quality over the last ten matches; runs also when locked.</summary>
-    public static void RecalculateRecentPerformance(float rewardQuality)
+    public void RecalculateRecentPerformance(float rewardQuality)
     {
         var k = Math.Clamp(MatchCount - 1, 0, RecentPerformanceMatchesCount - 1);
         RecentPerformance = ((RecentPerformance * k) + rewardQuality) / (k + 1);
     }
 
-    public static void SetExperimentGroup(bool isTestGroup) => DesignService?.SetCustomDimension01(GetExperimentGroupName(isTestGroup));
+    public void SetExperimentGroup(bool isTestGroup) => DesignService?.SetCustomDimension01(GetExperimentGroupName(isTestGroup));
 
-    public static string GetExperimentGroupName(bool isTestGroup) => isTestGroup ? "GroupB" : "GroupA";
+    public string GetExperimentGroupName(bool isTestGroup) => isTestGroup ? "GroupB" : "GroupA";
 
     /// <summary>The interface's state and panel the player was on, for the session report.</summary>
-    public static string GetCurrentUIPanel()
+    public string GetCurrentUIPanel()
     {
         if (EngineObject.IsAlive(UIManager.Instance))
         {
@@ -374,48 +417,28 @@ public static partial class AnalyticsController
         return "Unknown";
     }
 
-    public static string ExtractPanelPath(string source, Component? panel) =>
+    public string ExtractPanelPath(string source, Component? panel) =>
         EngineObject.IsAlive(panel) ? source + "_" + panel!.SceneObject.Name : "Unknown";
 
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
+    /// <summary>The runtime ends: its analytics stop listening to what outlives it.</summary>
+    public void Dispose()
     {
         Backend.OnInitialized -= InitializeBackendTracking;
         InitializeSharedTimeContoller.OnSharedTimeValid -= DeferredSessionPerDayCount;
-        Initialized = false;
-        _LevelLoadedAt = 0;
-        _FirstDamageDone = false;
-        LastMatchRewardQuality = 0m;
-        _DeferredActins = null;
-        _Parameters.Clear();
-        _ItemType = GAItemType.Undefined;
-        _ItemId = null;
-        _DeferredSessionPerDayCount = 0;
-        _SessionStarted = false;
-        _SessionStartTimestamp = 0f;
-        _SessionStartMatches = 0f;
-        DailyChallengeComplitedSession = 0;
-        ChestsOpenedOnCurrentSession = 0;
-        StopSesstionTime = 0;
-        _CurrencyModule = null;
-        _CaptainModule = null;
-        _DeveloperModule = null;
-        _ShipModule = null;
-        _BoosterModule = null;
-        _AccountInfoModule = null;
-        _BattlePassModule = null;
-        DesignService = null;
-        NamedService = null;
+        var settings = Tools.GameSettings.GameSettings.Settings;
+        settings.GraphicsLevel.OnSettingApplied -= OnGraphicsLevelApplied;
+        settings.MusicEnabled.OnSettingApplied -= OnMusicEnabledApplied;
+        settings.SoundEnabled.OnSettingApplied -= OnSoundEnabledApplied;
     }
 
     // A resume's session is judged on the shared clock as soon as it reads valid, before or after its
     // re-synchronisation: waiting for the unsynchronised state alone never ended when the
     // re-synchronisation had already finished. A clock that stays invalid counts the session as a
     // start without a valid clock does.
-    internal static IEnumerator SessionTask()
+    internal IEnumerator SessionTask()
     {
-        var giveUpAt = GameRuntime.Current.Time.RealtimeSinceStartup + SessionClockWaitSeconds;
-        while (!SharedTimeManager.ValidTimer && GameRuntime.Current.Time.RealtimeSinceStartup < giveUpAt)
+        var giveUpAt = _Runtime.Time.RealtimeSinceStartup + SessionClockWaitSeconds;
+        while (!SharedTimeManager.ValidTimer && _Runtime.Time.RealtimeSinceStartup < giveUpAt)
         {
             yield return null;
         }
@@ -426,20 +449,20 @@ public static partial class AnalyticsController
         }
     }
 
-    private static void CountSession()
+    private void CountSession()
     {
         SessionCount++;
         SessionPerDayCount = SessionPerDayCount + 1;
     }
 
-    private static void SessionReport()
+    private void SessionReport()
     {
         if (LockAnalitycs() || _CurrencyModule is null || _CaptainModule is null)
         {
             return;
         }
 
-        var length = GameRuntime.Current.Time.Elapsed - _SessionStartTimestamp;
+        var length = _Runtime.Time.Elapsed - _SessionStartTimestamp;
         var matches = MatchCount - _SessionStartMatches;
         var hard = _CurrencyModule.Hard;
         var soft = _CurrencyModule.Soft;
@@ -469,7 +492,7 @@ public static partial class AnalyticsController
     }
 
     /// <summary>Each hours-played threshold the session crossed, in order.</summary>
-    internal static void HoursPlayedMilestones(long previousSeconds, long totalSeconds)
+    internal void HoursPlayedMilestones(long previousSeconds, long totalSeconds)
     {
         foreach (var hours in (ReadOnlySpan<int>)[TOTAL_SESSION_1_HOURS_PLAYED, TOTAL_SESSION_3_HOURS_PLAYED, TOTAL_SESSION_8_HOURS_PLAYED])
         {
@@ -481,17 +504,17 @@ public static partial class AnalyticsController
         }
     }
 
-    private static long UnixSeconds() => (long)(SharedTimeManager.Now - DateTime.UnixEpoch).TotalSeconds;
+    private long UnixSeconds() => (long)(SharedTimeManager.Now - DateTime.UnixEpoch).TotalSeconds;
 
-    private static DateTime LocalFourOClock() => DateTime.Now.Date.AddHours(4);
+    private DateTime LocalFourOClock() => DateTime.Now.Date.AddHours(4);
 
-    private static int GetInt(string key, int fallback = 0) => Preferences.Default.GetInt(key, fallback);
+    private int GetInt(string key, int fallback = 0) => Preferences.Default.GetInt(key, fallback);
 
-    private static void SetInt(string key, int value) => Preferences.Default.SetInt(key, value);
+    private void SetInt(string key, int value) => Preferences.Default.SetInt(key, value);
 
-    private static float GetFloat(string key, float fallback = 0f) => Preferences.Default.GetFloat(key, fallback);
+    private float GetFloat(string key, float fallback = 0f) => Preferences.Default.GetFloat(key, fallback);
 
-    private static void SetFloat(string key, float value) => Preferences.Default.SetFloat(key, value);
+    private void SetFloat(string key, float value) => Preferences.Default.SetFloat(key, value);
 
     internal static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -504,21 +527,23 @@ public static partial class AnalyticsController
     // A quotient keeps the decimal's full scale ("0.6789000…" to 28 places): reported as its figures only.
     internal static string Text(decimal value) => value.ToString("0.############################", CultureInfo.CurrentCulture);
 
+    private static bool Consented() => Preferences.Default.GetInt(Backend.AcceptedGDPRKey) > 0;
+
     /// <summary>Starts a named event on the one parameter map.</summary>
-    private static NamedEvent Named(string name)
+    private NamedEvent Named(string name)
     {
         _Parameters.Clear();
-        return new NamedEvent(name);
+        return new NamedEvent(this, name);
     }
 
-    private readonly struct NamedEvent(string name)
+    private readonly struct NamedEvent(AnalyticsController owner, string name)
     {
         public NamedEvent With(string key, string value)
         {
-            _Parameters[key] = value;
+            owner._Parameters[key] = value;
             return this;
         }
 
-        public void Send() => NamedService?.LogEvent(name, _Parameters);
+        public void Send() => owner.NamedService?.LogEvent(name, owner._Parameters);
     }
 }

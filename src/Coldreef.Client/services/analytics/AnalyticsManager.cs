@@ -15,11 +15,11 @@ public sealed class AnalyticsManager : Behaviour
             yield return null;
         }
 
-        while (!AnalyticsController.Initialized)
+        while (!AnalyticsController.Current.Initialized)
         {
             yield return null;
         }
 
-        AnalyticsController.CheckProgression();
+        AnalyticsController.Current.CheckProgression();
     }
 }

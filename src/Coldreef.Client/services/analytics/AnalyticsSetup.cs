@@ -1,6 +1,5 @@
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Services;
-using Coldreef.Platform.Storage;
 using Integrations.AppsflyerIntegration;
 using OrvaneDI;
 
@@ -13,24 +12,8 @@ namespace Integrations;
 /// </summary>
 public static class AnalyticsSetup
 {
-    private static LocalAnalyticsServices? _Services;
-
-    /// <summary>The services of this run, made on first use.</summary>
-    public static LocalAnalyticsServices Services
-    {
-        get
-        {
-            if (_Services is null)
-            {
-                _Services = new LocalAnalyticsServices(AnalyticsEventLog.In(DataPaths.PersistentDataPath), Consented, DevLog.Info);
-                AnalyticsController.DesignService = _Services;
-                AnalyticsController.NamedService = _Services;
-                AppsflyerController.Service = _Services;
-            }
-
-            return _Services;
-        }
-    }
+    /// <summary>The services of the current game, made on first use.</summary>
+    public static LocalAnalyticsServices Services => AnalyticsController.Current.Services;
 
     /// <summary>Starts the attribution service.</summary>
     public static void StartAttribution()
@@ -42,13 +25,14 @@ public static class AnalyticsSetup
     /// <summary>Starts the dispatcher, serves the container's analytics entries and places the daily check.</summary>
     public static void StartAnalytics(Container container)
     {
-        _ = Services;
-        var events = new AnalyticsEvents();
+        var analytics = AnalyticsController.Current;
+        _ = analytics.Services;
+        var events = new AnalyticsEvents(analytics);
         container.RegisterInstance<Coldreef.Client.Tutorial.ITutorialAnalytics>(events);
         container.RegisterInstance<Coldreef.Client.App.IGameFlowAnalytics>(events);
         container.RegisterInstance<Coldreef.Client.App.IAppAnalytics>(events);
         container.RegisterInstance<Coldreef.Client.Shop.IPurchaseAnalytics>(events);
-        container.RegisterInstance<Coldreef.Client.Backend.IAnalyticsServices>(new AnalyticsServices());
+        container.RegisterInstance<Coldreef.Client.Backend.IAnalyticsServices>(new AnalyticsServices(analytics));
         var holder = new SceneObject(nameof(AnalyticsManager));
         holder.KeepAcrossScenes();
         holder.AddComponent<AnalyticsManager>();
@@ -56,10 +40,6 @@ public static class AnalyticsSetup
         // The frame-rate figures run for the whole process: a new player's battles read them at their end.
         holder.AddComponent<Coldreef.Client.Services.FramerateStatisticsManager>();
         Coldreef.Client.Services.RemoteSettingsContainer.Initalize(new LocalRemoteSettings());
-        AnalyticsController.Initialize();
+        analytics.Initialize();
     }
-
-    internal static void ResetForTests() => _Services = null;
-
-    private static bool Consented() => Preferences.Default.GetInt(Backend.AcceptedGDPRKey) > 0;
 }

@@ -16,7 +16,7 @@ public sealed class FlurryIntegration : Behaviour
     /// <summary>Relays an event by name; null values go as empty texts.</summary>
     public static void OnReceiveEvent(string eventName, Dictionary<string, string?>? args)
     {
-        if (AnalyticsController.NamedService is not { IsAvailable: true } service)
+        if (AnalyticsController.Current.NamedService is not { IsAvailable: true } service)
         {
             return;
         }
@@ -46,7 +46,7 @@ public sealed class FlurryIntegration : Behaviour
             yield return null;
         }
 
-        if (AnalyticsController.NamedService is not { } service)
+        if (AnalyticsController.Current.NamedService is not { } service)
         {
             yield break;
         }

@@ -29,7 +29,7 @@ public sealed class NewAppVersionManager : InitializingBehaviour
     protected override void Initialize()
     {
         var tutorial = global::Backend.SharedLogic?.GetModule<TutorialModule>().CurrentTutorialId;
-        if (LastAppUpdateShowID < AppUpdateShowID && AnalyticsController.MatchCount != 0 && string.IsNullOrEmpty(tutorial)
+        if (LastAppUpdateShowID < AppUpdateShowID && AnalyticsController.Current.MatchCount != 0 && string.IsNullOrEmpty(tutorial)
             && ContainerHolder.Container.Resolve<UIWindowGatesController>() is { } gates)
         {
             gates.MenuLoadedGate.RegisterWindowRequest(new UIWindowGateRequest(WindowsIntializers.ShowAppUpdateInfoWindow, UIWindowGateRequest.DefaultShowWindowCondion, WindowParameters.CriticalWindow));

@@ -97,7 +97,7 @@ public sealed class RateAppManager : SingletonBehaviour<RateAppManager>
                 showCount = 2;
                 break;
             case RateAppStatus.WasNotOffered:
-                if (AnalyticsController.MatchCount <= _FirstShowMatchCount)
+                if (AnalyticsController.Current.MatchCount <= _FirstShowMatchCount)
                 {
                     return;
                 }
@@ -108,13 +108,13 @@ public sealed class RateAppManager : SingletonBehaviour<RateAppManager>
                 return;
         }
 
-        if (AnalyticsController.LastMatchRewardQuality <= _MinLastMatchRewarQuality)
+        if (AnalyticsController.Current.LastMatchRewardQuality <= _MinLastMatchRewarQuality)
         {
             return;
         }
 
         WindowsIntializers.ShowRateAppWindow();
-        AnalyticsController.OnRateAppWindowShow(showCount);
+        AnalyticsController.Current.OnRateAppWindowShow(showCount);
     }
 
     private IEnumerator Startup()

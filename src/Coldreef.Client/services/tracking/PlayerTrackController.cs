@@ -38,7 +38,7 @@ public sealed class PlayerTrackController : SingletonBehaviour<PlayerTrackContro
     }
 
     /// <summary>Tracking has started at some time and the player has played at most three matches.</summary>
-    public static bool IsTrackRookieInBattle => TrackRookieStatus != TrackRookieStatus.None && AnalyticsController.MatchCount <= TrackBattleCount;
+    public static bool IsTrackRookieInBattle => TrackRookieStatus != TrackRookieStatus.None && AnalyticsController.Current.MatchCount <= TrackBattleCount;
 
     /// <summary>Starts the status task unless tracking has completed or one already runs.</summary>
     public void StartTrackRookieStatus()
@@ -91,7 +91,7 @@ public sealed class PlayerTrackController : SingletonBehaviour<PlayerTrackContro
         {
             if (AllSessionsLenghtMinutes <= FirstTrackMinuts)
             {
-                AnalyticsController.OnRookieStatus(AllSessionsLenghtMinutes);
+                AnalyticsController.Current.OnRookieStatus(AllSessionsLenghtMinutes);
             }
 
             yield return WaitRealSeconds.Of(UpdateTime);
@@ -110,7 +110,7 @@ public sealed class PlayerTrackController : SingletonBehaviour<PlayerTrackContro
         while (ApplicationManager.State == ApplicationState.Game && IsTrackRookieInBattle)
         {
             AllSessionsLenghtMinutes++;
-            AnalyticsController.OnBattleRookieStatus(AllSessionsLenghtMinutes);
+            AnalyticsController.Current.OnBattleRookieStatus(AllSessionsLenghtMinutes);
             yield return WaitRealSeconds.Of(UpdateTime);
         }
 

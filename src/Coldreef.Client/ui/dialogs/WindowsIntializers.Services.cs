@@ -125,7 +125,7 @@ public static partial class WindowsIntializers
         RateAppManager.LastDeclineTime = DateTime.Now.Ticks;
         var first = RateAppManager.RateAppStatus == RateAppStatus.WasNotOffered;
         RateAppManager.RateAppStatus = first ? RateAppStatus.DeclinedOneTime : RateAppStatus.DeclinedTwoTimes;
-        AnalyticsController.OnRateAppWindowClose(decision, first ? 1 : 2, 0);
+        AnalyticsController.Current.OnRateAppWindowClose(decision, first ? 1 : 2, 0);
     }
 
     private static void RateApp(int mark)
@@ -140,7 +140,7 @@ public static partial class WindowsIntializers
             ShowTU4URRateNotification();
         }
 
-        AnalyticsController.OnRateAppWindowClose("RATED", RateAppManager.RateAppStatus == RateAppStatus.WasNotOffered ? 1 : 2, mark);
+        AnalyticsController.Current.OnRateAppWindowClose("RATED", RateAppManager.RateAppStatus == RateAppStatus.WasNotOffered ? 1 : 2, mark);
         RateAppManager.RateAppStatus = RateAppStatus.Rated;
     }
 }

@@ -25,7 +25,7 @@ public static class AdsOfferManager
     public static void ShowFreeGoldAds(Action? lockAction, Action? unLockAction)
     {
         // The placement's tap counts even when no advert can be shown.
-        Integrations.AnalyticsController.OnHangarPackClick(AnalyticsPlacement);
+        Integrations.AnalyticsController.Current.OnHangarPackClick(AnalyticsPlacement);
         _UnLockAction = unLockAction;
         if (ChallengeManager.Instance?.ChallengeOfTypeIsActive(ChallengeType.free_gold) == true)
         {
@@ -48,7 +48,7 @@ public static class AdsOfferManager
         if (result == AdShowResult.Finished && SharedLogicCommand.AdvertisingModule.ShowAdGold())
         {
             PurchaseManager.PurchaseFreeGold(PackId);
-            Integrations.AnalyticsController.OnAdvertisementGold();
+            Integrations.AnalyticsController.Current.OnAdvertisementGold();
             if (MenuBackend.Defs?.ShopProductItemDefs.FirstOrDefault(i => i.ProductId == PackId) is { } row)
             {
                 WindowsIntializers.AdRewardNotificationWindow(new List<InventoryItemData> { new() { ItemId = row.ItemId, Count = row.Count } }, null);

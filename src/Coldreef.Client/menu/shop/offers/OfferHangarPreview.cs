@@ -43,7 +43,7 @@ public sealed class OfferHangarPreview : Behaviour
         Button?.OnClick.AddListener(() =>
         {
             WindowsIntializers.ShowOfferWindow(id, null, null, HangarOfferPreviewCart);
-            Integrations.AnalyticsController.OnHangarPackClick(id);
+            Integrations.AnalyticsController.Current.OnHangarPackClick(id);
         });
     }
 

@@ -92,7 +92,7 @@ public sealed class PackHangarPreview : Behaviour
         Button?.OnClick.AddListener(() =>
         {
             WindowsIntializers.ShowPackWindow(id, null, null, HangarPackPreviewCart);
-            Integrations.AnalyticsController.OnHangarPackClick(id);
+            Integrations.AnalyticsController.Current.OnHangarPackClick(id);
         });
         RefreshVisibility();
     }

@@ -78,7 +78,7 @@ public class BuySkillButton : Behaviour
         if (_Node is { } node && Button is { Interactable: true })
         {
             SharedLogicCommand.CaptainModule.TakeSkill(node.SkillId);
-            Integrations.AnalyticsController.OnTakeSkill(node.SkillId);
+            Integrations.AnalyticsController.Current.OnTakeSkill(node.SkillId);
         }
     }
 

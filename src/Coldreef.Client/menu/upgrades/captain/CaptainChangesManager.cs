@@ -109,7 +109,7 @@ public class CaptainChangesManager : SingletonBehaviour<CaptainChangesManager>
 
         Profile.ProfileWidget.Instance?.Refresh();
         _LastLevel = _CaptainModule!.Level;
-        Integrations.AnalyticsController.OnCaptainLevelUp(_LastLevel);
+        Integrations.AnalyticsController.Current.OnCaptainLevelUp(_LastLevel);
         if (MenuBackend.Optional<UIWindowGatesController>() is not { } gates)
         {
             DevLog.Warning("No window gates to queue the level-up window");

@@ -186,7 +186,7 @@ public sealed class HolidayDailyRewardWidget : Behaviour
         if (points > 0)
         {
             WindowsIntializers.HolidayFreePointNotificationWindow(points);
-            Integrations.AnalyticsController.HolidayEventGotDailyReward();
+            Integrations.AnalyticsController.Current.HolidayEventGotDailyReward();
         }
     }
 

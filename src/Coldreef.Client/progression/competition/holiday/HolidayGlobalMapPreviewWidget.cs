@@ -122,7 +122,7 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
         if (_HolidayEventManager is { HolidayEventId.Length: > 0 } manager)
         {
             UIManager.Instance?.SetCurrentPanel(HolidayEventManager.PanelName(manager.CurrentHolidayType), null, null, true);
-            Integrations.AnalyticsController.HolidayEventPanelViewed();
+            Integrations.AnalyticsController.Current.HolidayEventPanelViewed();
         }
     }
 

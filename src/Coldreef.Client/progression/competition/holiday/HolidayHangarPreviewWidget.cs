@@ -86,7 +86,7 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
         _OpenEventButton?.OnClick.AddListener(() =>
         {
             UIManager.Instance?.SetCurrentPanel(PanelName, null, null, true);
-            Integrations.AnalyticsController.HolidayEventPanelViewed();
+            Integrations.AnalyticsController.Current.HolidayEventPanelViewed();
         });
     }
 
@@ -113,7 +113,7 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
             return;
         }
 
-        Integrations.AnalyticsController.HolidayEventPreviewViewed();
+        Integrations.AnalyticsController.Current.HolidayEventPreviewViewed();
     }
 
     protected override void AfretInitialize() => _Ready = true;

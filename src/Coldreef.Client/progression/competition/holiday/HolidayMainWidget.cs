@@ -230,7 +230,7 @@ public sealed class HolidayMainWidget : SingletonBehaviour<HolidayMainWidget>
         var index = RewardCost.IndexOf(cost);
         if (index >= 0)
         {
-            Integrations.AnalyticsController.HolidayEventGotReward(index);
+            Integrations.AnalyticsController.Current.HolidayEventGotReward(index);
         }
     }
 
