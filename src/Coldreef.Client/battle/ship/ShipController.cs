@@ -22,8 +22,9 @@ using VarnokLib.SharedLogic.Defs;
 /// The battle ship entity, on the root object of every ship of a battle (player or bot); every
 /// client builds every ship. It carries the ship's identity, health, steering and aim inputs, its
 /// components, its network view binding, and the battle-wide registries and events through which
-/// the session, the HUD, the bots and the statistics find ships. The damage road, the controls and
-/// the weapon groups live in the other files of this partial class. Main thread only.
+/// the session, the HUD, the bots and the statistics find ships. The damage road, with the health it
+/// keeps, is the ship's <see cref="ShipDamage"/>; the controls and the weapon groups live in the
+/// other files of this partial class. Main thread only.
 /// </summary>
 public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpdateNetworkView, IBattleShip
 {

@@ -2,14 +2,10 @@ using System.Numerics;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
-using Coldreef.Platform.Content;
-using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
-using GameServerProtocol;
 using MessagePack;
 using VarnokLib.SharedLogic.Defs;
-using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Ship;
 
