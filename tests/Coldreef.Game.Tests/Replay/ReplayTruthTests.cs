@@ -23,7 +23,7 @@ public sealed class ReplayTruthTests(ITestOutputHelper output)
         var local = ShipController.LocalPlayerShip!;
         var victim = Ships().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
         // Hits of the player's own gun, through the damage path his shells take, until the enemy sinks.
-        var shell = ShipController.MaxRawHitDamage(local, WeaponSubtype.turret_common);
+        var shell = ShipDamage.MaxRawHitDamage(local, WeaponSubtype.turret_common);
         for (var i = 0; i < 60 && !victim.Dead; i++)
         {
             victim.ApplyDamage(new Damage(shell, local.ShipInfo) { PlayerId = local.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });

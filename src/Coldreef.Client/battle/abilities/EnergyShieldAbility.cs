@@ -129,7 +129,7 @@ public class EnergyShieldAbility : Ability, IDamagable
             }
 
             var shooter = ShipController.GetShipByPlayerId(shooterId);
-            if (!ShipController.IsShooterClient(rpc.SenderActorNumber, shooterId, shooter))
+            if (!Coldreef.Client.Battle.ShipDamage.IsShooterClient(rpc.SenderActorNumber, shooterId, shooter))
             {
                 DevLog.Warning(ApplyDamageRpcName + " on view " + view.ViewId + " from actor " + rpc.SenderActorNumber + ", which does not handle the shooter, dropped");
                 return;
@@ -153,7 +153,7 @@ public class EnergyShieldAbility : Ability, IDamagable
         }
 
         var bound = (float)Health;
-        if (shooter is not null && ShipController.MaxRawHitDamage(shooter, VarnokLib.SharedLogic.Defs.WeaponSubtype.None) is > 0f and var strongest)
+        if (shooter is not null && Coldreef.Client.Battle.ShipDamage.MaxRawHitDamage(shooter, VarnokLib.SharedLogic.Defs.WeaponSubtype.None) is > 0f and var strongest)
         {
             bound = MathF.Min(bound, strongest);
         }

@@ -1,7 +1,7 @@
 using AbilitySystem;
 using Coldreef.Platform.Runtime;
 
-/// <summary>The ship's abilities and who may see the ship while it hides.</summary>
+/// <summary>The ship's abilities and drones, and who may see the ship while it hides.</summary>
 public partial class ShipController
 {
     private AbilityController? _abilityController;
@@ -46,6 +46,15 @@ public partial class ShipController
         if (second.Length > 0)
         {
             abilities.SpawnAbility(2, second);
+        }
+    }
+
+    /// <summary>Asks for the views of the drones that need one; nothing for a ship without drone records.</summary>
+    public void InitializeDrones()
+    {
+        if (DroneData.Count > 0)
+        {
+            DroneController?.InitializeDrones();
         }
     }
 }

@@ -56,7 +56,7 @@ public partial class ShipController
             CeldraView = SceneObject.AddComponent<CeldraView>();
             CeldraView.SendsUnreliably = true;
             CeldraView.OwnershipTakeover = true;
-            CeldraView.RegisterRpc(nameof(ApplyDamageRPC), OnApplyDamageRpc);
+            CeldraView.RegisterRpc(nameof(ApplyDamageRPC), ShipDamage.OnApplyDamageRpc);
             CeldraView.OwnerChanged += TakeControlOfOwner;
             Coldreef.Client.Battle.Weapons.ShotDownRelay.Answer(CeldraView);
         }

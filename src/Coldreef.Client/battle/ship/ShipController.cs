@@ -22,8 +22,9 @@ using VarnokLib.SharedLogic.Defs;
 /// The battle ship entity, on the root object of every ship of a battle (player or bot); every
 /// client builds every ship. It carries the ship's identity, health, steering and aim inputs, its
 /// components, its network view binding, and the battle-wide registries and events through which
-/// the session, the HUD, the bots and the statistics find ships. The damage road, the controls and
-/// the weapon groups live in the other files of this partial class. Main thread only.
+/// the session, the HUD, the bots and the statistics find ships. The damage road, with the health it
+/// keeps, is the ship's <see cref="ShipDamage"/>; the controls and the weapon groups live in the
+/// other files of this partial class. Main thread only.
 /// </summary>
 public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpdateNetworkView, IBattleShip
 {
@@ -131,12 +132,17 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>The ship carries aircraft groups; never cleared.</summary>
     public bool IsCarrierControl { get; set; }
 
-    public float Health { get; private set; }
+    public float Health => ShipDamage.Health;
 
     /// <summary>The highest health healing may reach.</summary>
-    public float HealCap { get; internal set; }
+    public float HealCap
+    {
+        get => ShipDamage.HealCap;
+        internal set => ShipDamage.HealCap = value;
+    }
 
-    public bool Dead { get; private set; }
+    /// <summary>Set by <see cref="Kill"/>, never cleared: a respawn builds a new ship.</summary>
+    public bool Dead => ShipDamage.Dead;
 
     /// <summary>Engine time when the object was created.</summary>
     public float SpawnTime { get; private set; }
@@ -439,7 +445,8 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         DronesStats = configuration?.DronesStats ?? new List<DroneModifierStats>();
         DroneData = droneData ?? new List<DroneData>();
         IsBot = playerData.IsBot;
-        MaxHealth = Health = ShipStats is null ? 0f : Utils.GetBuffedShipStat(ShipStatName.Health, ShipStats, DronesStats, false, IsBot);
+        MaxHealth = ShipStats is null ? 0f : Utils.GetBuffedShipStat(ShipStatName.Health, ShipStats, DronesStats, false, IsBot);
+        ShipDamage.InitializeHealth(MaxHealth);
         ShipInfo = CreateShipInfo();
         Descriptor = GetShipDescripor(shipData, PlayerId);
         foreach (var weapon in SceneObject.GetComponentsInChildren<Weapon>(includeInactive: true))
@@ -495,7 +502,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         _battle = BattleSession.Current;
         _battle.AllShips.Add(this);
         _battle.ActiveShips.Add(this);
-        OnShipBecameDead += OnDeath;
+        OnShipBecameDead += ShipDamage.OnDeath;
         _subscribedToDeath = true;
         MeasureHull();
         SpawnTime = GameRuntime.Current.Time.Elapsed;
@@ -516,7 +523,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
 
         if (_subscribedToDeath)
         {
-            OnShipBecameDead -= OnDeath;
+            OnShipBecameDead -= ShipDamage.OnDeath;
             _subscribedToDeath = false;
         }
 

@@ -5,9 +5,7 @@ using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
 using Coldreef.Client.Tests.Battle.Ship;
-using Coldreef.Client.Tests.Support;
 using Coldreef.Platform.Content;
-using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using GameServerProtocol;
@@ -17,46 +15,13 @@ using VarnokLib.SharedLogic.Defs;
 namespace Coldreef.Client.Tests.Battle.Abilities;
 
 /// <summary>The damage-to-heal shield on the ship's damage road: while applied, hits heal by the subtype's multiplier and hurt nothing.</summary>
-public sealed class DamageToHealShieldTests : IDisposable
+public sealed class DamageToHealShieldTests : DamageRoadFixture
 {
-    private static readonly Guid Local = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
-    private static readonly Guid Enemy = Guid.Parse("ffeeddcc-bbaa-9988-7766-554433221100");
     private static readonly Guid Ally = Guid.Parse("0a0b0c0d-0000-0000-0000-00000000a11e");
-    private readonly HeadlessHost _host = new();
-    private readonly TestRoom _room = TestRoom.Install();
-    private readonly Func<Guid> _localId = FilledMatchData.LocalPlayerId;
 
     public DamageToHealShieldTests()
-    {
-        ShipController.Dispose();
-        Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
-        StatContent.Register(_host.Runtime.Assets, ContentStore.Default);
+        : base(new PlayerData { PlayerId = Ally, TeamIndex = 1 }) =>
         SceneFlowContent.RegisterConfig<DamageToHealShieldDefaultConfig>(_host.Runtime.Assets, ContentStore.Default);
-        _room.GameInProgress = true;
-        _room.RoomReady = true;
-        _room.Clock = static () => 100_000;
-        FilledMatchData.LocalPlayerId = static () => Local;
-        FilledMatchData.MatchData = new MatchData
-        {
-            TeamData =
-            [
-                new PlayerData { PlayerId = Local, TeamIndex = 1 },
-                new PlayerData { PlayerId = Enemy, TeamIndex = 2 },
-                new PlayerData { PlayerId = Ally, TeamIndex = 1 },
-            ],
-        };
-    }
-
-    public void Dispose()
-    {
-        _room.Dispose();
-        FilledMatchData.Clear();
-        FilledMatchData.LocalPlayerId = _localId;
-        ShipController.Dispose();
-        Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
-        EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
-        _host.Dispose();
-    }
 
     // The content's defaults: turret 700, torpedo 500, rocket 600, laser 700 thousandths; none for the cruiser turret or the anti-ship battery.
     [Theory]
@@ -95,7 +60,7 @@ public sealed class DamageToHealShieldTests : IDisposable
         // The second hit would heal 28 as well; the cap lets 2 through, and only what was gained counts.
         Replay(ship, ShipDamageTests.Hit(enemy, 40f), 40f, sender: 2);
         Near((80f, 30f, 80f), (ship.Health, shield.HealedAmount, shield.ShieldedAmount));
-        Near((80f, 30f, 80f), (ship.HealCap, ship.HealedAmountToSend, ship.Health));
+        Near((80f, 30f, 80f), (ship.HealCap, ship.ShipDamage.HealedAmountToSend, ship.Health));
         Assert.Empty(felt);
         Assert.Null(ship._LastDamage);
 
@@ -171,5 +136,5 @@ public sealed class DamageToHealShieldTests : IDisposable
     }
 
     private static void Replay(ShipController ship, Damage damage, float resulting, int sender) =>
-        ship.OnApplyDamageRpc(new CeldraRpc(sender, 0, [MessagePackSerializer.Serialize(damage), resulting]));
+        ship.ShipDamage.OnApplyDamageRpc(new CeldraRpc(sender, 0, [MessagePackSerializer.Serialize(damage), resulting]));
 }

@@ -2,14 +2,10 @@ using System.Numerics;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
-using Coldreef.Platform.Content;
-using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
-using GameServerProtocol;
 using MessagePack;
 using VarnokLib.SharedLogic.Defs;
-using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Ship;
 
@@ -17,40 +13,8 @@ namespace Coldreef.Client.Tests.Battle.Ship;
 /// The damage road between a shooter's client and the others: who predicts and reports, the guard
 /// against the server's late echo, the replay's checks, healing under its cap and the damage window.
 /// </summary>
-public sealed class ShipDamageTests : IDisposable
+public sealed class ShipDamageTests : DamageRoadFixture
 {
-    private static readonly Guid Local = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
-    private static readonly Guid Enemy = Guid.Parse("ffeeddcc-bbaa-9988-7766-554433221100");
-    private readonly HeadlessHost _host = new();
-    private readonly TestRoom _room = TestRoom.Install();
-    private readonly Func<Guid> _localId = FilledMatchData.LocalPlayerId;
-    private int _now = 100_000;
-
-    public ShipDamageTests()
-    {
-        ShipController.Dispose();
-        Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
-        StatContent.Register(_host.Runtime.Assets, ContentStore.Default);
-        _room.GameInProgress = true;
-        _room.RoomReady = true;
-        _room.Clock = () => _now;
-        FilledMatchData.LocalPlayerId = static () => Local;
-        FilledMatchData.MatchData = new MatchData
-        {
-            TeamData = [new PlayerData { PlayerId = Local, TeamIndex = 1 }, new PlayerData { PlayerId = Enemy, TeamIndex = 2 }],
-        };
-    }
-
-    public void Dispose()
-    {
-        _room.Dispose();
-        FilledMatchData.Clear();
-        FilledMatchData.LocalPlayerId = _localId;
-        ShipController.Dispose();
-        Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
-        EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
-        _host.Dispose();
-    }
 
     [Fact]
     public void Only_the_shooters_client_predicts_the_hit_and_a_server_echo_within_half_a_second_is_ignored()
@@ -114,13 +78,13 @@ public sealed class ShipDamageTests : IDisposable
         mine.OnDamageRecieved += received.Add;
         var bytes = MessagePackSerializer.Serialize(Hit(enemy, 500f));
 
-        mine.OnApplyDamageRpc(new CeldraRpc(1, 0, [bytes, 500f]));
+        mine.ShipDamage.OnApplyDamageRpc(new CeldraRpc(1, 0, [bytes, 500f]));
         Assert.Empty(received);
 
-        mine.OnApplyDamageRpc(new CeldraRpc(2, 0, [bytes, 500f]));
-        mine.OnApplyDamageRpc(new CeldraRpc(2, 0, [bytes, float.NaN]));
-        mine.OnApplyDamageRpc(new CeldraRpc(2, 0, [bytes, -3f]));
-        mine.OnApplyDamageRpc(new CeldraRpc(2, 0, [new byte[] { 0xc1 }, 10f]));
+        mine.ShipDamage.OnApplyDamageRpc(new CeldraRpc(2, 0, [bytes, 500f]));
+        mine.ShipDamage.OnApplyDamageRpc(new CeldraRpc(2, 0, [bytes, float.NaN]));
+        mine.ShipDamage.OnApplyDamageRpc(new CeldraRpc(2, 0, [bytes, -3f]));
+        mine.ShipDamage.OnApplyDamageRpc(new CeldraRpc(2, 0, [new byte[] { 0xc1 }, 10f]));
         Assert.Equal(new[] { 40f }, received);
         Assert.Equal(40f, mine._LastDamage!.Ammount);
         Assert.Equal(100f, mine.Health);
@@ -133,9 +97,9 @@ public sealed class ShipDamageTests : IDisposable
         mine.SetHealth(50f);
         mine.HealCap = 60f;
         mine.ApplyHeal(25f);
-        Assert.Equal((60f, 10f), (mine.Health, mine.HealedAmountToSend));
+        Assert.Equal((60f, 10f), (mine.Health, mine.ShipDamage.HealedAmountToSend));
         mine.ApplyHeal(5f);
-        Assert.Equal((60f, 10f), (mine.Health, mine.HealedAmountToSend));
+        Assert.Equal((60f, 10f), (mine.Health, mine.ShipDamage.HealedAmountToSend));
 
         mine.HealCap = 0f;
         mine.Kill(0);
@@ -153,7 +117,7 @@ public sealed class ShipDamageTests : IDisposable
         var torpedo = Hit(enemy, 40f);
         torpedo.WeaponType = WeaponType.Torpedo;
         torpedo.WeaponSubtype = WeaponSubtype.torpedo_common;
-        mine.OnApplyDamageRpc(new CeldraRpc(2, 0, [MessagePackSerializer.Serialize(torpedo), 30f]));
+        mine.ShipDamage.OnApplyDamageRpc(new CeldraRpc(2, 0, [MessagePackSerializer.Serialize(torpedo), 30f]));
         Assert.Equal(new[] { 30f }, received);
         Assert.Null(mine.DamageAccumulator.GetLastDamage());
     }
