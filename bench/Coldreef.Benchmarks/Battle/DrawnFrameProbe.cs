@@ -83,7 +83,39 @@ internal static class DrawnFrameProbe
         var raster = PerFrame(after.Raster, before.Raster);
         var other = PerFrame(after.Total, before.Total) - main - raster;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{frames} frames: main {main:0.0} ms + rasterizer {raster:0.0} ms = {main + raster:0.0} ms of processor a frame (rest of the process {other:0.0} ms); wall {seconds * 1000 / frames:0.0} ms a frame, {host.DrawCalls} draw calls");
+            $"{frames} frames: main {main:0.0} ms + rasterizer {raster:0.0} ms = {main + raster:0.0} ms of processor a frame (rest of the process {other:0.0} ms); wall {seconds * 1000 / frames:0.0} ms a frame, {host.DrawCalls} draw calls")
+            + Allocations(host, frames);
+    }
+
+    /// <summary>
+    /// The frames that allocate on the main thread, stepped by the wall clock as the game steps them (a slow
+    /// frame is a long one), with the runtime's probe naming what allocated; the probe's own bytes left out.
+    /// </summary>
+    private static string Allocations(RaylibHost host, int frames)
+    {
+        var probe = new AllocationProbe(1 << 14);
+        var runtime = host.Runtime;
+        runtime.Probe = probe;
+        var allocating = 0;
+        try
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                probe.SetFrame(i);
+                var own = probe.OwnBytes;
+                var start = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrame();
+                allocating += GC.GetAllocatedBytesForCurrentThread() - start - (probe.OwnBytes - own) > 0 ? 1 : 0;
+            }
+        }
+        finally
+        {
+            runtime.Probe = null;
+        }
+
+        var named = probe.Charges.GroupBy(c => c.Who?.GetType().Name + "." + c.Hook).Select(g => (Name: g.Key, Bytes: g.Sum(c => c.Bytes), Frames: g.Select(c => c.Frame).Distinct().Count()))
+            .OrderByDescending(g => g.Frames).Take(12).Select(g => $"\n    {g.Name}: {g.Bytes} B on {g.Frames} frames");
+        return string.Create(CultureInfo.InvariantCulture, $"; at real time {allocating} of {frames} frames allocate") + string.Concat(named);
     }
 
     /// <summary>Processor seconds so far of the main thread, the rasterizer's threads and the whole process.</summary>
