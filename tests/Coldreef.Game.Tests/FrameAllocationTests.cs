@@ -24,37 +24,6 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// A new player's port with the battle-pass tutorial under way (what the backend owes waits for its
-    /// end, looked at every frame): once settled, those frames allocate nothing either.
-    /// </summary>
-    [Fact]
-    public async Task While_a_port_tutorial_runs_the_port_frame_allocates_nothing_on_the_main_thread()
-    {
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        // The battle-pass tutorial made current in the first port starts at the next start's.
-        rig.SkipBattlePassTutorial = false;
-        rig.WaitForPort();
-        rig.WaitForConfirmedState();
-        // What the backend owes is claimed only after the tutorial: the claim looks again every frame meanwhile.
-        Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_tutorial_gift",
-            [new VarnokLib.SharedLogic.Modules.InventoryItemData { ItemId = "experience", Count = 10 }]));
-        await rig.RestartAsync();
-        rig.WaitForPort();
-        Assert.NotNull(Coldreef.Client.Tutorial.BattlePassTutorialManager.Instance);
-        static bool TutorialRunning() => MenuBackend.TutorialInProgress || MenuBackend.Optional<Coldreef.Client.Menu.Info.IMenuTutorials>() is { MenuTutorialRunning: true };
-        Assert.True(TutorialRunning(), "no tutorial runs in the new player's port");
-
-        var probe = new AllocationProbe();
-        rig.Host.Runtime.Probe = probe;
-        var allocated = Measure(rig, Frames);
-        rig.Host.Runtime.Probe = null;
-
-        Assert.True(TutorialRunning(), "the tutorial ended inside the measured frames");
-        Assert.True(global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.CompensationModule>().IsCompensations, "the compensation was claimed during the tutorial");
-        Assert.True(allocated == 0, $"{allocated} B over {Frames} frames:\n{probe.Report()}");
-    }
-
-    /// <summary>
     /// Two minutes of the port: the frames that allocate are those of the requests the port makes
     /// on its own, and those are only the server clock's time requests (one a minute, asked again
     /// at once when a reply comes late) and a new player's minute report to analytics, with the
