@@ -18,6 +18,13 @@ if (args is [Coldreef.Benchmarks.Battle.BotBattleProbe.Argument, var battle, ..]
     return Coldreef.Benchmarks.Battle.BotBattleProbe.Run(battle, runs, seconds);
 }
 
+// Drawn port and battle frames outside the harness: their processor time, main thread and rasterizer apart.
+if (args is [Coldreef.Benchmarks.Battle.DrawnFrameProbe.Argument, var output, ..])
+{
+    var frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300;
+    return Coldreef.Benchmarks.Battle.DrawnFrameProbe.Run(output, frames);
+}
+
 // A benchmark without a job of its own runs under the game's shipped runtime settings too.
 var config = DefaultConfig.Instance.AddJob(ShippedRuntime.Of(Job.Default).AsDefault()).AddFilter(new WindowBenchmarkFilter(args, Console.Out));
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);

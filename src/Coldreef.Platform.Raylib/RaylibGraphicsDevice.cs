@@ -19,9 +19,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
     private int _targetFrameRate;
     private bool _paced = true;
 
-    internal RaylibGraphicsDevice(RenderQuality quality, int windowFrameRate)
+    internal RaylibGraphicsDevice(RenderQuality quality, int windowFrameRate, string renderer)
     {
         _quality = quality;
+        Renderer = renderer;
         _windowFrameRate = windowFrameRate;
         _targetFrameRate = windowFrameRate;
     }
@@ -31,6 +32,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
     public int ScreenHeight => R.Raylib.GetRenderHeight();
 
     public float ScreenDpi => BaseDpi * Math.Max(R.Raylib.GetWindowScaleDPI().X, 0f);
+
+    public string Renderer { get; }
 
     public int PixelLightCount
     {

@@ -41,10 +41,21 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
             flags |= R.ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= R.ConfigFlags.VSyncHint;
-        R.Raylib.SetConfigFlags(flags);
-        R.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!R.Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        // Which renderer draws is known only once a context exists, so the window first opens without
+        // multisampling: a software renderer would pay for every sample on the processor. With a GPU it
+        // opens again with it (the window library keeps the flags once set, so only this way round works).
+        OpenWindow(options, flags & ~R.ConfigFlags.Msaa4xHint);
+        var renderer = NativeGl.Renderer();
+        var software = SoftwareRenderer.Is(renderer);
+        if (!software && (flags & R.ConfigFlags.Msaa4xHint) != 0)
+        {
+            R.Raylib.CloseWindow();
+            OpenWindow(options, flags);
+        }
+        Multisampling = NativeGl.Samples() > 1;
+        DevLog.Notice(software
+            ? $"Renderer: {renderer}, a software renderer: no multisampling, the 3D passes drawn at a reduced resolution"
+            : $"Renderer: {(renderer.Length > 0 ? renderer : "unknown")}{(Multisampling ? ", 4x multisampling" : "")}");
         // Escape is the game's back key, not a way to close the window.
         R.Raylib.SetExitKey(R.KeyboardKey.Null);
         R.Raylib.SetTargetFPS(options.TargetFrameRate);
@@ -59,11 +70,22 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         _audio = options.Audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
         AudioSystem.Of(runtime).Mixer.UseDevice(_audio);
         _ui = new Ui.RaylibUiPass(this);
-        _graphics = new RaylibGraphicsDevice(Render.Quality, options.TargetFrameRate);
+        _graphics = new RaylibGraphicsDevice(Render.Quality, options.TargetFrameRate, renderer);
         _blitter = new RaylibBlitter(_renderer);
         Rendering.Graphics.Blitter = _blitter;
         CameraCapture.Backend = this;
     }
+
+    private static void OpenWindow(WindowOptions options, R.ConfigFlags flags)
+    {
+        R.Raylib.SetConfigFlags(flags);
+        R.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!R.Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+    }
+
+    /// <summary>Whether the window was opened with multisampling.</summary>
+    public bool Multisampling { get; private set; }
 
     /// <summary>The window as a graphics device; the game installs it as its screen.</summary>
     public IGraphicsDevice Graphics => _graphics;

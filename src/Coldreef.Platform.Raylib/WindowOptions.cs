@@ -13,7 +13,7 @@ public sealed record WindowOptions
 
     public bool VSync { get; init; }
 
-    /// <summary>Asks for 4× multisampling.</summary>
+    /// <summary>Asks for 4× multisampling; a software renderer draws without it.</summary>
     public bool Antialiasing { get; init; } = true;
 
     /// <summary>Opens an audio device; when none can be had, sound is silent.</summary>

@@ -11,6 +11,8 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 
     public float ScreenDpi { get; set; } = 96;
 
+    public string Renderer { get; set; } = "";
+
     public int PixelLightCount { get; set; }
 
     public float LodBias { get; set; } = 1;

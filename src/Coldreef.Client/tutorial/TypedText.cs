@@ -1,4 +1,3 @@
-using System.Text;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Tutorial;
@@ -10,6 +9,7 @@ namespace Coldreef.Client.Tutorial;
 public sealed class TypedText
 {
     private readonly List<ExtractedTag> _ExtractedTags = new();
+    private char[]? _part;
 
     public TypedText(string source)
     {
@@ -52,20 +52,32 @@ public sealed class TypedText
     /// The first <paramref name="length"/> visible characters with every tag put back at its own
     /// position, or at the end when it lies beyond the prefix; the whole text once all are typed.
     /// </summary>
-    public string GetTextPart(int length)
+    public string GetTextPart(int length) => length >= CleanText.Length ? OriginalText : new string(TextPart(length));
+
+    /// <summary>
+    /// As <see cref="GetTextPart"/>, in a buffer of this text's own that the next call overwrites:
+    /// typing a character makes no new string.
+    /// </summary>
+    public ReadOnlySpan<char> TextPart(int length)
     {
         if (length >= CleanText.Length)
         {
             return OriginalText;
         }
 
-        var text = new StringBuilder(CleanText, 0, Math.Max(0, length), OriginalText.Length);
+        // The prefix and every tag together are never longer than the original text.
+        _part ??= new char[OriginalText.Length];
+        var count = Math.Max(0, length);
+        CleanText.AsSpan(0, count).CopyTo(_part);
         foreach (var tag in _ExtractedTags)
         {
-            text.Insert(Math.Min(tag.Index, text.Length), tag.Tag);
+            var at = Math.Min(tag.Index, count);
+            _part.AsSpan(at, count - at).CopyTo(_part.AsSpan(at + tag.Tag.Length));
+            tag.Tag.CopyTo(_part.AsSpan(at));
+            count += tag.Tag.Length;
         }
 
-        return text.ToString();
+        return _part.AsSpan(0, count);
     }
 
     /// <summary>One tag from "&lt;" to "&gt;" and where it stood in the original text.</summary>

@@ -14,6 +14,9 @@ public interface IGraphicsDevice
     /// <summary>Dots per inch; 0 or less when the platform does not know.</summary>
     float ScreenDpi { get; }
 
+    /// <summary>The name the graphics driver gives its renderer; empty when there is none (headless) or it is not known.</summary>
+    string Renderer { get; }
+
     int PixelLightCount { get; set; }
 
     float LodBias { get; set; }

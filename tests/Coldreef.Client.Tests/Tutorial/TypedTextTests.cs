@@ -34,6 +34,22 @@ public sealed class TypedTextTests
     }
 
     [Fact]
+    public void Typing_a_statement_character_by_character_makes_no_new_text_after_the_first()
+    {
+        var text = new TypedText("Sail to <color=#ffd000>point A</color> and <b>hold it</b>.");
+        _ = text.TextPart(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var n = 1; n <= text.CleanText.Length; n++)
+        {
+            _ = text.TextPart(n);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Sail to <color=#ffd000>po</color><b></b>", text.TextPart(10).ToString());
+    }
+
+    [Fact]
     public void Every_tag_is_recorded_at_its_position_in_the_source()
     {
         var text = new TypedText("<b>a</b> <b>c</b>");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Coldreef.Client.App;
 using Coldreef.Foundation.Runtime;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using MessagePack;
@@ -102,6 +103,12 @@ public static class GameSettings
                 {
                     level--;
                 }
+            }
+
+            // A renderer that draws on the processor gets the level with the fewest passes; a level the player picks still holds.
+            if (SoftwareRenderer.Is(Device.Graphics.Renderer))
+            {
+                level = 0;
             }
 
             level = Math.Clamp(level, 0, 2);

@@ -53,27 +53,41 @@ public sealed class GraphicsController
     public void ApplyGraphicSettings()
     {
         var device = Device.Graphics;
-        switch (GameSettings.Settings.GraphicsLevel.AppliedValue)
+        if (Choose(device.Renderer, GameSettings.Settings.GraphicsLevel.AppliedValue) is not { } choice)
         {
-            case 0:
-                Apply(device, lights: 0, lodBias: 0.5f, maxLod: 1);
-                SetFixedResolution(225);
-                break;
-            case 1:
-                Apply(device, lights: 2, lodBias: 0.9f, maxLod: 0);
-                SetFixedResolution(290);
-                break;
-            case 2:
-                Apply(device, lights: 2, lodBias: 1.2f, maxLod: 0);
-                SetFixedResolution(325);
-                break;
+            return;
         }
+
+        device.PixelLightCount = choice.Lights;
+        device.LodBias = choice.LodBias;
+        device.MaximumLodLevel = choice.MaximumLod;
+        SetFixedResolution(choice.Dpi, choice.LargestShare);
+    }
+
+    /// <summary>
+    /// The quality values of a graphics level on a renderer: the level's own lights, detail and target
+    /// density everywhere; on a software renderer the 3D passes also draw at no more than a share of the
+    /// window (less at the lower levels), as the processor fills every pixel. None for an unknown level.
+    /// </summary>
+    public static GraphicsChoice? Choose(string renderer, int level)
+    {
+        var software = SoftwareRenderer.Is(renderer);
+        return level switch
+        {
+            0 => new GraphicsChoice(0, 0.5f, 1, 225, software ? 0.5f : 1f),
+            1 => new GraphicsChoice(2, 0.9f, 0, 290, software ? 0.6f : 1f),
+            2 => new GraphicsChoice(2, 1.2f, 0, 325, software ? 0.7f : 1f),
+            _ => null,
+        };
     }
 
     public void ApplyFrameRateTarget() => Device.Graphics.TargetFrameRate = GameSettings.Settings.GetFrameRateTarget();
 
-    /// <summary>Scales the screen down to the target density; only the first call of a process acts.</summary>
-    public void SetFixedResolution(float dpi)
+    /// <summary>
+    /// Scales the screen down to the target density, and to no more than <paramref name="largestShare"/>
+    /// of it; only the first call of a process acts.
+    /// </summary>
+    public void SetFixedResolution(float dpi, float largestShare = 1f)
     {
         if (_FixedResolutionSet)
         {
@@ -81,7 +95,7 @@ public sealed class GraphicsController
         }
 
         var device = Device.Graphics;
-        var scale = Math.Clamp(dpi / (double)OriginalScreenDPI, 0, 1);
+        var scale = Math.Clamp(dpi / (double)OriginalScreenDPI, 0, Math.Clamp(largestShare, 0, 1));
         var width = (int)(OriginalScreenWidth * scale);
         var height = (int)(OriginalScreenHeight * scale);
         device.SetResolution(width, height, fullScreen: true);
@@ -99,11 +113,7 @@ public sealed class GraphicsController
         _OriginalScreenDPI = 0;
         _FixedResolutionSet = false;
     }
-
-    private static void Apply(IGraphicsDevice device, int lights, float lodBias, int maxLod)
-    {
-        device.PixelLightCount = lights;
-        device.LodBias = lodBias;
-        device.MaximumLodLevel = maxLod;
-    }
 }
+
+/// <summary>The engine's quality values of one graphics level: lights, detail, target density and the largest share of the window the 3D passes draw at.</summary>
+public readonly record struct GraphicsChoice(int Lights, float LodBias, int MaximumLod, float Dpi, float LargestShare);

@@ -92,7 +92,7 @@ public sealed class DialogWidget : Behaviour
 
             if (Statement is not null)
             {
-                Statement.Text = text.GetTextPart(n);
+                Statement.SetText(text.TextPart(n));
             }
 
             yield return WaitRealSeconds.Of(TypingInterval);

@@ -93,6 +93,25 @@ public sealed class GameSettingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 0)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", 2)]
+    public void A_software_renderer_defaults_to_the_lowest_level_and_a_saved_level_still_holds(string renderer, int level)
+    {
+        _env.Info.GraphicsShaderLevel = 50;
+        _env.Info.OperatingSystem = "Linux 6.8.0-45-generic";
+        _env.Screen.SetResolution(1920, 1080, fullScreen: true);
+        _env.Screen.Renderer = renderer;
+
+        Assert.Equal(level, GameSettings.GetDefaultGraphicsLevel());
+
+        // The player picked the ultra level on an earlier start: it is read back as it was saved.
+        GameSettings.Settings.GraphicsLevel.SetValue(2);
+        GameSettings.Save();
+        GameSettings.ResetForTests();
+        Assert.Equal(2, GameSettings.Settings.GraphicsLevel.AppliedValue);
+    }
+
+    [Theory]
     [InlineData(50, 8192, true)]
     [InlineData(50, 6143, false)]
     [InlineData(29, 8192, false)]

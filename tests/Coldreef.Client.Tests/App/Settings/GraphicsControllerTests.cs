@@ -43,6 +43,44 @@ public sealed class GraphicsControllerTests : IDisposable
         Assert.Equal((731, 1584), (_env.Screen.ScreenWidth, _env.Screen.ScreenHeight));
     }
 
+    /// <summary>
+    /// On a GPU each level keeps its own values and the density alone scales; a software renderer gets
+    /// the same lights and detail, and its 3D passes draw at no more than a share of the window, the
+    /// smaller the lower the level. A level not in the table changes nothing on either.
+    /// </summary>
+    [Theory]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", 0, 0, 0.5f, 1, 1f)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", 1, 2, 0.9f, 0, 1f)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", 2, 2, 1.2f, 0, 1f)]
+    [InlineData("", 2, 2, 1.2f, 0, 1f)]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 0, 0, 0.5f, 1, 0.5f)]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 1, 2, 0.9f, 0, 0.6f)]
+    [InlineData("Google SwiftShader", 2, 2, 1.2f, 0, 0.7f)]
+    public void The_chosen_level_holds_on_a_gpu_and_a_software_renderer_draws_the_3d_passes_at_a_share(
+        string renderer, int level, int lights, float lodBias, int maxLod, float share)
+    {
+        var choice = GraphicsController.Choose(renderer, level);
+
+        Assert.Equal((lights, lodBias, maxLod, share), (choice!.Value.Lights, choice.Value.LodBias, choice.Value.MaximumLod, choice.Value.LargestShare));
+        Assert.Null(GraphicsController.Choose(renderer, 3));
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 0, 640, 360)]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 1, 768, 432)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", 0, 1280, 720)]
+    public void A_desktop_window_draws_at_full_size_on_a_gpu_and_at_a_share_on_a_software_renderer(string renderer, int level, int width, int height)
+    {
+        _env.Screen.Renderer = renderer;
+        _env.Screen.SetResolution(1280, 720, fullScreen: false);
+        _env.Screen.ScreenDpi = 96;
+        GameSettings.Settings.GraphicsLevel.SetAppliedValueRaw(level);
+
+        _ = new GraphicsController();
+
+        Assert.Equal((width, height), (_env.Screen.ScreenWidth, _env.Screen.ScreenHeight));
+    }
+
     [Fact]
     public void The_frame_rate_target_reaches_the_engine_when_applied()
     {
