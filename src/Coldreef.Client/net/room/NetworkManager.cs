@@ -457,9 +457,9 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
             LoadMatchData(room.CustomProperties);
 
             // In a matchmade battle of his own the player's friends see where he plays, and may watch it.
-            if (Watching == Battle.Replay.WatchKind.None && room.CustomProperties.ContainsKey(PlacementKey))
+            if (Watching == Battle.Replay.WatchKind.None && room.CustomProperties.TryGetValue(PlacementKey, out var placement))
             {
-                App.Neighbours.Squad?.SetBattleRoom(room.Name);
+                App.Neighbours.Squad?.SetBattleRoom(room.Name, placement as byte[]);
             }
         }
     }
