@@ -37,6 +37,7 @@ public class BattleFrameBenchmark
     private long _mainThreadBytes;
     private long _quietFrames;
     private Coldreef.Platform.Rooms.IRoomFrameTap? _recorderTap;
+    private bool _measuring;
 
     // COLDREEF_BENCH_RECORDING=alternate: each measured frame's wall time, main-thread processor time and bytes, by index.
     private const int MaxAlternatingFrames = 4096;
@@ -101,6 +102,7 @@ public class BattleFrameBenchmark
         // The game asks its window to wait for the settings' rate; measured frames must not.
         ((RaylibGraphicsDevice)_host.Graphics).Paced = false;
         _frames = _drawCalls = _mainThreadBytes = _quietFrames = 0;
+        _measuring = true;
 
         // COLDREEF_PROBE=1 names what allocates in the measured frames (the probe slows them down).
         _runtime.Probe = ProbeReport.FromEnvironment();
@@ -132,7 +134,7 @@ public class BattleFrameBenchmark
     [Benchmark]
     public void Frame()
     {
-        var alternate = Alternating && _frames < MaxAlternatingFrames;
+        var alternate = Alternating && _measuring && _frames < MaxAlternatingFrames;
         if (alternate)
         {
             Coldreef.Client.Net.NetworkManager.Instance!.Client.Tap = _frames % 2 == 0 ? _recorderTap : null;

@@ -114,6 +114,32 @@ public sealed class WatchFriendLiveTests
         }
     }
 
+    [Fact]
+    public async Task A_watched_battle_whose_room_closes_with_its_player_gone_brings_the_watcher_back_to_the_port_with_a_line()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, roomsKeepGameTime: false);
+        rig.WaitForPort();
+        var friend = PlayerProcess.StartBeside(rig);
+        try
+        {
+            WatchFriendInBattle(rig, friend, "ENTER");
+            rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true, Observing: true }, "the watched battle under way", 60);
+        }
+        finally
+        {
+            // The friend's game ends without a word: the room keeps his slot, and closes once nobody is back in it.
+            friend.Dispose();
+        }
+
+        var closed = Tools.Localization.LocalizedString.GetValue(NetworkManager.WatchedRoomClosedKey);
+        rig.PumpUntil(() => NotificationsCenter.NotificationCenterHost.Instance is { } host
+                            && host.OnScreen.OfType<NotificationsCenter.TextNotificationWidget>().Any(w => w.Text?.Text == closed && w.SceneObject.ActiveInHierarchy),
+            "the watched room's close said", 300);
+        rig.ReachPort();
+        Assert.Equal(WatchKind.None, NetworkManager.Instance!.Watching);
+        Assert.False(NetworkManager.Instance.InRoom);
+    }
+
     /// <summary>The friend is befriended and told <paramref name="battleWord"/>; his row's Watch is clicked and the watch waited into: his room's name.</summary>
     private static string WatchFriendInBattle(GameRig rig, PlayerProcess friend, string battleWord)
     {
