@@ -50,7 +50,7 @@ internal static partial class BotBattleProbe
     }
 
     /// <summary>The calling thread's processor time in seconds.</summary>
-    private static double ThreadCpuSeconds()
+    internal static double ThreadCpuSeconds()
     {
         if (!OperatingSystem.IsLinux())
             return Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;

@@ -34,8 +34,8 @@ public sealed partial class ApplicationManager
         public const int PreparingBattle = 3;
     }
 
-    /// <summary>Watches the friend's battle in <paramref name="room"/> from the seat <paramref name="ticket"/> opens.</summary>
-    public static void NavigateToWatch(string room, string ticket)
+    /// <summary>Watches the friend's battle in <paramref name="room"/> on <paramref name="roomServer"/> ("HOST:PORT", as the friends server vouched for it; null: the configured one) from the seat <paramref name="ticket"/> opens.</summary>
+    public static void NavigateToWatch(string room, string ticket, string? roomServer = null)
     {
         if (StateLoading || State == ApplicationState.Game || Neighbours.Network is not { } network)
         {
@@ -45,10 +45,10 @@ public sealed partial class ApplicationManager
         network.BeginWatch(ticket);
         State = ApplicationState.Game;
         StateLoading = true;
-        _GameLoadTask = Host.StartRoutine(Host.WatchLoadTask(room));
+        _GameLoadTask = Host.StartRoutine(Host.WatchLoadTask(room, roomServer));
     }
 
-    private IEnumerator WatchLoadTask(string room)
+    private IEnumerator WatchLoadTask(string room, string? roomServer)
     {
         BattleLoading = new LoadingProgress(WatchLoadStages);
         _CanFinishLoading = false;
@@ -59,6 +59,13 @@ public sealed partial class ApplicationManager
         BattleLoading.Enter(WatchStage.Connecting);
         var waitStart = Now;
         while (!Connected && Now - waitStart <= GameServerInitialConnectTimeout)
+        {
+            yield return null;
+        }
+
+        // A battle on another room server: the connection moves there, on the same spectator ticket.
+        waitStart = Now;
+        while (Neighbours.Network is { } network && !network.ReadyOn(roomServer) && Now - waitStart <= GameServerInitialConnectTimeout)
         {
             yield return null;
         }

@@ -37,6 +37,9 @@ public interface IBattleNetwork
     /// <summary>The next battle is a friend's, watched live: the connection opens with the spectator ticket.</summary>
     void BeginWatch(string ticket);
 
+    /// <summary>Whether the connection is up and ready on <paramref name="roomServer"/> ("HOST:PORT"; null: the one it has), moving there first when it is on another.</summary>
+    bool ReadyOn(string? roomServer) => Connected;
+
     /// <summary>Asks for the watched battle's room; false when the request could not start.</summary>
     bool JoinRoom(string room);
 

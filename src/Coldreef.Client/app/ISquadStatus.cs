@@ -8,6 +8,6 @@ public interface ISquadStatus
 
     void SetBattleStatus(bool inBattle);
 
-    /// <summary>In a matchmade battle's room: friends see the player in battle there, and may watch it.</summary>
-    void SetBattleRoom(string room);
+    /// <summary>In a matchmade battle's room: friends see the player in battle there, and may watch it on the room server the room's sealed placement names.</summary>
+    void SetBattleRoom(string room, byte[]? placement);
 }

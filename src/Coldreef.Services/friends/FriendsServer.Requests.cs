@@ -142,7 +142,7 @@ public sealed partial class FriendsServer
                 return [];
             case 16:
                 var status = Read<FriendStatusNotify>(data);
-                _state.SetStatus(me, status.Status, status.BattleRoom);
+                _state.SetStatus(me, status.Status, status.BattleRoom, VouchedRoomServer(me, status));
                 return [];
             case 17:
                 var send = Read<FriendGiftRequest>(data);
@@ -174,7 +174,31 @@ public sealed partial class FriendsServer
 
         var pass = new Rooms.WatchPass(seat.Room, seat.Friend.ToString("D"), seat.WatcherName);
         FoundationLog.Info($"Friends: {me} watches {friend}'s battle {seat.Room}");
-        return new FriendWatchResponse { Result = result, Room = seat.Room, Ticket = Rooms.WatchTicket.Issue(_settings.Key!, seat.Watcher.ToString("D"), pass, _settings.Clock()) };
+        return new FriendWatchResponse { Result = result, Room = seat.Room, RoomServer = seat.RoomServer, Ticket = Rooms.WatchTicket.Issue(_settings.Key!, seat.Watcher.ToString("D"), pass, _settings.Clock()) };
+    }
+
+    /// <summary>
+    /// The room server the player's battle is on, as the matchmaker's seal of its placement says: signed
+    /// with the services key and naming him as a player of the very room he says he plays in. Watchers
+    /// go nowhere a player only claims; without such a seal they stay on their own room server.
+    /// </summary>
+    private string? VouchedRoomServer(MadId me, FriendStatusNotify status)
+    {
+        if (status.Placement is not { Length: > 0 } sealedPlacement || status.BattleRoom is not { } room || _settings.Key is not { } key)
+        {
+            return null;
+        }
+
+        var player = _state.PlayerOf(me);
+        if (Matchmaker.MatchPlacement.Open(key, sealedPlacement) is not { } placement
+            || placement.MatchId.ToString("D") != room
+            || !placement.Participants.Exists(p => !p.IsBot && p.PlayerId == player))
+        {
+            FoundationLog.Warning($"Friends: the placement {me} gave for his battle room {room} does not vouch for it; his watchers stay on their own room server");
+            return null;
+        }
+
+        return placement.RoomServer;
     }
 
     private bool SignIn(Connection connection, Message message)

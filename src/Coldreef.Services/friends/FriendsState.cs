@@ -279,8 +279,8 @@ internal sealed partial class FriendsState
         }
     }
 
-    /// <summary>The player's status, with the matchmade battle room he plays in (none: he plays in none his friends may watch).</summary>
-    public void SetStatus(MadId me, int status, string? battleRoom = null)
+    /// <summary>The player's status, with the matchmade battle room he plays in (none: he plays in none his friends may watch) and the room server it is on, as the services vouch for it (none: the watcher's own).</summary>
+    public void SetStatus(MadId me, int status, string? battleRoom = null, string? roomServer = null)
     {
         if (!_accounts.TryGetValue(me, out var account) || status is < 0 or > 64)
         {
@@ -288,6 +288,7 @@ internal sealed partial class FriendsState
         }
 
         account.BattleRoom = battleRoom is { Length: > 0 and <= MaxBattleRoomName } ? battleRoom : null;
+        account.RoomServer = account.BattleRoom is null ? null : roomServer;
         account.Status = status;
         account.LastStatus = Now;
 
@@ -312,7 +313,7 @@ internal sealed partial class FriendsState
     /// which matchmade battle room he plays in. The room server holds the friend to it: a room he does
     /// not play in seats no spectator of his.
     /// </summary>
-    public WatchResult Watchable(MadId me, MadId friend, out (Guid Watcher, Guid Friend, string Room, string WatcherName) seat)
+    public WatchResult Watchable(MadId me, MadId friend, out (Guid Watcher, Guid Friend, string Room, string? RoomServer, string WatcherName) seat)
     {
         seat = default;
         if (!FriendsOf(me).Contains(friend) || !_accounts.TryGetValue(me, out var watcher) || !_accounts.TryGetValue(friend, out var played))
@@ -325,7 +326,7 @@ internal sealed partial class FriendsState
             return WatchResult.NotInBattle;
         }
 
-        seat = (watcher.PlayerId, played.PlayerId, room, watcher.Profile?.Nick is { Length: > 0 } nick ? nick : me.ToString());
+        seat = (watcher.PlayerId, played.PlayerId, room, played.RoomServer, watcher.Profile?.Nick is { Length: > 0 } nick ? nick : me.ToString());
         return WatchResult.Success;
     }
 
@@ -388,6 +389,9 @@ internal sealed partial class FriendsState
 
         /// <summary>The matchmade battle room the player said he plays in, while his status says so; never stored.</summary>
         public string? BattleRoom;
+
+        /// <summary>The room server that room is on, as the battle's sealed placement names it; none: the watcher's own.</summary>
+        public string? RoomServer;
         public bool Online;
         public ProfileDTO? Profile;
     }

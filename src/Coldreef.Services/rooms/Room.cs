@@ -261,6 +261,29 @@ public sealed class Room
         }
     }
 
+    /// <summary>
+    /// The room closes: each spectator is told he left it, after what his feed still holds (the battle's
+    /// last 30 s reach him first), and is seated nowhere any more, so a watcher is never left with a room that went.
+    /// </summary>
+    internal void CloseForSpectators()
+    {
+        _frame.Start(RoomOperation.Left);
+        foreach (var spectator in _spectators.Values)
+        {
+            _sender.Send(spectator, _frame.Written, reliable: true);
+            if (spectator.Session is { } session)
+            {
+                session.Room = null;
+                session.Actor = null;
+                spectator.Session = null;
+            }
+
+            Log.LogInformation("Room {Room}: spectator {User} (actor {Actor}) sent away, the room closes", Name, spectator.UserId, spectator.Number);
+        }
+
+        _spectators.Clear();
+    }
+
     internal void Tick(long now)
     {
         if (Options.PlayerTtl > 0)

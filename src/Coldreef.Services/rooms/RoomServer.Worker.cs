@@ -63,6 +63,7 @@ public sealed partial class RoomServer
                 if (!room.HasActive && now - room.EmptySince >= Math.Clamp(room.Options.EmptyRoomTtl, 0, MaxEmptyRoomTtl))
                 {
                     Rooms.Remove(room.Name);
+                    room.CloseForSpectators();
                     Interlocked.Decrement(ref server._openRooms);
                     server._log.LogInformation("Room {Room} closed: nobody active in it for {Seconds} s", room.Name, (now - room.EmptySince) / 1000);
                 }

@@ -52,7 +52,7 @@ public sealed class RoomPlacementTests
     }
 
     /// <summary>The embedded backend, which starts with the game, after the room servers.</summary>
-    private sealed class LateSink : IBattleRecordSink
+    internal sealed class LateSink : IBattleRecordSink
     {
         public volatile IBattleRecordSink? Target;
 

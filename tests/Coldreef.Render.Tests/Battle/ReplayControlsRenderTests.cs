@@ -60,6 +60,37 @@ public class ReplayControlsRenderTests
         }
     }
 
+    // At its end the replay shows the battle's result: its controls cover nothing of the scoreboard or the way to
+    // the port, and the time bar still takes a press to seek back.
+    [RenderTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_replay_at_its_end_keeps_its_controls_off_the_results_scoreboard_and_its_time_bar_in_reach(int width, int height) =>
+        BattleRender.Check(ReplayControlsScene.AtTheEndName, ReplayControlsScene.BuildAtTheEnd, 40, _ =>
+        {
+            try
+            {
+                var controls = GameRuntime.Current.FindObjectOfType<ReplayControls>()!;
+                var result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance!;
+                Assert.True(controls.Panel!.ActiveSelf);
+                Assert.True(result.Report!.IsOpen);
+                var panel = controls.Panel.GetComponent<RectTransform>()!.WorldRect;
+                var card = result.Report.Root!.GetComponent<RectTransform>()!.WorldRect;
+                var toPort = RectOf(result.WatchToPortButton!);
+                Assert.False(panel.Overlaps(card), $"the replay's controls {panel} cover the scoreboard {card}");
+                Assert.False(panel.Overlaps(toPort), $"the replay's controls {panel} cover the way to the port {toPort}");
+                Assert.True(panel.XMin >= 0 && panel.YMin >= 0 && panel.XMax <= width && panel.YMax <= height, $"the replay's controls {panel} leave the {width}x{height} screen");
+                var bar = RectOf(controls.Bar!);
+                var ui = UiSystem.Of(GameRuntime.Current);
+                var pressed = ui.Raycast(new System.Numerics.Vector2(bar.XMin + (bar.Width * 0.3f), bar.YMin + (bar.Height / 2f)));
+                Assert.True(pressed?.GetComponentInParent<ReplayTimeBar>() is not null, $"a press on the time bar {bar} lands on {pressed?.SceneObject.Name}");
+            }
+            finally
+            {
+                OrvaneDI.ContainerHolder.Container.Unregister<IReplayControl>();
+            }
+        }, width, height);
+
     private static Coldreef.Platform.Ui.Rect RectOf(Component c) => c.GetComponent<RectTransform>()!.WorldRect;
 
     private static bool Gold(PlatformColor c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.45f;

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
 using FriendsClient.Private;
 using FriendsClient.Sources;
@@ -62,5 +64,60 @@ public sealed class FriendWatchTests : IAsyncLifetime
         // A's status and B's question travel on two connections: asked once the server has told B.
         _friends.PumpUntil(() => b.List.Friends[0].FriendInfo.Status != 7, "A back in the port at B");
         Assert.Equal(WatchResult.NotInBattle, Ask(b)!.Result);
+    }
+
+    public enum Seal
+    {
+        Fair,
+        OtherKey,
+        FriendIsABot,
+        FriendNotInIt,
+        OtherMatch,
+    }
+
+    // Where the watcher is sent comes only from the matchmaker's seal of the battle's placement: a room
+    // server the friend names himself, or with a seal that is not for him and his room, sends him nowhere.
+    [Theory]
+    [InlineData(Seal.Fair, "127.0.0.3:41000")]
+    [InlineData(Seal.OtherKey, null)]
+    [InlineData(Seal.FriendIsABot, null)]
+    [InlineData(Seal.FriendNotInIt, null)]
+    [InlineData(Seal.OtherMatch, null)]
+    public void The_watch_answer_names_the_room_server_only_as_the_battles_sealed_placement_names_it(Seal seal, string? expected)
+    {
+        var (a, b) = _friends.Friends();
+        var match = Guid.NewGuid();
+        var placement = new MatchPlacement
+        {
+            MatchId = seal == Seal.OtherMatch ? Guid.NewGuid() : match,
+            RoomServer = "127.0.0.3:41000",
+            Participants =
+            [
+                new() { PlayerId = seal == Seal.FriendNotInIt ? Guid.NewGuid() : a.PlayerId, Team = 1, IsBot = seal == Seal.FriendIsABot },
+                new() { PlayerId = Guid.NewGuid(), Team = 2, IsBot = true },
+            ],
+        };
+        var key = seal == Seal.OtherKey ? ServicesKey.From(Convert.ToHexString(RandomNumberGenerator.GetBytes(32))) : _friends.Key;
+        a.Client.StatusChanged(7, match.ToString("D"), placement.Seal(key));
+
+        // A's room and B's question travel on two connections: asked again until the server has the room.
+        FriendWatchResponse? seat = null;
+        _friends.PumpUntil(() => (seat = Ask(b, a)) is { Result: WatchResult.Success }, "a seat in A's battle");
+        Assert.Equal((match.ToString("D"), expected), (seat!.Room, seat.RoomServer));
+
+        // A battle of his on the watcher's own room server names none.
+        var next = Guid.NewGuid();
+        a.Client.StatusChanged(7, next.ToString("D"), (placement with { MatchId = next, RoomServer = null }).Seal(_friends.Key));
+        _friends.PumpUntil(() => (seat = Ask(b, a)) is { Result: WatchResult.Success } && seat.Room == next.ToString("D"), "a seat in A's next battle");
+        Assert.Null(seat!.RoomServer);
+    }
+
+    private FriendWatchResponse? Ask(FriendsHarness.Player watcher, FriendsHarness.Player friend)
+    {
+        FriendWatchResponse? answer = null;
+        var answered = false;
+        watcher.Client.WatchFriend(friend.Client.Id, r => (answer, answered) = (r, true));
+        _friends.PumpUntil(() => answered, "the watch answer");
+        return answer;
     }
 }

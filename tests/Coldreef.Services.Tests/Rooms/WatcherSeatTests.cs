@@ -129,6 +129,36 @@ public sealed class WatcherSeatTests
         Assert.Single(told);
     }
 
+    // The battle's humans gone, the room closes: the spectator still sees its last 30 s, then hears he left
+    // the room, and is seated in it no more.
+    [Fact]
+    public async Task A_spectator_of_a_room_that_closes_sees_the_rest_of_its_feed_and_then_leaves_it()
+    {
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick), Clock);
+        var (a, b) = BattleRoomTests.StartedBattle(rig, Room, withBot: false);
+        var (watcher, _) = Watch(rig, "watcher");
+        var left = 0;
+        watcher.LeftRoom += () => left++;
+        Advance(WatcherFeed.DelayMs + 500);
+        rig.Pump(() => watcher.InRoom);
+
+        // Both lose their connections: their slots are kept, and the battle waits for them until the room closes.
+        a.Client.Disconnect();
+        b.Client.Disconnect();
+        rig.Pump(() => rig.Log.Lines.Count(l => l.Contains("lost its connection")) == 2);
+        Advance(60_000 + 1000);
+        rig.Pump(() => rig.Log.Lines.Any(l => l.Contains($"Room {Room} closed")));
+        Assert.Contains(rig.Log.Lines, l => l.Contains("sent away, the room closes"));
+        rig.PumpFor(100);
+        Assert.True(watcher.InRoom);
+        Assert.Equal(0, left);
+
+        Advance(WatcherFeed.DelayMs);
+        rig.Pump(() => !watcher.InRoom);
+        Assert.Equal(1, left);
+        Assert.True(watcher.IsConnected);
+    }
+
     /// <summary>
     /// Whatever a hostile spectator sends — a shot, damage, a respawn, a ship view, a take-over, view
     /// state, properties, loading — is dropped and logged with his connection, and the battle goes on as

@@ -18,6 +18,9 @@ public static class WatchedBattle
     public const string ToPortKey = "Game/Hud/Watch/ToPort";
     public const string OverKey = "Game/Hud/Watch/Over";
 
+    /// <summary>Why a watched battle ended with no winner: every human in it left.</summary>
+    public const string EveryoneLeftKey = "Game/Hud/Watch/EveryoneLeft";
+
     /// <summary>How the running or coming battle is watched; None while the local seat plays it.</summary>
     public static WatchKind Kind => NetworkManager.Instance?.Watching ?? WatchKind.None;
 

@@ -35,6 +35,8 @@ public sealed class BattleNetwork : IBattleNetwork
 
     public void BeginWatch(string ticket) => Manager?.BeginWatch(ticket);
 
+    public bool ReadyOn(string? roomServer) => Manager?.ReadyOn(roomServer) ?? false;
+
     public bool JoinRoom(string room) => Manager?.JoinRoom(room) ?? false;
 
     public int? MatchMap => Manager?.MatchData?.MapIndex;

@@ -363,6 +363,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         Client.EventArrived += _OnEventArrived ??= OnEventArrived;
         Client.JoinRoomFailed += OnJoinRoomFailed;
         Client.JoinedRoom += OnJoinedRoom;
+        Client.LeftRoom += OnLeftRoom;
         Client.Connected += OnConnectedToMaster;
         Client.RoomPropertiesChanged += OnRoomPropertiesChanged;
         Client.PlayerLeft += OnPlayerLeft;
@@ -386,6 +387,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         Client.EventArrived -= _OnEventArrived;
         Client.JoinRoomFailed -= OnJoinRoomFailed;
         Client.JoinedRoom -= OnJoinedRoom;
+        Client.LeftRoom -= OnLeftRoom;
         Client.Connected -= OnConnectedToMaster;
         Client.RoomPropertiesChanged -= OnRoomPropertiesChanged;
         Client.PlayerLeft -= OnPlayerLeft;
@@ -457,10 +459,39 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
             LoadMatchData(room.CustomProperties);
 
             // In a matchmade battle of his own the player's friends see where he plays, and may watch it.
-            if (Watching == Battle.Replay.WatchKind.None && room.CustomProperties.ContainsKey(PlacementKey))
+            if (Watching == Battle.Replay.WatchKind.None && room.CustomProperties.TryGetValue(PlacementKey, out var placement))
             {
-                App.Neighbours.Squad?.SetBattleRoom(room.Name);
+                App.Neighbours.Squad?.SetBattleRoom(room.Name, placement as byte[]);
             }
+        }
+    }
+
+    /// <summary>Said to the watcher whose friend's battle room closed under him.</summary>
+    public const string WatchedRoomClosedKey = "Game/Hud/Watch/RoomClosed";
+
+    /// <summary>
+    /// The room server sent the spectator out of a friend's battle whose room closed (its players gone
+    /// without an end): the watcher goes back to the port and is told why. A lost connection is the
+    /// reconnector's, and a watch the watcher left or saw end is over already.
+    /// </summary>
+    private void OnLeftRoom()
+    {
+        if (Watching != Battle.Replay.WatchKind.Live || !Client.IsConnected)
+        {
+            return;
+        }
+
+        DevLog.Warning("The watched battle's room closed: back to the port");
+        if (ApplicationManager.StateLoading)
+        {
+            ApplicationManager.AbortLoading(Tools.Localization.LocalizedString.GetValue(WatchedRoomClosedKey));
+            return;
+        }
+
+        if (GameManager.Instance is { GameInProgress: true } game)
+        {
+            game.LeaveWatching();
+            NotificationsCenter.NotificationCenterHost.AddNotification(new NotificationsCenter.TextNotificationData(WatchedRoomClosedKey, false));
         }
     }
 

@@ -142,10 +142,10 @@ public sealed partial class FriendsClient
 
     public void RoomUpdate(long roomId, string gameSpecificData) => Notify(15, new FriendRoomRequest { RoomId = roomId, GameSpecificData = gameSpecificData });
 
-    /// <summary>Tells the service the player's status, with the matchmade battle room he plays in, and keeps it as his own.</summary>
-    public void StatusChanged(int status, string? battleRoom = null)
+    /// <summary>Tells the service the player's status, with the matchmade battle room he plays in and its sealed placement (where the room is), and keeps it as his own.</summary>
+    public void StatusChanged(int status, string? battleRoom = null, byte[]? placement = null)
     {
-        Notify(16, new FriendStatusNotify { Status = status, BattleRoom = battleRoom });
+        Notify(16, new FriendStatusNotify { Status = status, BattleRoom = battleRoom, Placement = battleRoom is null ? null : placement });
         if (_friendList?.Me is { } me)
         {
             me.Status = status;

@@ -77,12 +77,17 @@ public class FriendRoomRequest
     [Key(2)] public string? GameSpecificData;
 }
 
-/// <summary>Notification 16: the player's own status, and the battle room he plays in when he is in a matchmade one (his friends may watch it).</summary>
+/// <summary>
+/// Notification 16: the player's own status, and the battle room he plays in when he is in a matchmade
+/// one (his friends may watch it), with the room's sealed placement, which names the room server the
+/// matchmaker put the battle on.
+/// </summary>
 [MessagePackObject]
 public class FriendStatusNotify
 {
     [Key(0)] public int Status;
     [Key(1)] public string? BattleRoom;
+    [Key(2)] public byte[]? Placement;
 }
 
 /// <summary>Request 22: a seat to watch the friend's battle.</summary>
@@ -92,13 +97,14 @@ public class FriendWatchRequest
     [Key(0)] public MadId FriendId;
 }
 
-/// <summary>Answer to 22: on success the friend's battle room and the spectator ticket that opens a seat in it.</summary>
+/// <summary>Answer to 22: on success the friend's battle room, the spectator ticket that opens a seat in it and the room server ("HOST:PORT") it is on (null: the watcher's own).</summary>
 [MessagePackObject]
 public class FriendWatchResponse
 {
     [Key(0)] public WatchResult Result;
     [Key(1)] public string? Room;
     [Key(2)] public string? Ticket;
+    [Key(3)] public string? RoomServer;
 }
 
 /// <summary>Requests 17 (send), 18 (claim one), 20 (claim several) and 21 (claim state).</summary>

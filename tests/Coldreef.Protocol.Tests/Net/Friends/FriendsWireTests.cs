@@ -33,8 +33,9 @@ public sealed class FriendsWireTests
     {
         { new FriendOpRequest { FriendId = new MadId(300) }, "91 cd 01 2c" },
         { new FriendRoomRequest { RoomId = 5 }, "93 05 00 c0" },
-        { new FriendStatusNotify { Status = 2 }, "92 02 c0" },
-        { new FriendStatusNotify { Status = 3, BattleRoom = "r" }, "92 03 a1 72" },
+        { new FriendStatusNotify { Status = 2 }, "93 02 c0 c0" },
+        { new FriendStatusNotify { Status = 3, BattleRoom = "r" }, "93 03 a1 72 c0" },
+        { new FriendStatusNotify { Status = 3, BattleRoom = "r", Placement = [1, 2] }, "93 03 a1 72 c4 02 01 02" },
         { new FriendEventMessage { Event = FriendEvent.NewFriend, From = new MadId(7) }, "92 cc 86 07" },
         { new FriendBase { Id = new MadId(9), Status = 2, LastStatus = Epoch.AddSeconds(1), NextGift = default }, "96 c0 09 c0 02 d6 ff 00 00 00 01 c7 0c ff 00 00 00 00 ff ff ff f1 88 6e 09 00" },
         { new FriendRoomInviteRequest { SenderId = new MadId(1), FriendId = new MadId(65536), RoomId = 3 }, "93 01 ce 00 01 00 00 03" },

@@ -122,7 +122,8 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
         DefeatWidget?.SetActive(false);
         VictoryWidget?.SetActive(true);
         UiText.Set(VictoryWidget?.GetComponent<Label>(), LocalizedString.GetValue(Coldreef.Client.Battle.Replay.WatchedBattle.OverKey));
-        UiText.Set(ResultReasonText, winnerTeam < 0 ? string.Empty : GetEndGameReasonText(result.EndGameReason, ownWon).Value);
+        UiText.Set(ResultReasonText, winnerTeam >= 0 ? GetEndGameReasonText(result.EndGameReason, ownWon).Value
+            : result.EndGameReason == EndGameReason.Leave ? LocalizedString.GetValue(Coldreef.Client.Battle.Replay.WatchedBattle.EveryoneLeftKey) : string.Empty);
         WatchToPortButton?.SceneObject.SetActive(true);
     }
 

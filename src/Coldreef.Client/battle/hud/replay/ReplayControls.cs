@@ -29,6 +29,12 @@ public sealed class ReplayControls : Behaviour
     public static readonly string[] SpeedCaptions = ["0.25×", "0.5×", "1×", "2×", "4×", "8×", "16×"];
 
     public SceneObject? Panel;
+
+    /// <summary>The time bar with its clocks: all the panel keeps over the result screen.</summary>
+    public SceneObject? TimeRow;
+
+    /// <summary>Pause, the speeds and the keys line.</summary>
+    public SceneObject? PlayRows;
     public Button? PauseButton;
     public Label? PauseCaption;
     public Button[] SpeedButtons = [];
@@ -50,6 +56,7 @@ public sealed class ReplayControls : Behaviour
     private long _shownElapsed = -1;
     private long _shownTotal = -1;
     private float _shownFill = -1f;
+    private bool _shownOverResult;
 
     /// <summary>The replay's controls these drive; none while no replay runs.</summary>
     public IReplayControl? Control => _control;
@@ -141,6 +148,14 @@ public sealed class ReplayControls : Behaviour
             {
                 return;
             }
+        }
+
+        // At the replay's end the result screen shows the scoreboard where the controls stand: they keep to its top edge.
+        var overResult = Panels.VictoryDefeatPanel.Instance is { } result && result.SceneObject.ActiveInHierarchy;
+        if (overResult != _shownOverResult)
+        {
+            _shownOverResult = overResult;
+            ReplayControlsLayout.Place(this, overResult);
         }
 
         ReadKeys();

@@ -249,7 +249,7 @@ public sealed partial class SquadManager : Behaviour, ISquadRoom, ISquadStatus
         });
     }
 
-    public void SetBattleRoom(string room) => SetStatus(ColdreefFriendStatus.InBattle, room);
+    public void SetBattleRoom(string room, byte[]? placement) => SetStatus(ColdreefFriendStatus.InBattle, room, placement);
 
     public void SetBattleStatus(bool inBattle)
     {
@@ -404,11 +404,11 @@ public sealed partial class SquadManager : Behaviour, ISquadRoom, ISquadStatus
         FriendsEvents.Raise(OnJoinRoom, room);
     }
 
-    private void SetStatus(int status, string? battleRoom = null)
+    private void SetStatus(int status, string? battleRoom = null, byte[]? placement = null)
     {
         try
         {
-            Client?.StatusChanged(status, battleRoom);
+            Client?.StatusChanged(status, battleRoom, placement);
         }
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
         {

@@ -45,7 +45,7 @@ public sealed class FriendWatchController : IRefresh
                 button.Interactable = true;
                 if (answer is { Result: WatchResult.Success, Room: { } room, Ticket: { } ticket })
                 {
-                    ApplicationManager.NavigateToWatch(room, ticket);
+                    ApplicationManager.NavigateToWatch(room, ticket, answer.RoomServer);
                 }
                 else
                 {
