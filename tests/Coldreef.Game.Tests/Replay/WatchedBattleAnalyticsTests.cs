@@ -24,7 +24,7 @@ public sealed class WatchedBattleAnalyticsTests
         // The player sinks an enemy: the battle itself reports the kill, and so would its replay.
         var local = ShipController.LocalPlayerShip!;
         var victim = rig.Host.Runtime.FindObjectsOfType<ShipController>().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
-        var shell = ShipController.MaxRawHitDamage(local, WeaponSubtype.turret_common);
+        var shell = ShipDamage.MaxRawHitDamage(local, WeaponSubtype.turret_common);
         for (var i = 0; i < 60 && !victim.Dead; i++)
         {
             victim.ApplyDamage(new Damage(shell, local.ShipInfo) { PlayerId = local.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });
@@ -67,7 +67,7 @@ public sealed class WatchedBattleAnalyticsTests
         var ships = ShipController.ActiveShips;
         var killer = ships.First(s => !s.Dead);
         var victim = ships.First(s => s.TeamIndex != killer.TeamIndex && !s.Dead);
-        var shell = ShipController.MaxRawHitDamage(killer, WeaponSubtype.turret_common);
+        var shell = ShipDamage.MaxRawHitDamage(killer, WeaponSubtype.turret_common);
         for (var i = 0; i < 60 && !victim.Dead; i++)
         {
             victim.ApplyDamage(new Damage(shell, killer.ShipInfo) { PlayerId = killer.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });
