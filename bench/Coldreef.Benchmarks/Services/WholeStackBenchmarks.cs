@@ -318,6 +318,16 @@ public class WholeStackBenchmarks
             Console.WriteLine("// a reward refused: " + refused.RewardFailure);
         }
 
+        // What went wrong, as the services said it.
+        Console.WriteLine($"// rooms ended {battles.Count(b => b.Left)} of {battles.Length}" + (battles.Any(b => !b.Left) ? " (the others at " + string.Join(", ", battles.Where(b => !b.Left).GroupBy(b => b.Stage).Select(g => g.Key + " " + g.Count())) + ")" : string.Empty));
+        foreach (var service in _services)
+        {
+            foreach (var line in service.Lines.Where(l => l.Contains("fail", StringComparison.OrdinalIgnoreCase) || l.Contains("refus", StringComparison.OrdinalIgnoreCase) || l.Contains("did not", StringComparison.Ordinal)).Take(5))
+            {
+                Console.WriteLine("// service: " + line);
+            }
+        }
+
         Console.WriteLine("// Whole stack: " + row);
         Rows[Players] = (row, late ? null : held);
     }
