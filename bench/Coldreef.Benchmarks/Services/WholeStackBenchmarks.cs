@@ -211,11 +211,21 @@ public class WholeStackBenchmarks
         var setup = Stopwatch.StartNew();
         while (!battles.All(b => b.Sailing))
         {
-            if (battles.FirstOrDefault(b => b.Failure is not null) is { } failed || setup.Elapsed > TimeSpan.FromMinutes(3))
+            var failed = battles.FirstOrDefault(b => b.Failure is not null);
+            if (failed is not null || setup.Elapsed > TimeSpan.FromMinutes(3))
             {
+                // A count whose rooms do not all start is not held; the larger ones are still tried.
                 stop.Cancel();
                 playing.ForEach(p => p.Join());
-                throw new InvalidOperationException("the battles did not start: " + (battles.FirstOrDefault(b => b.Failure is not null)?.Failure ?? string.Join(", ", battles.GroupBy(b => b.Stage).Select(g => g.Key + " " + g.Count()))));
+                var why = "the battles did not start: " + (failed?.Failure ?? string.Join(", ", battles.GroupBy(b => b.Stage).Select(g => g.Key + " " + g.Count())));
+                foreach (var battle in battles)
+                {
+                    battle.Dispose();
+                }
+
+                Console.WriteLine("// Whole stack: " + Players + " players " + why);
+                Rows[Players] = (FormattableString.Invariant($"| {Players} | NOT held: {why}, machine load {BackendLoadBenchmarks.MachineLoad()} |"), false);
+                return;
             }
 
             Thread.Sleep(50);
