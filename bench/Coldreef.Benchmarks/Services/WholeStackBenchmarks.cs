@@ -49,6 +49,9 @@ public class WholeStackBenchmarks
     private const int ChatLineEveryMs = 60_000;
     private const int FrameMs = 16;
 
+    // Players signing in to the backend at once.
+    private const int SigningInAtOnce = 200;
+
     // Players signing in to friends and chat from one address at a time: the chat server takes 16 an address.
     private const int PlayersAnAddress = 16;
 
@@ -130,16 +133,25 @@ public class WholeStackBenchmarks
         var friends = Service("friends", [], environment, serviceCores);
         var chat = Service("chat", ["--backend", api], environment, serviceCores);
 
-        // Every player signs in to the backend at once, as after a restart, and keeps a connection of its own to it.
+        // The players sign in to the backend as after a restart, a few hundred at a time, and each keeps a connection of its own to it.
         var probe = new BackendProbe(api, Players);
         _owned.Add(probe);
         var signIns = new ConcurrentBag<double>();
+        using var signingIn = new SemaphoreSlim(SigningInAtOnce);
         var logins = await Task.WhenAll(Enumerable.Range(0, Players).Select(async i =>
         {
-            var started = Stopwatch.GetTimestamp();
-            var player = await ProbePlayer.LoginAsync(probe, definitions, "stack-device-" + i).ConfigureAwait(false);
-            signIns.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            return player;
+            await signingIn.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                var started = Stopwatch.GetTimestamp();
+                var player = await ProbePlayer.LoginAsync(probe, definitions, "stack-device-" + i).ConfigureAwait(false);
+                signIns.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                return player;
+            }
+            finally
+            {
+                signingIn.Release();
+            }
         })).ConfigureAwait(false);
         _signIns = signIns.Order().ToArray();
         var connections = await Task.WhenAll(logins.Select(_ => PlainHttpConnection.OpenAsync(api))).ConfigureAwait(false);
@@ -167,7 +179,8 @@ public class WholeStackBenchmarks
                                                         + string.Join(" / ", friends.Lines.Concat(chat.Lines).TakeLast(10)));
                 }
 
-                foreach (var player in group)
+                // Those signed in before keep their connections alive meanwhile.
+                foreach (var player in _players.AsSpan(0, first + group.Length))
                 {
                     player.Pump();
                 }
@@ -365,7 +378,7 @@ public class WholeStackBenchmarks
         }
 
         Console.WriteLine($"// Whole stack ({WindowSeconds} s measured a count; services on {ServiceCores} cores, players on {_generatorCores} of {Environment.ProcessorCount}; p50 / p99 in ms):");
-        Console.WriteLine("// | players | backend batches | rewards | sign-in (all at once) | matchmaker search to match | room states (delivered) | friends sign-in | friends look-up | chat lines | records lost (all in) | chat lines lost | batches / rewards / searches failed | service cores used (backend rooms matchmaker friends chat) | players' process cores | load | verdict |");
+        Console.WriteLine("// | players | backend batches | rewards | sign-in (200 at once) | matchmaker search to match | room states (delivered) | friends sign-in | friends look-up | chat lines | records lost (all in) | chat lines lost | batches / rewards / searches failed | service cores used (backend rooms matchmaker friends chat) | players' process cores | load | verdict |");
         foreach (var (_, (row, _)) in Rows.OrderBy(r => r.Key))
         {
             Console.WriteLine("// " + row);
