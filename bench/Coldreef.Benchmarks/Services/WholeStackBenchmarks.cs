@@ -98,7 +98,19 @@ public class WholeStackBenchmarks
     private static long NowMs => (long)Stopwatch.GetElapsedTime(Epoch).TotalMilliseconds;
 
     [GlobalSetup]
-    public void Setup() => SetupAsync().GetAwaiter().GetResult();
+    public void Setup()
+    {
+        try
+        {
+            SetupAsync().GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // The harness runs no cleanup after a setup that failed: the services started stop here.
+            Stop();
+            throw;
+        }
+    }
 
     private async Task SetupAsync()
     {
@@ -358,24 +370,7 @@ public class WholeStackBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        foreach (var player in _players)
-        {
-            player.Dispose();
-        }
-
-        foreach (var owned in Enumerable.Reverse(_owned))
-        {
-            owned.Dispose();
-        }
-
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        Stop();
 
         Console.WriteLine($"// Whole stack ({WindowSeconds} s measured a count; services on {ServiceCores} cores, players on {_generatorCores} of {Environment.ProcessorCount}; p50 / p99 in ms):");
         Console.WriteLine("// | players | backend batches | rewards | sign-in (200 at once) | matchmaker search to match | room states (delivered) | friends sign-in | friends look-up | chat lines | records lost (all in) | chat lines lost | batches / rewards / searches failed | service cores used (backend rooms matchmaker friends chat) | players' process cores | load | verdict |");
@@ -387,6 +382,32 @@ public class WholeStackBenchmarks
         var counts = Rows.OrderBy(r => r.Key).ToArray();
         var largest = counts.TakeWhile(r => r.Value.Held != false).Where(r => r.Value.Held == true).Select(r => r.Key).DefaultIfEmpty(0).Max();
         Console.WriteLine($"// Whole stack: held at real time up to {largest} players of the counts run so far, machine load {BackendLoadBenchmarks.MachineLoad()}");
+    }
+
+    private void Stop()
+    {
+        foreach (var player in _players.Where(p => p.Started))
+        {
+            player.Dispose();
+        }
+
+        foreach (var owned in Enumerable.Reverse(_owned))
+        {
+            owned.Dispose();
+        }
+
+        _owned.Clear();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            if (_folder.Length > 0 && Directory.Exists(_folder))
+            {
+                Directory.Delete(_folder, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+        }
     }
 
     private int ChannelSize(int index) => Math.Min(ChannelMembers, Players - index / ChannelMembers * ChannelMembers);
@@ -471,6 +492,9 @@ public class WholeStackBenchmarks
         public ChatClientMaskell Chat { get; } = new();
 
         public bool InChannel { get; private set; }
+
+        /// <summary>Whether it began signing in to friends and chat.</summary>
+        public bool Started => _transport is not null;
 
         public bool SignedIn => Friends.Initialized && InChannel;
 
@@ -622,7 +646,7 @@ public class WholeStackBenchmarks
 
         public void Dispose()
         {
-            Friends?.Dispose();
+            Friends.Dispose();
             Chat.Close();
         }
 
