@@ -12,13 +12,13 @@ using Microsoft.Extensions.Logging;
 namespace Coldreef.Services;
 
 /// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
-/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N [--content DIR] [--rooms HOST:PORT,...]" or "friends --port N [--data DIR]" or "chat --port N [--data DIR] [--backend URL] [--flood N]";
+/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL] [--name HOST:PORT,...]" or "matchmaker --port N [--content DIR] [--rooms HOST:PORT,...]" or "friends --port N [--data DIR]" or "chat --port N [--data DIR] [--backend URL] [--flood N]";
 /// all but content also take "--stats console|graphite:HOST:PORT [--stats-interval SECONDS]". Ctrl+C stops it.</summary>
 public static class Program
 {
     private const string Usage = "usage: Coldreef.Services backend --port N [--bind ADDRESS] [--config FILE] [--data DIR] [--content DIR]\n"
                                  + "       Coldreef.Services content --port N [--root DIR]\n"
-                                 + "       Coldreef.Services rooms --port N [--bind ADDRESS] [--backend URL]\n"
+                                 + "       Coldreef.Services rooms --port N [--bind ADDRESS] [--backend URL] [--name HOST:PORT,...] (the names the matchmaker's --rooms gives it; its address unless given)\n"
                                  + "       Coldreef.Services matchmaker --port N [--bind ADDRESS] [--content DIR] [--rooms HOST:PORT,HOST:PORT...]\n"
                                  + "       Coldreef.Services friends [--port N] [--bind ADDRESS] [--data DIR]     (port 9001 unless given)\n"
                                  + "       Coldreef.Services chat [--port N] [--bind ADDRESS] [--data DIR] [--backend URL] [--flood N] (port 8001 unless given; needs COLDREEF_SERVICES_KEY)\n"
@@ -118,10 +118,11 @@ public static class Program
                     logging.CreateLogger("rooms").LogWarning("No --backend: the battles of this room server reach no backend and pay nothing");
                 }
 
-                var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog(records, BattleRules.General with { Bounds = DamageBounds.Load(options.Content ?? ContentFolder.Locate()) }), Key = key };
+                var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Names = options.Names, Plugins = GameRoomPlugins.Catalog(records, BattleRules.General with { Bounds = DamageBounds.Load(options.Content ?? ContentFolder.Locate()) }), Key = key };
                 await using var rooms = RoomServer.Start(settings, logging.CreateLogger("rooms"));
                 using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(rooms: rooms));
                 Console.WriteLine($"Room server listening on udp://{options.Bind}:{rooms.Port}");
+                logging.CreateLogger("rooms").LogInformation("Placements open here when they name {Names}", rooms.Names);
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await rooms.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }

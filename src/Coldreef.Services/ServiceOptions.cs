@@ -14,6 +14,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
     /// <summary>The room servers a matchmaker places its matches on ("--rooms HOST:PORT,HOST:PORT"); empty: it names none.</summary>
     public IReadOnlyList<(string Host, int Port)> Rooms { get; init; } = [];
 
+    /// <summary>The names a matchmaker knows a room server by ("--name HOST:PORT,HOST:PORT"); empty: its listening address and port.</summary>
+    public IReadOnlyList<(string Host, int Port)> Names { get; init; } = [];
+
     /// <summary>Lines a chat player may send a minute before the flood ban ("--flood N"); null: the game's rule.</summary>
     public int? FloodPerMinute { get; init; }
 
@@ -33,7 +36,7 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend" or "--flood" or "--stats" or "--stats-interval" or "--log-level" or "--rooms") || i + 1 >= args.Count)
+            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend" or "--flood" or "--stats" or "--stats-interval" or "--log-level" or "--rooms" or "--name") || i + 1 >= args.Count)
             {
                 throw new ArgumentException("Unknown or incomplete option: " + args[i]);
             }
@@ -79,6 +82,20 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
             }
         }
 
+        var names = new List<(string Host, int Port)>();
+        if (values.TryGetValue("--name", out var namesText))
+        {
+            foreach (var part in namesText.Split(',', StringSplitOptions.TrimEntries))
+            {
+                if (args[0] != "rooms" || HostPort.Parse(part) is not { } name)
+                {
+                    throw new ArgumentException("--name takes the room server's names as the matchmaker's --rooms gives them, HOST:PORT, comma-separated, e.g. 10.0.0.5:50628.");
+                }
+
+                names.Add(name);
+            }
+        }
+
         int? flood = null;
         if (values.TryGetValue("--flood", out var floodText))
         {
@@ -98,6 +115,6 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
 
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),
             values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root"))
-        { Bind = bind!, Backend = backend, Rooms = rooms, FloodPerMinute = flood, Stats = stats, LogLevel = Foundation.Logging.LogLevelSetting.Resolve(values.GetValueOrDefault("--log-level")) };
+        { Bind = bind!, Backend = backend, Rooms = rooms, Names = names, FloodPerMinute = flood, Stats = stats, LogLevel = Foundation.Logging.LogLevelSetting.Resolve(values.GetValueOrDefault("--log-level")) };
     }
 }

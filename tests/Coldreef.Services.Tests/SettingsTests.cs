@@ -88,6 +88,42 @@ public class SettingsTests
     }
 
     [Fact]
+    public void A_room_server_s_names_are_the_ones_given_and_none_unless_given()
+    {
+        Assert.Empty(ServiceOptions.Parse(["rooms"]).Names);
+        Assert.Equal([("rooms-a.internal", 5002), ("10.0.0.5", 5002)], ServiceOptions.Parse(["rooms", "--name", "rooms-a.internal:5002,10.0.0.5:5002"]).Names);
+    }
+
+    /// <summary>The names a placement opens a room server's rooms with: the ones given alone, else its listening address and port.</summary>
+    [Theory]
+    [InlineData("127.0.0.1", "", "127.0.0.1:5002", true)]
+    [InlineData("127.0.0.1", "", "LocalHost:5002", true)]
+    [InlineData("127.0.0.1", "", "[::1]:5002", true)]
+    [InlineData("127.0.0.1", "", "127.0.0.1:5003", false)]
+    [InlineData("127.0.0.1", "", "127.0.0.2:5002", false)]
+    [InlineData("127.0.0.2", "", "127.0.0.2:5002", true)]
+    [InlineData("127.0.0.2", "", "127.0.0.3:5002", false)]
+    [InlineData("127.0.0.2", "", "localhost:5002", false)]
+    [InlineData("0.0.0.0", "", "127.0.0.1:5002", true)]
+    [InlineData("0.0.0.0", "", "0.0.0.0:5002", false)]
+    [InlineData("0.0.0.0", "rooms-a.internal:5002", "rooms-a.internal:5002", true)]
+    [InlineData("0.0.0.0", "rooms-a.internal:5002", "127.0.0.1:5002", false)]
+    [InlineData("127.0.0.2", "rooms-a.internal:5002", "rooms-b.internal:5002", false)]
+    [InlineData("127.0.0.2", "", "not a name", false)]
+    public void A_room_server_takes_placements_that_name_it(string bind, string given, string placed, bool taken)
+    {
+        var names = given.Length == 0 ? [] : given.Split(',').Select(n => HostPort.Parse(n)!.Value).ToList();
+
+        Assert.Equal(taken, Coldreef.Services.Rooms.RoomServerNames.Of(System.Net.IPAddress.Parse(bind), 5002, names).Includes(placed));
+    }
+
+    [Fact]
+    public void A_room_server_listening_on_every_address_takes_its_host_name()
+    {
+        Assert.True(Coldreef.Services.Rooms.RoomServerNames.Of(System.Net.IPAddress.Any, 5002).Includes(System.Net.Dns.GetHostName() + ":5002"));
+    }
+
+    [Fact]
     public void The_chat_server_s_flood_limit_is_the_game_s_rule_unless_given()
     {
         Assert.Null(ServiceOptions.Parse(["chat"]).FloodPerMinute);
@@ -108,6 +144,8 @@ public class SettingsTests
     [InlineData("chat --flood 0")]
     [InlineData("chat --flood -5")]
     [InlineData("rooms --rooms 127.0.0.2:5002")]
+    [InlineData("matchmaker --name 127.0.0.2:5002")]
+    [InlineData("rooms --name 127.0.0.2")]
     [InlineData("matchmaker --rooms 127.0.0.2")]
     [InlineData("matchmaker --rooms 127.0.0.2:5002,127.0.0.3:70000")]
     public void A_bad_command_line_is_refused(string line) =>

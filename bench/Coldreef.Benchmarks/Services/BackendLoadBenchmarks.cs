@@ -264,16 +264,22 @@ public class BackendLoadBenchmarks
         var batches = new byte[BatchesPerClient][];
         for (var batch = 0; batch < BatchesPerClient; batch++)
         {
-            var commands = new List<VarnokLib.SharedLogicBase.Command>(CommandsPerBatch);
-            for (var i = 0; i < CommandsPerBatch; i++)
-            {
-                commands.Add(i % 2 == 0 ? player.Run(new CurrencyModule_AddGainSoft { delta = i + 1 }) : player.Run(new CurrencyModule_AddGainHard { delta = i }));
-            }
-
-            batches[batch] = connection.Frame(BackendProbe.BatchMethod, player.Batch(commands));
+            batches[batch] = connection.Frame(BackendProbe.BatchMethod, player.Batch(Commands(player)));
         }
 
         return batches;
+    }
+
+    /// <summary>One batch's commands of a playing player, run on its own engine as its client runs them.</summary>
+    internal static List<VarnokLib.SharedLogicBase.Command> Commands(ProbePlayer player)
+    {
+        var commands = new List<VarnokLib.SharedLogicBase.Command>(CommandsPerBatch);
+        for (var i = 0; i < CommandsPerBatch; i++)
+        {
+            commands.Add(i % 2 == 0 ? player.Run(new CurrencyModule_AddGainSoft { delta = i + 1 }) : player.Run(new CurrencyModule_AddGainHard { delta = i }));
+        }
+
+        return commands;
     }
 
     private static async Task Play(PlainHttpConnection connection, byte[][] requests, ConcurrentBag<double> latencies)

@@ -140,7 +140,7 @@ public class MatchmakerLoadBenchmarks
         return Request(league, player, MatchmakerTicket.Issue(Key, player.ToString("D"), DateTimeOffset.UtcNow));
     }
 
-    private static ColdreefMatchmakerRequest Request(int league, Guid player, string ticket) => new()
+    internal static ColdreefMatchmakerRequest Request(int league, Guid player, string ticket) => new()
     {
         PlayerId = player,
         Ticket = ticket,

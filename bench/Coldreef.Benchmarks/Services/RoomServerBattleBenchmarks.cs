@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
@@ -34,7 +33,7 @@ namespace Coldreef.Benchmarks.Services;
 /// room server is held to 4 cores.
 /// </summary>
 [Config(typeof(WindowConfig))]
-public partial class RoomServerBattleBenchmarks
+public class RoomServerBattleBenchmarks
 {
     public const int HumansPerRoom = 6;
     public const int BotsPerRoom = 6;
@@ -78,8 +77,7 @@ public partial class RoomServerBattleBenchmarks
     private ServicesKey _key = null!;
     private DamageBounds _bounds = null!;
     private BackendInstanceProcess _backend = null!;
-    private Process _rooms = null!;
-    private readonly ConcurrentQueue<string> _roomsLines = new();
+    private ServiceProcess _rooms = null!;
     private int _roomsPort;
 
     // Players whose connection the room server took for lost (its log's "lost its connection").
@@ -114,31 +112,9 @@ public partial class RoomServerBattleBenchmarks
         // The room server on the machine's last 4 cores, in a session of its own: on a shared machine the
         // kernel shares processors between sessions first, and the players' process is one of them.
         var cores = Environment.ProcessorCount > ServerCores ? $"{Environment.ProcessorCount - ServerCores}-{Environment.ProcessorCount - 1}" : null;
-        var start = BackendInstanceProcess.InSessionOfItsOwn("dotnet", cores);
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "rooms", "--port", "0", "--backend", _backend.Url + "/api", "--content", content, "--log-level", "info" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment[ServicesKey.Variable] = keyText;
-        start.Environment["DOTNET_PROCESSOR_COUNT"] = ServerCores.ToString(CultureInfo.InvariantCulture);
-        _rooms = Process.Start(start)!;
-
-        // All of its output is read, so the server never blocks on a full pipe.
-        _rooms.OutputDataReceived += (_, e) => Keep(e.Data);
-        _rooms.ErrorDataReceived += (_, e) => Keep(e.Data);
-        _rooms.BeginOutputReadLine();
-        _rooms.BeginErrorReadLine();
-        var deadline = Stopwatch.StartNew();
-        while (_roomsPort == 0)
-        {
-            if (_rooms.HasExited || deadline.Elapsed > TimeSpan.FromMinutes(2))
-            {
-                throw new InvalidOperationException("the room server did not listen: " + string.Join(" / ", _roomsLines));
-            }
-
-            Thread.Sleep(20);
-        }
+        _rooms = ServiceProcess.Start("rooms", ["--backend", _backend.Url + "/api", "--content", content, "--log-level", "info"],
+            new Dictionary<string, string> { [ServicesKey.Variable] = keyText, ["DOTNET_PROCESSOR_COUNT"] = ServerCores.ToString(CultureInfo.InvariantCulture) }, cores, Keep);
+        _roomsPort = _rooms.Port;
     }
 
     [Benchmark(Description = "rooms of 12 (6 humans, 6 bots) against one room server apart, one battle window")]
@@ -146,7 +122,8 @@ public partial class RoomServerBattleBenchmarks
     {
         var recordsBefore = RecordRows();
         var lostBefore = Volatile.Read(ref _lostConnections);
-        var battles = Enumerable.Range(0, Rooms).Select(i => new Battle(this, "bench-" + Guid.NewGuid().ToString("N"))).ToArray();
+        var server = new Server(_roomsPort, _key, _bounds, WindowSeconds);
+        var battles = Enumerable.Range(0, Rooms).Select(i => new Battle(server, "bench-" + Guid.NewGuid().ToString("N"))).ToArray();
         // A few threads play every room's clients, each thread its own rooms, as the players' machines would.
         var threads = Math.Clamp(Rooms / 40, 1, 6);
         var stop = new CancellationTokenSource();
@@ -161,7 +138,7 @@ public partial class RoomServerBattleBenchmarks
             {
                 stop.Cancel();
                 players.ForEach(p => p.Join());
-                throw new InvalidOperationException("the battles did not start: " + (battles.FirstOrDefault(b => b.Failure is not null)?.Failure ?? string.Join(", ", battles.GroupBy(b => b.Stage).Select(g => g.Key + " " + g.Count()))) + " / " + string.Join(" / ", _roomsLines.TakeLast(10)));
+                throw new InvalidOperationException("the battles did not start: " + (battles.FirstOrDefault(b => b.Failure is not null)?.Failure ?? string.Join(", ", battles.GroupBy(b => b.Stage).Select(g => g.Key + " " + g.Count()))) + " / " + string.Join(" / ", _rooms.Lines.TakeLast(10)));
             }
 
             Thread.Sleep(50);
@@ -176,13 +153,13 @@ public partial class RoomServerBattleBenchmarks
 
         _frameMs.Clear();
         _measuringFrames = true;
-        var server = ServerProcessorTime();
+        var processor = ServerProcessorTime();
         var coresBefore = ServerCoresTicks();
         var generator = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(WindowSeconds));
         var seconds = watch.Elapsed.TotalSeconds;
-        var serverSeconds = (ServerProcessorTime() - server).TotalSeconds;
+        var serverSeconds = (ServerProcessorTime() - processor).TotalSeconds;
         var coresAfter = ServerCoresTicks();
         var coresBusy = coresAfter.Total == coresBefore.Total ? double.NaN : (double)(coresAfter.Busy - coresBefore.Busy) / (coresAfter.Total - coresBefore.Total);
         var generatorSeconds = (Process.GetCurrentProcess().TotalProcessorTime - generator).TotalSeconds;
@@ -248,7 +225,7 @@ public partial class RoomServerBattleBenchmarks
     public void Cleanup()
     {
         // The records the rooms handed on went out; what the server logged wrong is shown.
-        foreach (var line in _roomsLines.Where(l => l.Contains("fail", StringComparison.OrdinalIgnoreCase) || l.Contains("refus", StringComparison.OrdinalIgnoreCase) || l.Contains("lost", StringComparison.OrdinalIgnoreCase) || l.Contains("did not reach", StringComparison.Ordinal)).Take(10))
+        foreach (var line in _rooms.Lines.Where(l => l.Contains("fail", StringComparison.OrdinalIgnoreCase) || l.Contains("refus", StringComparison.OrdinalIgnoreCase) || l.Contains("lost", StringComparison.OrdinalIgnoreCase) || l.Contains("did not reach", StringComparison.Ordinal)).Take(10))
         {
             Console.WriteLine("// room server: " + line);
         }
@@ -261,12 +238,6 @@ public partial class RoomServerBattleBenchmarks
         var counts = Held.OrderBy(h => h.Key).ToArray();
         var largest = counts.TakeWhile(h => h.Value != false).Where(h => h.Value == true).Select(h => h.Key).DefaultIfEmpty(0).Max();
         Console.WriteLine($"// Room server: held at real time up to {largest} rooms of 12 of the counts run so far ({string.Join(", ", counts.Select(h => h.Key + (h.Value switch { true => " held", false => " not held", null => " not conclusive" })))}), machine load {MachineLoad()}");
-
-        if (!_rooms.HasExited)
-        {
-            _rooms.Kill();
-            _rooms.WaitForExit();
-        }
 
         _rooms.Dispose();
         _backend.Dispose();
@@ -288,9 +259,12 @@ public partial class RoomServerBattleBenchmarks
     }
 
     /// <summary>The battle record lines the backend stored.</summary>
-    private long RecordRows()
+    private long RecordRows() => RecordRows(Path.Combine(_folder, "backend"));
+
+    /// <summary>The battle record lines the SQLite backend of <paramref name="folder"/> stored.</summary>
+    internal static long RecordRows(string folder)
     {
-        var path = Path.Combine(_folder, "backend", "backend.db");
+        var path = Path.Combine(folder, "backend.db");
         if (!File.Exists(path))
         {
             return 0;
@@ -338,33 +312,13 @@ public partial class RoomServerBattleBenchmarks
         return (busy, total);
     }
 
-    private TimeSpan ServerProcessorTime()
+    private TimeSpan ServerProcessorTime() => _rooms.ProcessorTime;
+
+    private void Keep(string line)
     {
-        _rooms.Refresh();
-        return _rooms.TotalProcessorTime;
-    }
-
-    private void Keep(string? line)
-    {
-        if (line is null)
-        {
-            return;
-        }
-
-        if (_roomsPort == 0 && PortLine().Match(line) is { Success: true } match)
-        {
-            _roomsPort = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
-        }
-
         if (line.Contains("lost its connection", StringComparison.Ordinal))
         {
             Interlocked.Increment(ref _lostConnections);
-        }
-
-        _roomsLines.Enqueue(line);
-        while (_roomsLines.Count > 2000)
-        {
-            _roomsLines.TryDequeue(out _);
         }
     }
 
@@ -399,17 +353,17 @@ public partial class RoomServerBattleBenchmarks
     private static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
-    [GeneratedRegex("Room server listening on udp://[^:]+:(\\d+)")]
-    private static partial Regex PortLine();
-
     private static ClientMessage Respawn(PlayerData player) => new() { RequestRespawn = new RequestRespawn { PlayerId = player.PlayerId, ShipId = 7, SpawnPointId = (short)player.SpawnPointIndex } };
 
     private static Descriptor Ship(PlayerData player) => new() { AllocatedViewKey = player.PlayerId + "_7", OwnerUserId = player.PlayerId.ToString() };
 
+    /// <summary>The room server battles are played on: its port, the services key its tickets and seals take, the content's damage bounds, and the seconds of battle measured (a bot of each team is sunk half way).</summary>
+    internal sealed record Server(int Port, ServicesKey Key, DamageBounds Bounds, int WindowSeconds);
+
     /// <summary>One room: its match, its humans' clients (the first creates it and is the master), and what they counted.</summary>
-    private sealed class Battle : IDisposable
+    internal sealed class Battle : IDisposable
     {
-        private readonly RoomServerBattleBenchmarks _bench;
+        private readonly Server _server;
         private readonly string _name;
         private readonly MatchData _match;
         private readonly Human[] _humans;
@@ -421,15 +375,16 @@ public partial class RoomServerBattleBenchmarks
         private bool _sunk;
         private long _sinkAt;
 
-        public Battle(RoomServerBattleBenchmarks bench, string name)
+        /// <param name="humans">The humans' player ids (a backend's players, whose records then pay them); new ones unless given.</param>
+        public Battle(Server server, string name, IReadOnlyList<Guid>? humans = null)
         {
-            _bench = bench;
+            _server = server;
             _name = name;
             _random = new Random(name.GetHashCode(StringComparison.Ordinal));
             var players = Enumerable.Range(0, HumansPerRoom + BotsPerRoom).Select(i =>
             {
-                var id = Guid.NewGuid();
                 var bot = i >= HumansPerRoom;
+                var id = !bot && humans is not null ? humans[i] : Guid.NewGuid();
                 var ship = bot
                     ? new ShipData { ShipId = 7, ShipModelID = BotModel, ShipDeckID = BotModel + "_deck_1", ShipChassisID = BotModel + "_chassis_1", ShipStructureID = BotModel + "_structure_1" }
                     : new ShipData { ShipId = 7, ShipModelID = HumanModel };
@@ -442,7 +397,7 @@ public partial class RoomServerBattleBenchmarks
                     SelectedShipId = 7,
                     ShipData = [ship],
                     AvailableShipIds = [7],
-                    ShipsMaxHealth = new Dictionary<long, float> { [7] = bot ? bench._bounds.Health!.Of(ship, [], null, null) : bench._bounds.For(HumanModel).MaxHealth },
+                    ShipsMaxHealth = new Dictionary<long, float> { [7] = bot ? server.Bounds.Health!.Of(ship, [], null, null) : server.Bounds.For(HumanModel).MaxHealth },
                 };
             }).ToList();
             _match = new MatchData { MapIndex = 10, ScoreMultiplier = 1000, TeamData = players };
@@ -545,7 +500,7 @@ public partial class RoomServerBattleBenchmarks
                         CustomRoomProperties =
                         {
                             [BattlePlugin.MatchDataKey] = Serializer.Serialize(_match),
-                            [BattlePlugin.PlacementKey] = Placement().Seal(_bench._key),
+                            [BattlePlugin.PlacementKey] = Placement().Seal(_server.Key),
                         },
                     };
                     host.Client.CreateRoom(_name, options);
@@ -617,7 +572,7 @@ public partial class RoomServerBattleBenchmarks
                         }
                     }
 
-                    _sinkAt = NowMs + 3000 + WindowSeconds * 500;
+                    _sinkAt = NowMs + 3000 + _server.WindowSeconds * 500;
                     Stage = "sailing";
                     break;
                 case "sailing" when _leave:
@@ -810,9 +765,9 @@ public partial class RoomServerBattleBenchmarks
                 Client.JoinRoomFailed += (_, message) => battle.Failure ??= "the room server refused the room: " + message;
                 Client.Connect(new RoomClientSettings
                 {
-                    Port = battle._bench._roomsPort,
+                    Port = battle._server.Port,
                     UserId = player.UserId!,
-                    Ticket = RoomTicket.Issue(battle._bench._key, player.UserId!, DateTimeOffset.UtcNow),
+                    Ticket = RoomTicket.Issue(battle._server.Key, player.UserId!, DateTimeOffset.UtcNow),
                     SendRate = SendRate,
                     SerializationRate = SendRate,
                     DisconnectTimeout = 15000,

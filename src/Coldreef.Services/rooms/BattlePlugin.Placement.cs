@@ -22,6 +22,12 @@ public partial class BattlePlugin
             throw new InvalidDataException("The placement has expired.");
         }
 
+        // A placement names its server when the matchmaker chose among several: it opens nowhere else.
+        if (placement.RoomServer is { } named && Room.ServerNames is { } names && !names.Includes(named))
+        {
+            throw new InvalidDataException($"The placement is for room server {named}, not this one ({names}).");
+        }
+
         if (match.MapIndex != placement.MapIndex)
         {
             throw new InvalidDataException("The match data's map is not the placement's.");

@@ -25,12 +25,13 @@ public sealed class Room
     private readonly RoomFrameWriter _frame = new();
     private int _nextActorNumber = 1;
 
-    internal Room(string name, RoomOptions options, RoomPlugin plugin, IRoomSender sender, Func<long> clock, ILogger log, string creatorUserId = "", ServicesKey? servicesKey = null, PlacementLedger? placements = null)
+    internal Room(string name, RoomOptions options, RoomPlugin plugin, IRoomSender sender, Func<long> clock, ILogger log, string creatorUserId = "", ServicesKey? servicesKey = null, PlacementLedger? placements = null, RoomServerNames? serverNames = null)
     {
         Name = name;
         CreatorUserId = creatorUserId;
         Key = servicesKey;
         Placements = placements ?? new PlacementLedger();
+        ServerNames = serverNames;
         Options = options;
         Plugin = plugin;
         Log = log;
@@ -61,6 +62,9 @@ public sealed class Room
 
     /// <summary>The placements the room server has opened rooms with.</summary>
     internal PlacementLedger Placements { get; }
+
+    /// <summary>The names of the room server the room is on; null: a room of no server, which takes a placement for any.</summary>
+    internal RoomServerNames? ServerNames { get; }
 
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
 

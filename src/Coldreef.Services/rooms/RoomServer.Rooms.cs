@@ -48,7 +48,7 @@ public sealed partial class RoomServer
             return;
         }
 
-        var room = new Room(name, options, plugin, this, () => Now, _log, session.UserId!, _settings.Key, _placements);
+        var room = new Room(name, options, plugin, this, () => Now, _log, session.UserId!, _settings.Key, _placements, Names);
         rooms.Add(name, room);
         Interlocked.Increment(ref _openRooms);
         try

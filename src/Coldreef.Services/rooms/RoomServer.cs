@@ -107,6 +107,9 @@ public sealed partial class RoomServer : IRoomSender, IAsyncDisposable
 
     public int Port => _net.LocalPort;
 
+    /// <summary>The names a placement meant for this server gives it.</summary>
+    public RoomServerNames Names { get; private set; } = null!;
+
     /// <summary>Rooms open now (read on the server thread, or after it stopped, for tests).</summary>
     internal IReadOnlyDictionary<string, Room> Rooms => _workers.SelectMany(w => w.Rooms).ToDictionary(r => r.Key, r => r.Value, StringComparer.Ordinal);
 
@@ -140,6 +143,7 @@ public sealed partial class RoomServer : IRoomSender, IAsyncDisposable
         }
 
         server.WidenSocketBuffers();
+        server.Names = RoomServerNames.Of(settings.Address, server.Port, settings.Names);
 
         if (!settings.Pumped)
         {

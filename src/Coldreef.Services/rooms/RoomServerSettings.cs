@@ -9,6 +9,12 @@ public sealed class RoomServerSettings
     /// <summary>0 picks a free port.</summary>
     public int Port { get; set; }
 
+    /// <summary>
+    /// The "HOST:PORT" names the matchmaker knows this server by (its "--rooms" entries for it): a
+    /// placement naming another server is refused. None: the listening address and port.
+    /// </summary>
+    public IReadOnlyList<(string Host, int Port)> Names { get; set; } = [];
+
     /// <summary>The key a client gives when it connects; anything else is turned away.</summary>
     public string ConnectionKey { get; set; } = RoomServer.DefaultConnectionKey;
 

@@ -203,8 +203,9 @@ public sealed partial class SeparateProcessesTests : IDisposable
 
     /// <summary>
     /// Two room servers on two loopback addresses behind one matchmaker: each match is placed on the
-    /// least loaded that answers, named in the match and its seal; each player plays on the one
-    /// named, the second battle on the other server, and both battles' records reach the backend.
+    /// least loaded that answers, named in the match and its seal; the seal opens no room on the
+    /// other server; each player plays on the one named, the second battle on the other server, and
+    /// both battles' records reach the backend.
     /// </summary>
     [Fact]
     public async Task Matches_go_to_the_least_loaded_of_two_room_servers_and_every_record_reaches_the_backend()
@@ -246,15 +247,33 @@ public sealed partial class SeparateProcessesTests : IDisposable
                 Assert.Equal(match.RoomServer, MatchPlacement.Open(TestSetup.ServicesKey, match.Placement)!.RoomServer);
                 placed.Add((player.Id, match.RoomServer!));
 
+                var fair = Arena.FairData(match, bounds, "ship_harbinger");
+                var options = BattleSide.Options(fair);
+                options.CustomRoomProperties[BattlePlugin.PlacementKey] = match.Placement;
+                var where = match.RoomServer == servers[0] ? first : second;
+                var other = where == first ? second : first;
+                if (i == 0)
+                {
+                    // The seal opens no room on the other server (its own ticket notwithstanding), which says so in one line.
+                    var (otherHost, otherPort) = HostPort.Parse(servers[where == first ? 1 : 0])!.Value;
+                    using var elsewhere = new RoomClient();
+                    string? refusal = null;
+                    elsewhere.JoinRoomFailed += (_, message) => refusal = message;
+                    elsewhere.Connect(new RoomClientSettings { Host = otherHost, Port = otherPort, UserId = player.Id.ToString("D"), Ticket = await TicketAsync(player, BackendQueries.RoomTicketModule), DisconnectTimeout = 5000 }, "0.0.1");
+                    Pump([elsewhere], () => elsewhere.IsConnectedAndReady);
+                    Assert.True(elsewhere.CreateRoom(match.Id.ToString("D"), options));
+                    Pump([elsewhere], () => refusal is not null);
+                    Assert.False(elsewhere.InRoom);
+                    Assert.Contains($"The placement is for room server {match.RoomServer}, not this one", refusal, StringComparison.Ordinal);
+                    MatchmakerRig.Wait(() => other.Lines.Count(l => l.Contains($"Room {match.Id:D} refused by its plugin: The placement is for room server {match.RoomServer}", StringComparison.Ordinal)) == 1, 30000);
+                }
+
                 // The player connects to the room server the match names, and plays there until he leaves.
                 var (host, port) = HostPort.Parse(match.RoomServer!)!.Value;
                 var client = new RoomClient();
                 clients.Add(client);
                 client.Connect(new RoomClientSettings { Host = host, Port = port, UserId = player.Id.ToString("D"), Ticket = await TicketAsync(player, BackendQueries.RoomTicketModule), DisconnectTimeout = 5000 }, "0.0.1");
                 Pump([client], () => client.IsConnectedAndReady);
-                var fair = Arena.FairData(match, bounds, "ship_harbinger");
-                var options = BattleSide.Options(fair);
-                options.CustomRoomProperties[BattlePlugin.PlacementKey] = match.Placement;
                 Assert.True(client.CreateRoom(match.Id.ToString("D"), options));
                 Pump([client], () => client.InRoom);
                 Assert.True(offer.TryAnswer(true));
@@ -263,7 +282,6 @@ public sealed partial class SeparateProcessesTests : IDisposable
                 Pump([client], () => side.Received.Any(m => m.PlayersLoaded is not null));
                 side.Send(new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = [1] } });
                 Pump([client], () => side.Received.Any(m => m.PrepareGame is not null));
-                var where = match.RoomServer == servers[0] ? first : second;
                 Assert.Contains(where.Lines, l => l.Contains($"player {player.Id:D} joined", StringComparison.Ordinal));
             }
 
