@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Coldreef.Platform.Rendering;
 
 /// <summary>
@@ -9,7 +11,7 @@ public static class SoftwareRenderer
 {
     // Mesa's rasterizers (llvmpipe, softpipe, the old swrast and its "Software Rasterizer"), Vulkan's
     // lavapipe under Zink, SwiftShader, and Windows' own fallbacks.
-    private static readonly string[] Names =
+    private static readonly ImmutableArray<string> Names =
     [
         "llvmpipe", "softpipe", "swrast", "software rasterizer", "lavapipe", "swiftshader", "gdi generic", "microsoft basic render",
     ];
