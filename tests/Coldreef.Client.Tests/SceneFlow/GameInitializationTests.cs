@@ -213,11 +213,16 @@ public sealed class GameInitializationTests : IDisposable
         }
 
         _rig.Publish(ship);
-        var failures = _rig.Lines(LogLevel.Error).Count(l => l.StartsWith("failed to load", StringComparison.Ordinal));
+        var failed = _rig.Lines(LogLevel.Error).Where(l => l.StartsWith("failed to load", StringComparison.Ordinal)).ToList();
+        var failures = failed.Count;
+
+        // The pause the last failure began ("… next in N seconds"): a retry that waited it out would take at least that.
+        var words = failed[^1].Split(' ');
+        var pause = float.Parse(words[Array.LastIndexOf(words, "seconds") - 1], CultureInfo.InvariantCulture);
         var retried = _rig.Runtime.Time.RealtimeSinceStartup;
         notice.ConfirmButton!.OnClick.Invoke();
         Assert.True(_rig.Pump(() => _world.ActiveScene == "MainMenu"));
-        Assert.True(_rig.Runtime.Time.RealtimeSinceStartup - retried < 1.5f, "the retry waited out its pause");
+        Assert.True(_rig.Runtime.Time.RealtimeSinceStartup - retried < pause, "the retry waited out its pause of " + pause + " s");
         Assert.Equal(failures, _rig.Lines(LogLevel.Error).Count(l => l.StartsWith("failed to load", StringComparison.Ordinal)));
         Assert.True(_rig.Resources.CheckResourceReady(ship.Name));
     }

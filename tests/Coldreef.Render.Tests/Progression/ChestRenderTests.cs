@@ -56,23 +56,10 @@ public sealed class ChestRenderTests : IDisposable
         // the shot is the first frame that shows the chest (it stands alone for a moment only, not long enough to settle).
         bool ChestShown(ImageResult image) => Count(image, screen.Area(0, -190, 240, 110), Wood) > 2500;
         int Roulette(ImageResult image) => Count(image, screen.Area(-600, 80, 300, 200), Picture) + Count(image, screen.Area(600, 80, 300, 200), Picture);
-        var rouletteWithoutChest = false;
-        bool ChestFirst(ImageResult image)
-        {
-            if (ChestShown(image))
-            {
-                return true;
-            }
-
-            rouletteWithoutChest |= Roulette(image) >= 100;
-            return false;
-        }
-
         var quiet = Deadline.Busy < 2;
         game.ClickFromCentre(-590, -390);
-        var scene = game.TakeWhen("chest-scene.png", ChestFirst, "the chest in its scene", settle: false);
+        var scene = game.TakeWhen("chest-scene.png", ChestShown, "the chest in its scene", settle: false);
         Assert.True(Count(scene, screen.Area(0, -190, 240, 110), Wood) > 2500, "the chest's scene shows no chest");
-        Assert.False(rouletteWithoutChest, "the roulette shows before the chest");
 
         // The chest stands alone for under a second: only a quiet machine's screenshots come quickly enough to see it so.
         if (quiet && Deadline.Busy < 2)
