@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Coldreef.Foundation.Util;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Rooms;
+using Coldreef.Rooms.Wire;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
@@ -226,6 +227,7 @@ public sealed partial class SeparateProcessesTests : IDisposable
         var definitions = DefinitionsSource.Load(ContentStore.Default.Root).Definitions;
         var bounds = DamageBounds.Load(ContentStore.Default.Root);
         var placed = new List<(Guid Player, string Server)>();
+        (ProbePlayer Player, ColdreefMatch Match, RoomOptions Options)? firstMatch = null;
         var clients = new List<RoomClient>();
         try
         {
@@ -251,21 +253,9 @@ public sealed partial class SeparateProcessesTests : IDisposable
                 var options = BattleSide.Options(fair);
                 options.CustomRoomProperties[BattlePlugin.PlacementKey] = match.Placement;
                 var where = match.RoomServer == servers[0] ? first : second;
-                var other = where == first ? second : first;
                 if (i == 0)
                 {
-                    // The seal opens no room on the other server (its own ticket notwithstanding), which says so in one line.
-                    var (otherHost, otherPort) = HostPort.Parse(servers[where == first ? 1 : 0])!.Value;
-                    using var elsewhere = new RoomClient();
-                    string? refusal = null;
-                    elsewhere.JoinRoomFailed += (_, message) => refusal = message;
-                    elsewhere.Connect(new RoomClientSettings { Host = otherHost, Port = otherPort, UserId = player.Id.ToString("D"), Ticket = await TicketAsync(player, BackendQueries.RoomTicketModule), DisconnectTimeout = 5000 }, "0.0.1");
-                    Pump([elsewhere], () => elsewhere.IsConnectedAndReady);
-                    Assert.True(elsewhere.CreateRoom(match.Id.ToString("D"), options));
-                    Pump([elsewhere], () => refusal is not null);
-                    Assert.False(elsewhere.InRoom);
-                    Assert.Contains($"The placement is for room server {match.RoomServer}, not this one", refusal, StringComparison.Ordinal);
-                    MatchmakerRig.Wait(() => other.Lines.Count(l => l.Contains($"Room {match.Id:D} refused by its plugin: The placement is for room server {match.RoomServer}", StringComparison.Ordinal)) == 1, 30000);
+                    firstMatch = (player, match, options);
                 }
 
                 // The player connects to the room server the match names, and plays there until he leaves.
@@ -286,6 +276,24 @@ public sealed partial class SeparateProcessesTests : IDisposable
             }
 
             Assert.NotEqual(placed[0].Server, placed[1].Server);
+
+            // The first seal opens no room on the other server (its own ticket notwithstanding), which says so in one line.
+            // Tried once both are placed: the first battle's players count on its server while the second is placed.
+            {
+                var (player, match, options) = firstMatch!.Value;
+                var other = match.RoomServer == servers[0] ? second : first;
+                var (otherHost, otherPort) = HostPort.Parse(servers[match.RoomServer == servers[0] ? 1 : 0])!.Value;
+                using var elsewhere = new RoomClient();
+                string? refusal = null;
+                elsewhere.JoinRoomFailed += (_, message) => refusal = message;
+                elsewhere.Connect(new RoomClientSettings { Host = otherHost, Port = otherPort, UserId = player.Id.ToString("D"), Ticket = await TicketAsync(player, BackendQueries.RoomTicketModule), DisconnectTimeout = 5000 }, "0.0.1");
+                Pump([elsewhere], () => elsewhere.IsConnectedAndReady);
+                Assert.True(elsewhere.CreateRoom(match.Id.ToString("D"), options));
+                Pump([elsewhere], () => refusal is not null);
+                Assert.False(elsewhere.InRoom);
+                Assert.Contains($"The placement is for room server {match.RoomServer}, not this one", refusal, StringComparison.Ordinal);
+                MatchmakerRig.Wait(() => other.Lines.Count(l => l.Contains($"Room {match.Id:D} refused by its plugin: The placement is for room server {match.RoomServer}", StringComparison.Ordinal)) == 1, 30000);
+            }
 
             // Both leave; each battle ends and its server hands the record to the backend, at once.
             foreach (var client in clients)
