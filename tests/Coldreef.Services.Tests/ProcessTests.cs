@@ -141,14 +141,11 @@ public sealed partial class ProcessTests : IDisposable
             {
                 using var reached = new System.Net.Sockets.TcpClient();
                 await reached.ConnectAsync("127.0.0.2", port, timeout.Token);
-                using var elsewhere = new System.Net.Sockets.TcpClient();
-                await Assert.ThrowsAnyAsync<System.Net.Sockets.SocketException>(async () => await elsewhere.ConnectAsync("127.0.0.1", port, timeout.Token));
             }
-            else
-            {
-                // Bound to that address, the port is free on loopback's first address.
-                using var other = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port));
-            }
+
+            // Every socket of the process on that port is bound to that address alone. (Another process may hold
+            // the same port on another address: a connection there would prove nothing.)
+            Assert.Equal(["127.0.0.2"], BoundAddresses(process.Id, protocol, port));
         }
         finally
         {
@@ -620,5 +617,32 @@ public sealed partial class ProcessTests : IDisposable
 
         if (Directory.Exists(_content))
             Directory.Delete(_content, recursive: true);
+    }
+
+    /// <summary>The local addresses the process's sockets of <paramref name="protocol"/> hold on <paramref name="port"/>, from the kernel's tables.</summary>
+    private static List<string> BoundAddresses(int pid, string protocol, int port)
+    {
+        var inodes = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var fd in Directory.EnumerateFileSystemEntries($"/proc/{pid}/fd"))
+        {
+            if (new FileInfo(fd).LinkTarget is { } target && target.StartsWith("socket:[", StringComparison.Ordinal))
+            {
+                inodes.Add(target[8..^1]);
+            }
+        }
+
+        var addresses = new List<string>();
+        foreach (var row in File.ReadLines("/proc/net/" + protocol).Skip(1))
+        {
+            var fields = row.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var local = fields[1].Split(':');
+            if (inodes.Contains(fields[9]) && int.Parse(local[1], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) == port)
+            {
+                var bytes = BitConverter.GetBytes(uint.Parse(local[0], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture));
+                addresses.Add(new System.Net.IPAddress(bytes).ToString());
+            }
+        }
+
+        return addresses.Distinct().ToList();
     }
 }
