@@ -79,13 +79,16 @@ public class BackendLoadBenchmarks
     public async Task SetupPostgres()
     {
         Begin();
-        await AddPostgres(1).ConfigureAwait(false);
-        await AddPostgres(2).ConfigureAwait(false);
-        if (CoresOf(0, 2) is not null)
+        for (var instances = 1; instances <= MostInstances; instances++)
+        {
+            await AddPostgres(instances).ConfigureAwait(false);
+        }
+
+        if (CoresOf(0, MostInstances) is not null)
         {
             // The load generator and the database keep to the processors no instance has, so the
             // second instance's processors are as much its own as the first's.
-            var rest = Cores(2 * InstanceCores, Environment.ProcessorCount - 1);
+            var rest = Cores(MostInstances * InstanceCores, Environment.ProcessorCount - 1);
             foreach (var pid in BenchPostgres.OwnProcesses().Prepend(Environment.ProcessId))
             {
                 if (!BackendInstanceProcess.Pin(pid, rest))
@@ -102,7 +105,7 @@ public class BackendLoadBenchmarks
     [Benchmark(Description = "clients x 100 batches of 5, SQLite, group commits")]
     public Task GroupCommits() => RunAll();
 
-    [Benchmark(Description = "clients x 100 batches of 5, PostgreSQL, one instance then two, each in its own process")]
+    [Benchmark(Description = "clients x 100 batches of 5, PostgreSQL, one instance then two (then more), each in its own process")]
     public Task PostgresOneThenTwoInstances() => RunAll();
 
     private void Begin()
@@ -137,6 +140,9 @@ public class BackendLoadBenchmarks
     /// instance alone took 6 of this machine's 15). COLDREEF_BENCH_INSTANCE_CORES sets how many; 0
     /// lets every instance run anywhere.</summary>
     public static int InstanceCores => Listed("COLDREEF_BENCH_INSTANCE_CORES", int.Parse)?[0] ?? 4;
+
+    /// <summary>One instance, then two, … up to this many (COLDREEF_BENCH_INSTANCES; 2 unless given).</summary>
+    public static int MostInstances => Math.Max(2, Listed("COLDREEF_BENCH_INSTANCES", int.Parse)?[0] ?? 2);
 
     // Instance i of n runs on its own processors from the first on, the load generator and the
     // database keep at least a quarter of the machine; where there are not that many, anywhere.
@@ -232,13 +238,13 @@ public class BackendLoadBenchmarks
                 + $"the load generator's process {generatorSeconds / seconds:F1} cores, machine load {string.Join(" ", runs.Select(r => r.Load))} of {Environment.ProcessorCount} cores");
         }
 
-        if (_arrangements.Count == 2)
+        // Each operation ran every arrangement: against one instance, the ratio of each run's pair, then of their means.
+        foreach (var more in _arrangements.Skip(1).Where(_ => _arrangements[0].Name.StartsWith("PostgreSQL", StringComparison.Ordinal)))
         {
-            // Each operation ran both: the ratio of each pair of runs, then of their means.
-            var pairs = _arrangements[0].Runs.Zip(_arrangements[1].Runs).Skip(WarmupRuns).Select(p => p.First.Seconds / p.Second.Seconds).ToArray();
-            var mean = _arrangements[0].Runs.Skip(WarmupRuns).Average(r => r.Seconds) / _arrangements[1].Runs.Skip(WarmupRuns).Average(r => r.Seconds);
+            var pairs = _arrangements[0].Runs.Zip(more.Runs).Skip(WarmupRuns).Select(p => p.First.Seconds / p.Second.Seconds).ToArray();
+            var mean = _arrangements[0].Runs.Skip(WarmupRuns).Average(r => r.Seconds) / more.Runs.Skip(WarmupRuns).Average(r => r.Seconds);
             Console.WriteLine(
-                $"// Backend load ratio ({_arrangements[1].Name} / {_arrangements[0].Name}, {Clients} clients, full sync {FullSync}): {mean:F2}x the batches/s "
+                $"// Backend load ratio ({more.Name} / {_arrangements[0].Name}, {Clients} clients, full sync {FullSync}): {mean:F2}x the batches/s "
                 + $"(runs {string.Join(", ", pairs.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}), machine load {MachineLoad()}");
         }
 
