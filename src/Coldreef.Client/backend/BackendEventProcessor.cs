@@ -74,7 +74,7 @@ public class BackendEventProcessor : RequestQueueEventProcessor
             return;
         }
 
-        WindowsManager.Instance!.GetWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindow.PopUpDialogWindowInit
+        WindowsIntializers.ShowPopUpDialog(new PopUpDialogWindow.PopUpDialogWindowInit
         {
             HeadText = L("SystemServerErrorProcessingRequest"),
             Message = L("SystemServerErrorWrongSession") + SafeFormat(" ({0})", code),

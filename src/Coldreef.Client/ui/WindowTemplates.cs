@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Rendering;
@@ -35,20 +36,19 @@ public static class WindowTemplates
     public static void Register(AssetRegistry assets)
     {
         assets.RegisterTemplate(WindowsManager.TemplatePath, BuildWindowsManager);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NotificationWindow), root => BuildNotice<NotificationWindow>(root));
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NotificationBackendWindow), root => BuildNotice<NotificationBackendWindow>(root));
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PopUpDialogWindow), BuildPopUp);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewVersionWindow), BuildNewVersion);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(App.ResourceLoadWindow), BuildResourceLoad);
-        DialogTemplates.Register(assets);
-        ServiceWindowTemplates.Register(assets);
-        Tools.GameSettings.SettingsTemplates.Register(assets);
-        App.Settings.Keys.KeyBindingsTemplates.Register(assets);
+        WindowTable.Register(assets);
         Shop.ShopTemplates.Register(assets);
         global::Privilege.PrivilegeTemplates.Register(assets);
         Menu.Profile.Battles.BattlesTemplates.Register(assets);
-        Progression.Rewards.RewardTemplates.Register(assets);
     }
+
+    /// <summary>The general notices and the question dialog.</summary>
+    internal static ImmutableArray<WindowRegistration> Windows =>
+    [
+        WindowRegistration.Of<NotificationWindow>(root => BuildNotice<NotificationWindow>(root)),
+        WindowRegistration.Of<NotificationBackendWindow>(root => BuildNotice<NotificationBackendWindow>(root)),
+        WindowRegistration.Of<PopUpDialogWindow>(BuildPopUp),
+    ];
 
     private static void BuildWindowsManager(SceneObject root)
     {
@@ -115,28 +115,6 @@ public static class WindowTemplates
         window.ButtonFirst = UiLayout.Button(frame, "ButtonFirst", new Vector2(-210, -190), new Vector2(360, 100), Confirm, 38);
         window.ButtonSecond = UiLayout.Button(frame, "ButtonSecond", new Vector2(210, -190), new Vector2(360, 100), Confirm, 38);
         window.ButtonLayout = AnswerLayout();
-    }
-
-    private static void BuildResourceLoad(SceneObject root)
-    {
-        var frame = WindowRoot(root, out var background);
-        var window = root.AddComponent<App.ResourceLoadWindow>();
-        window.BackgroundButton = background;
-        window.LoadResoursesText = UiLayout.Label(frame, "LoadResoursesText", new Vector2(0, 120), new Vector2(840, 120), 36, Text);
-        window.LoadResoursesText.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        window.ProgressBar = UiLayout.Bar(frame, new Vector2(0, -40), new Vector2(760, 28), Header, Confirm);
-        window.RestSizeText = UiLayout.Label(frame, "RestSizeText", new Vector2(0, -120), new Vector2(760, 60), 30, Text);
-    }
-
-    private static void BuildNewVersion(SceneObject root)
-    {
-        var frame = WindowRoot(root, out _);
-        var window = root.AddComponent<NewVersionWindow>();
-        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text), "Windows/NewVersionWindow/Header");
-        Localize(UiLayout.Label(frame, "MainText", new Vector2(0, 50), new Vector2(840, 200), 34, Text), "Windows/NewVersionWindow/Message");
-        window.VersionText = UiLayout.Label(frame, "VersionText", new Vector2(0, -80), new Vector2(600, 60), 34, Text);
-        window.DownloadButton = UiLayout.Button(frame, "DownloadButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
-        Localize(window.DownloadButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "Windows/NewVersionWindow/Download");
     }
 
     internal static void Localize(Label label, string key)

@@ -8,6 +8,9 @@ namespace Coldreef.Client.Tests.App;
 /// or a namespace that a recorded file of the same folder already has, so that code beside a type
 /// whose namespace the game fixes may share it. The files that followed no rule when it came are
 /// recorded in namespace-exceptions.txt by path; a moved file leaves the list and meets the rule.
+/// The one exception by content: a file that holds nothing but a part of the dialog launchers'
+/// class <c>WindowsIntializers</c>, whose global namespace the game fixes, sits beside the windows
+/// it opens in any folder.
 /// </summary>
 public sealed partial class NamespaceRuleTests
 {
@@ -29,6 +32,17 @@ public sealed partial class NamespaceRuleTests
         Assert.Equal(allowed, Allowed(path, ns, neighbours));
     }
 
+    [Theory]
+    [InlineData("public static partial class WindowsIntializers\n{\n    public static void ShowX() { }\n}\n", true)]
+    [InlineData("using A;\n\n/// <summary>x</summary>\npublic static partial class WindowsIntializers\n{\n}\n\npublic static partial class WindowsIntializers\n{\n}\n", true)]
+    [InlineData("public static partial class WindowsIntializers\n{\n}\n\npublic sealed class Stray\n{\n}\n", false)]
+    [InlineData("public static class WindowsIntializers\n{\n}\n", false)]
+    [InlineData("public sealed class Stray\n{\n}\n", false)]
+    public void Only_a_file_of_nothing_but_launcher_parts_goes_without_a_namespace(string text, bool allowed)
+    {
+        Assert.Equal(allowed, LauncherPartsOnly(text));
+    }
+
     [Fact]
     public void Every_client_file_outside_the_list_follows_the_rule()
     {
@@ -37,7 +51,7 @@ public sealed partial class NamespaceRuleTests
         var neighbours = listed.Where(files.ContainsKey).GroupBy(Folder, StringComparer.Ordinal)
             .ToDictionary(g => g.Key, g => g.Select(p => files[p]).ToHashSet(StringComparer.Ordinal), StringComparer.Ordinal);
 
-        var breaking = files.Where(f => !listed.Contains(f.Key) && !Allowed(f.Key, f.Value, neighbours))
+        var breaking = files.Where(f => !listed.Contains(f.Key) && !Allowed(f.Key, f.Value, neighbours) && !(f.Value.Length == 0 && LauncherPartsOnly(ReadSource(f.Key))))
             .Select(f => $"{f.Key}: {(f.Value.Length == 0 ? "no namespace" : f.Value)}, expected {Expected(f.Key)}")
             .Order(StringComparer.Ordinal).ToList();
 
@@ -58,6 +72,15 @@ public sealed partial class NamespaceRuleTests
     private static bool Allowed(string path, string ns, IReadOnlyDictionary<string, HashSet<string>> neighbours) =>
         ns.Length > 0 && (string.Equals(ns, Expected(path), StringComparison.OrdinalIgnoreCase)
                           || (neighbours.TryGetValue(Folder(path), out var near) && near.Contains(ns)));
+
+    // Every type the file declares at its top level is a part of the launchers' class.
+    private static bool LauncherPartsOnly(string text)
+    {
+        var types = TopLevelType().Matches(text);
+        return types.Count > 0 && types.All(t => t.Groups[1].Success && t.Groups[2].Value == "WindowsIntializers");
+    }
+
+    private static string ReadSource(string path) => File.ReadAllText(Path.Combine(RepositoryRoot, "src", "Coldreef.Client", path));
 
     private static string Expected(string path) =>
         string.Join('.', new[] { "Coldreef", "Client" }.Concat(Folder(path).Split('/', StringSplitOptions.RemoveEmptyEntries)));
@@ -82,4 +105,7 @@ public sealed partial class NamespaceRuleTests
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();
+
+    [GeneratedRegex(@"^(?:(?:public|internal|static|sealed|abstract|readonly|file|unsafe)\s+)*(partial\s+)?(?:class|struct|interface|enum|record|delegate)\s+(\w+)", RegexOptions.Multiline)]
+    private static partial Regex TopLevelType();
 }

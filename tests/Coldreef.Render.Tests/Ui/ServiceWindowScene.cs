@@ -35,7 +35,6 @@ public static class ServiceWindowScene
         // The content's pictures, as the game registers them: the rating prompt's stars are drawn ones.
         Coldreef.Client.App.Assets.TextureContent.Register(GameRuntime.Current.Assets, Coldreef.Platform.Content.ContentStore.Default);
         WindowTemplates.Register(GameRuntime.Current.Assets);
-        ServiceWindowTemplates.Register(GameRuntime.Current.Assets);
         var canvas = ClientScenes.CreateCanvas();
         WindowsManager.Create(canvas);
         canvas.SceneObject.AddComponent<EscapeManager>();

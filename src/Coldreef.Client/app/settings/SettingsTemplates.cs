@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
@@ -54,11 +55,7 @@ public static class SettingsTemplates
     public const string SocialRewardKey = "Windows/SettingsWindow/SocialReward";
     public const string RewardItemKey = "Items/currency_hard";
 
-    public static void Register(AssetRegistry assets)
-    {
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SettingsWindow), Build);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Coldreef.Client.Services.SignIn.SocialSignInWindow), BuildSocialSignIn);
-    }
+    internal static ImmutableArray<WindowRegistration> Windows => [WindowRegistration.Of<SettingsWindow>(Build)];
 
     private static void Build(SceneObject root)
     {
@@ -208,7 +205,7 @@ public static class SettingsTemplates
     }
 
     /// <summary>The local social network's sign-in window: its notice, the name field, Cancel and Sign in.</summary>
-    private static void BuildSocialSignIn(SceneObject root)
+    internal static void BuildSocialSignIn(SceneObject root)
     {
         var frame = WindowTemplates.WindowRoot(root, out var background);
         var window = root.AddComponent<Coldreef.Client.Services.SignIn.SocialSignInWindow>();

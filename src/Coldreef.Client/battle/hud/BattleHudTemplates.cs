@@ -53,7 +53,6 @@ public static class BattleHudTemplates
             assets.RegisterTemplate(AlertFolder + "/" + kind, root => BuildAlert(root, kind));
         }
 
-        Game.BattleWindowTemplates.Register(assets);
     }
 
     /// <summary>Fills the battle panel of the battle interface.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Menu.Info;
 using Coldreef.Client.Ui;
@@ -48,6 +49,13 @@ public static class HangarTemplates
     public static readonly Color Shade = new(0.03f, 0.07f, 0.12f, 0.55f);
     public static readonly Color On = new(0.95f, 0.75f, 0.2f, 1f);
 
+    internal static ImmutableArray<WindowRegistration> Windows =>
+    [
+        WindowRegistration.Of<ShipsFilterWindow>(BuildFilterWindow),
+        WindowRegistration.Of<SellShipWindow>(BuildSellWindow),
+        WindowRegistration.Of<InstallToSlotWindow>(BuildInstallWindow),
+    ];
+
     public static void Register(AssetRegistry assets)
     {
         assets.RegisterTemplate(HangarCellTemplate, BuildHangarCell);
@@ -56,11 +64,6 @@ public static class HangarTemplates
         assets.RegisterTemplate(ArrowTemplate, BuildArrow);
         assets.RegisterTemplate(ChangeShipCellTemplate, BuildChangeShipCell);
         assets.RegisterTemplate(ChangeShipCardTemplate, BuildChangeShipCard);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ShipsFilterWindow), BuildFilterWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SellShipWindow), BuildSellWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(InstallToSlotWindow), BuildInstallWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChangeShipWindow), BuildChangeShipWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChangeItemNameWindow), BuildNameWindow);
     }
 
     /// <summary>The hangar panel under the menu's canvas; the stat templates of the ship tree must be registered.</summary>
@@ -487,7 +490,7 @@ public static class HangarTemplates
         window._ShipInstallScrollWidget = list;
     }
 
-    private static void BuildChangeShipWindow(SceneObject root)
+    internal static void BuildChangeShipWindow(SceneObject root)
     {
         var frame = MenuFrames.Window(root, new Vector2(1700, 620), out var background);
         var frameRect = frame.GetComponent<RectTransform>()!;
@@ -522,7 +525,7 @@ public static class HangarTemplates
         Localize(MenuFrames.Caption(window.ApplyButton), ApplyKey);
     }
 
-    private static void BuildNameWindow(SceneObject root)
+    internal static void BuildNameWindow(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<ChangeItemNameWindow>();

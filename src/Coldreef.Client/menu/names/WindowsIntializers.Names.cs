@@ -98,7 +98,7 @@ public static partial class WindowsIntializers
     public static void ShowConfirmNickNameDialog(string name, bool free, int hardCost, Action change, Action cancel)
     {
         const string prefix = "Windows/ChangeNickNameWindow/";
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindow.PopUpDialogWindowInit
+        ShowPopUpDialog(new PopUpDialogWindow.PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue(prefix + "ChangeNickNameWindowHead"),
             Message = LocalizedString.GetValue(prefix + (free ? "ConfirmFreeChange" : "ConfirmPaidChange"), name, hardCost),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.Competition;
@@ -24,17 +25,22 @@ public static class ShopTemplates
     public static readonly Color SoftColor = new(0.75f, 0.78f, 0.82f, 1f);
     public static readonly Color HardColor = new(0.95f, 0.75f, 0.2f, 1f);
 
+    /// <summary>The purchase windows and notices of the shop's own folder.</summary>
+    internal static ImmutableArray<WindowRegistration> Windows =>
+    [
+        WindowRegistration.Of<BuyShipWindow>(BuildBuyShip),
+        WindowRegistration.Of<CurrencyRequiredWindow>(BuildCurrencyRequired),
+        WindowRegistration.Of<GoldRewardNotificationWindow>(root => BuildMessageNotice<GoldRewardNotificationWindow>(root, GoldRewardHeadKey)),
+        WindowRegistration.Of<SoftPurchaseNotificationWindow>(root => BuildMessageNotice<SoftPurchaseNotificationWindow>(root, SoftPurchaseHeadKey)),
+        WindowRegistration.Of<BuyBlueprintsWindow>(Menu.Upgrades.UpgradeTemplates.BuildBuyBlueprints),
+        WindowRegistration.Of<BuyItemsConfirmWindow>(NewShopTemplates.BuildBuyItemsConfirm),
+    ];
+
     public static void Register(AssetRegistry assets)
     {
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyShipWindow), BuildBuyShip);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(CurrencyRequiredWindow), BuildCurrencyRequired);
         assets.RegisterTemplate(ShipCardPath, BuildShipCard);
         assets.RegisterTemplate(BonusWidgetPath, BuildBonusWidget);
         Menu.Upgrades.UpgradeTemplates.RegisterWindows(assets);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(IAP.LocalStoreWindow), BuildLocalStore);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Services.Adverts.AdvertWindow), BuildAdvert);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(GoldRewardNotificationWindow), root => BuildMessageNotice<GoldRewardNotificationWindow>(root, GoldRewardHeadKey));
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SoftPurchaseNotificationWindow), root => BuildMessageNotice<SoftPurchaseNotificationWindow>(root, SoftPurchaseHeadKey));
         NewShopTemplates.Register(assets);
         CurrencyShopTemplates.Register(assets);
         Progression.Chests.ChestTemplates.Register(assets);
@@ -56,7 +62,7 @@ public static class ShopTemplates
         Localize(Caption(window.ConfirmButton), WindowsIntializers.ConfirmKey);
     }
 
-    private static void BuildAdvert(SceneObject root)
+    internal static void BuildAdvert(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<Services.Adverts.AdvertWindow>();
@@ -67,7 +73,7 @@ public static class ShopTemplates
         Localize(Caption(window.SkipButton), Services.Adverts.AdvertWindow.SkipKey);
     }
 
-    private static void BuildLocalStore(SceneObject root)
+    internal static void BuildLocalStore(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<IAP.LocalStoreWindow>();

@@ -159,7 +159,7 @@ public static partial class WindowsIntializers
 
     /// <summary>Asks before buying the next hangar slot for <paramref name="shipModuleNextSlotPrice"/> hard currency.</summary>
     public static void ShowConfirmBuySlotDialog(Action callback, int shipModuleNextSlotPrice) =>
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        ShowPopUpDialog(new PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue("Notifications/PurchaseSlot/Header"),
             Message = LocalizedString.GetValue("Notifications/PurchaseSlot/Message", shipModuleNextSlotPrice),
@@ -169,7 +169,7 @@ public static partial class WindowsIntializers
         });
 
     public static void ShowGoToShopConfirmWindow(Action confirmCallback) =>
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        ShowPopUpDialog(new PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue("Notifications/GoToShop/Header"),
             Message = LocalizedString.GetValue("Notifications/GoToShop/Message"),
@@ -203,110 +203,4 @@ public static partial class WindowsIntializers
     }
 
     private static void SwitchPanel(string panel) => UIManager.Instance?.SetCurrentPanel(panel, null, null, true);
-}
-
-/// <summary>The launchers of the chest windows, the chest-keys shop and the promo-code entry.</summary>
-public static partial class WindowsIntializers
-{
-    public const string ChestLootInfoKey = "Windows/ChestLootWindow/ChestContainsText";
-    public const string AssembledLootKey = "Windows/ChestLootWindow/AssembledLootItems";
-    public const string ChestKeysItem = "currency_chest_keys";
-
-    /// <summary>The chest-keys shop with up to four packs, fewest keys first; a purchase runs <paramref name="actionPurchaseComplete"/>, a close <paramref name="actionAfterCancel"/>.</summary>
-    public static void ShowChestKeysShopWindow(Action? actionPurchaseComplete, Action? actionAfterCancel) =>
-        TakeWindow<Menu.UI.Panels.ChestKeysShopWindow>()?.Show(new Menu.UI.Panels.ChestKeysShopWindow.ChestKeysShopWindowInit
-        {
-            CloseButtonAction = actionAfterCancel,
-            ActionPurchaseComplete = actionPurchaseComplete,
-            OrdersPack = CreateChestKeysOrdersPack(),
-        });
-
-    /// <summary>The keys a purchase lacks; its confirm opens the chest-keys shop with the caller's two actions.</summary>
-    public static void ShowKeysCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null) =>
-        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/KeysHeader", "Windows/CurrencyRequiredWindow/KeysMessage", ChestKeysItem, needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel,
-            () => ShowChestKeysShopWindow(actionPurchaseComplete, actionAfterCancel));
-
-    /// <summary>What the chest can contain, under the chest's name in capitals.</summary>
-    public static void ShowChestLootPoolWindow(string chestId)
-    {
-        var pool = MenuBackend.Defs?.ChestDefDict.GetValueOrDefault(chestId)?.LootPoolId;
-        var rows = Coldreef.Client.Progression.Chests.LootPoolPreviewUtility.GetLootPoolItems(pool) ?? new List<LootPoolItemDef>();
-        ShowChestLoot(LocalizedString.GetValue(Coldreef.Client.Progression.Chests.ChestPreview.ChestKey + chestId).ToUpperInvariant(), LocalizedString.GetValue(ChestLootInfoKey),
-            rows.Select(r => new Coldreef.Client.Progression.Chests.LootData { LootPoolItemDef = r }).ToList());
-    }
-
-    /// <summary>A given list of loot; the drone id is accepted and not read.</summary>
-    public static void ShowAssembledChestLootWindow(int idDrone, List<Coldreef.Client.Progression.Chests.LootData>? loot) =>
-        ShowChestLoot(LocalizedString.GetValue(AssembledLootKey), string.Empty, loot ?? new List<Coldreef.Client.Progression.Chests.LootData>());
-
-    /// <summary>The promo-code entry; its apply sends the code to the backend, or runs a bracketed developer line.</summary>
-    public static void ShowPromoCodeWindow() =>
-        TakeWindow<Coldreef.Client.Shop.Features.PromoCodeWindow>()?.Show(new Coldreef.Client.Shop.Features.PromoCodeWindow.PromoCodeWindowInit
-        {
-            ApplyButtonAction = Coldreef.Client.Shop.Features.PromoCodeApply.Apply,
-        });
-
-    private static void ShowChestLoot(string head, string info, List<Coldreef.Client.Progression.Chests.LootData> loot) =>
-        TakeWindow<Coldreef.Client.Progression.Chests.ChestLootWindow>()?.Show(new Coldreef.Client.Progression.Chests.ChestLootWindow.ChestLootWindowInit
-        {
-            HeadText = head,
-            RewardInfoText = info,
-            LootItems = loot,
-        });
-}
-
-/// <summary>The launcher of the rating-battle ticket window, in the same block as the chest launchers.</summary>
-public static partial class WindowsIntializers
-{
-    public const string RatingTicketsItem = "currency_rating_tickets";
-    public const string FreeRatingTicketsPack = "free_rating_tickets_pack";
-    public const string RatingTicketsHeaderKey = "Windows/BuyRatingTicketsWindow/Received";
-
-    /// <summary>
-    /// The ticket window: its buy button buys every missing ticket for gold (or asks for the missing
-    /// gold) and shows what came; its advert button grants the free ticket pack after a watched advert.
-    /// </summary>
-    public static void ShowBuyRatingTiketsWindow() =>
-        TakeWindow<BuyRatingTicketsWindow>()?.Show(new BuyRatingTicketsWindow.BuyRatingTicketsWindowInit
-        {
-            BuyTicketsAction = BuyMissingRatingTickets,
-            ShowAdsAction = static () =>
-            {
-                if (MenuBackend.Optional<Coldreef.Client.Services.Adverts.AdvertisementManager>() is not { } adverts
-                    || !adverts.TryShowRewardedAd(static result =>
-                    {
-                        if (result == Coldreef.Client.Services.Adverts.AdShowResult.Finished && SharedLogicCommand.AdvertisingModule.ShowAdRatingTikets())
-                        {
-                            PurchaseManager.PurchaseFreeBattleRatingTickets(FreeRatingTicketsPack);
-                            Integrations.AnalyticsController.Current.OnAdvertisementRatingBattleTickets();
-                        }
-                    }, "AdsRatingTikets"))
-                {
-                    DevLog.Warning("The rating-ticket advert was refused");
-                }
-            },
-        });
-
-    private static void BuyMissingRatingTickets()
-    {
-        var currency = SharedLogic!.GetModule<CurrencyModule>();
-        var rating = SharedLogic.GetModule<RatingBattleModule>();
-        var missing = rating.MaxTicketCount - currency.RatingBattleTickets;
-        var cost = missing * rating.TicketHardCost;
-        if (missing < 1)
-        {
-            return;
-        }
-
-        if (currency.Hard < cost)
-        {
-            ShowHardCurrencyRequiredWindow(cost - currency.Hard);
-            return;
-        }
-
-        if (SharedLogicCommand.RatingBattleModule.BuyTikets(missing))
-        {
-            RewardNotificationWindow(LocalizedString.GetValue(RatingTicketsHeaderKey), [new InventoryItemData { ItemId = RatingTicketsItem, Count = missing }], null);
-        }
-    }
 }

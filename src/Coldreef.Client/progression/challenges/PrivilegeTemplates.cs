@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Shop;
@@ -20,9 +21,10 @@ public static class PrivilegeTemplates
 
     public static void Register(AssetRegistry assets)
     {
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PrivilegeStatusWindow), BuildWindow);
         assets.RegisterTemplate(StatusCardPath, BuildCard);
     }
+
+    internal static ImmutableArray<WindowRegistration> Windows => [WindowRegistration.Of<PrivilegeStatusWindow>(BuildWindow)];
 
     private static void BuildWindow(SceneObject root)
     {

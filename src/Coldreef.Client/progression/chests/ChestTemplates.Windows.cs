@@ -44,7 +44,7 @@ public static partial class ChestTemplates
         return grid;
     }
 
-    private static void BuildKeysShop(SceneObject root)
+    internal static void BuildKeysShop(SceneObject root)
     {
         var frame = MenuFrames.Window(root, new Vector2(1300f, 640f), out var background);
         var window = root.AddComponent<ChestKeysShopWindow>();
@@ -93,7 +93,7 @@ public static partial class ChestTemplates
         }
     }
 
-    private static void BuildPromoCode(SceneObject root)
+    internal static void BuildPromoCode(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<Shop.Features.PromoCodeWindow>();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Menu;
@@ -58,12 +59,10 @@ public static partial class ChestTemplates
     public static readonly Color Keys = new(0.55f, 0.85f, 0.95f, 1f);
     public static readonly Color Pointer = new(0.95f, 0.75f, 0.2f, 1f);
 
+    internal static ImmutableArray<WindowRegistration> Windows => [WindowRegistration.Of<ChestLootWindow>(BuildLootWindow)];
+
     public static void Register(AssetRegistry assets)
     {
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChestLootWindow), BuildLootWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChestKeysShopWindow), BuildKeysShop);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Shop.Features.PromoCodeWindow), BuildPromoCode);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyRatingTicketsWindow), BuyRatingTicketsWindowTemplate.BuildRatingTickets);
         assets.RegisterTemplate(LootCellPath, BuildLootCell);
         assets.RegisterTemplate(ChestCardPath, BuildChestCard);
         assets.RegisterTemplate(RewardEffectPath, BuildRewardEffect);

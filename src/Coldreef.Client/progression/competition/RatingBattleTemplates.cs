@@ -52,9 +52,6 @@ public static class RatingBattleTemplates
         assets.RegisterTemplate(RatingRowTemplate, BuildRatingRow);
         assets.RegisterTemplate(PlayerInfoTemplate, BuildPlayerInfo);
         assets.RegisterTemplate(BestPlayerTemplate, BuildBestPlayer);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(LeagueInfoWindow), BuildLeagueInfoWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewLeagueWindow), BuildNewLeagueWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PlayerProfileWindow), PlayerProfileWindowTemplate.BuildProfileWindow);
     }
 
     /// <summary>The port's way to the rating battles, above the shop button.</summary>
@@ -403,7 +400,7 @@ public static class RatingBattleTemplates
         widget._WarningStatusText = UiLayout.Label(widget._StatusObj, "WarningStatusText", Vector2.Zero, new Vector2(170f, 20f), 16f, new Color(1f, 0.6f, 0.3f, 1f));
     }
 
-    private static void BuildLeagueInfoWindow(SceneObject root)
+    internal static void BuildLeagueInfoWindow(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<LeagueInfoWindow>();
@@ -423,7 +420,7 @@ public static class RatingBattleTemplates
         Localize(MenuFrames.Caption(window._Button), CloseKey);
     }
 
-    private static void BuildNewLeagueWindow(SceneObject root)
+    internal static void BuildNewLeagueWindow(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<NewLeagueWindow>();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Battle.Hud;
 using Coldreef.Client.Ui;
@@ -12,8 +13,11 @@ public static class RewardTemplates
 {
     public const string ConfirmKey = "OverTexts/Confirm";
 
-    public static void Register(AssetRegistry assets) =>
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(UnlockBattleWindow), BuildUnlockBattle);
+    internal static ImmutableArray<WindowRegistration> Windows =>
+    [
+        WindowRegistration.Of<UnlockBattleWindow>(BuildUnlockBattle),
+        WindowRegistration.Of<RewardNotificationWindow>(Shop.NewShopTemplates.BuildRewardNotice),
+    ];
 
     private static void BuildUnlockBattle(SceneObject root)
     {

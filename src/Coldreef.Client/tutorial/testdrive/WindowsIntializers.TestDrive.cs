@@ -7,7 +7,7 @@ using static Coldreef.Client.Ui.PopUpDialogWindow;
 public static partial class WindowsIntializers
 {
     public static void ShowStartTestDriveShipDialog(string shipModelId, Action? callback) =>
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        ShowPopUpDialog(new PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue("Notifications/TestDrive/Header"),
             Message = LocalizedString.GetValue("Notifications/TestDrive/Message", LocalizedString.GetValue("Ships/" + shipModelId)),
@@ -17,7 +17,7 @@ public static partial class WindowsIntializers
         });
 
     public static void ShowStartTestDriveWhenSquadMemberNotification(Action? confirmCallback) =>
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        ShowPopUpDialog(new PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue("OverTexts/ATTENTION"),
             Message = LocalizedString.GetValue("Notifications/StartTestDriveWhenSquadMember/Message"),

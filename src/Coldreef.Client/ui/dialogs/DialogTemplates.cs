@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -5,18 +6,20 @@ using static Coldreef.Client.Ui.WindowTemplates;
 
 namespace Coldreef.Client.Ui.Dialogs;
 
-/// <summary>The code-built layouts of the backend dialogs: the message box and the consent window.</summary>
+/// <summary>The code-built layouts of the backend dialogs: the message box, the consent window and the new-version window.</summary>
 public static class DialogTemplates
 {
     public const string GDPRHeaderKey = "Windows/GDPRWindow/Header";
     public const string GDPRAcceptKey = "Windows/GDPRWindow/Accept";
     public const string GDPRDeclineKey = "Windows/GDPRWindow/Decline";
 
-    public static void Register(AssetRegistry assets)
-    {
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(GenericMessageBoxScreen), BuildMessageBox);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(GDPRWindow), BuildGDPR);
-    }
+    /// <summary>The message box, the consent window and the new-version window.</summary>
+    internal static ImmutableArray<WindowRegistration> Windows =>
+    [
+        WindowRegistration.Of<GenericMessageBoxScreen>(BuildMessageBox),
+        WindowRegistration.Of<GDPRWindow>(BuildGDPR),
+        WindowRegistration.Of<NewVersionWindow>(BuildNewVersion),
+    ];
 
     /// <summary>A status line along the top of <paramref name="parent"/>'s rectangle.</summary>
     public static GenericStatusMessage CreateStatusMessage(Transform? parent)
@@ -31,6 +34,17 @@ public static class DialogTemplates
         var status = root.AddComponent<GenericStatusMessage>();
         status._text = UiLayout.Label(root, "Text", Vector2.Zero, new Vector2(1600, 60), 30, Text);
         return status;
+    }
+
+    private static void BuildNewVersion(SceneObject root)
+    {
+        var frame = WindowRoot(root, out _);
+        var window = root.AddComponent<NewVersionWindow>();
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text), "Windows/NewVersionWindow/Header");
+        Localize(UiLayout.Label(frame, "MainText", new Vector2(0, 50), new Vector2(840, 200), 34, Text), "Windows/NewVersionWindow/Message");
+        window.VersionText = UiLayout.Label(frame, "VersionText", new Vector2(0, -80), new Vector2(600, 60), 34, Text);
+        window.DownloadButton = UiLayout.Button(frame, "DownloadButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        Localize(window.DownloadButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "Windows/NewVersionWindow/Download");
     }
 
     private static void BuildMessageBox(SceneObject root)

@@ -166,19 +166,11 @@ public static partial class WindowsIntializers
             ButtonFirstAction = static () => GameRuntime.Current.Quit(),
         });
 
-    /// <summary>The progress of a download the player waits for: a ship's model bundle, a test-drive map.</summary>
-    public static BaseWindow? ShowResourceLoadWindow(ResourceLoadOperation? loadOperation, ResourcesType resourcesType, bool waitNextOperation, string contentName)
-    {
-        var window = TakeWindow<ResourceLoadWindow>();
-        window?.Show(new ResourceLoadWindow.ResourceLoadWindowInit
-        {
-            ResourceLoadOperation = loadOperation,
-            ResourcesType = resourcesType,
-            WaitNextOperation = waitNextOperation,
-            ContentName = contentName,
-        });
-        return window;
-    }
+    /// <summary>The question dialog with the caller's texts and answers: the areas' own confirmations open it through here.</summary>
+    internal static void ShowPopUpDialog(PopUpDialogWindow.PopUpDialogWindowInit init) => TakeWindow<PopUpDialogWindow>()?.Show(init);
+
+    /// <summary>The plain notice with the caller's record: the areas' own notices open it through here.</summary>
+    internal static void ShowNotice(NotificationWindowInit init) => TakeWindow<NotificationWindow>()?.Show(init);
 
     /// <summary>A launcher without a windows manager or window shows nothing; the manager has logged why.</summary>
     private static T? TakeWindow<T>()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
@@ -39,8 +40,7 @@ public static class KeyBindingsTemplates
         ("Everywhere", [KeyAction.Back]),
     ];
 
-    public static void Register(AssetRegistry assets) =>
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(KeyBindingsWindow), Build);
+    internal static ImmutableArray<WindowRegistration> Windows => [WindowRegistration.Of<KeyBindingsWindow>(Build)];
 
     /// <summary>The settings screen's way to the key bindings: a button at the left of its header.</summary>
     public static Button AddOpenButton(SceneObject header)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
@@ -15,12 +16,12 @@ internal static class BattleWindowTemplates
     public const string ExitHeaderKey = "Windows/ExitGame/IsExitGame/Header";
     public const string ExitApplyKey = "Windows/ExitGame/ExitGameApply";
 
-    public static void Register(AssetRegistry assets)
-    {
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(GameMenuWindow), BuildGameMenu);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(GameEscapeWindow), BuildEscape);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChangeShipConfirmWindow), BuildChangeShip);
-    }
+    internal static ImmutableArray<WindowRegistration> Windows =>
+    [
+        WindowRegistration.Of<GameMenuWindow>(BuildGameMenu),
+        WindowRegistration.Of<GameEscapeWindow>(BuildEscape),
+        WindowRegistration.Of<ChangeShipConfirmWindow>(BuildChangeShip),
+    ];
 
     private static void BuildGameMenu(SceneObject root)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
@@ -32,9 +33,10 @@ public static class BattlesTemplates
 
     public static void Register(AssetRegistry assets)
     {
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BattlesWindow), BuildWindow);
         assets.RegisterTemplate(RowTemplate, BuildRow);
     }
+
+    internal static ImmutableArray<WindowRegistration> Windows => [WindowRegistration.Of<BattlesWindow>(BuildWindow)];
 
     private static void BuildWindow(SceneObject root)
     {

@@ -265,7 +265,7 @@ public static partial class NewShopTemplates
         (view.CountText.BestFit, view.CountText.MinSize, view.CountText.MaxSize) = (true, 12, 28);
     }
 
-    private static void BuildBuyItemsConfirm(SceneObject root)
+    internal static void BuildBuyItemsConfirm(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<BuyItemsConfirmWindow>();
@@ -286,7 +286,7 @@ public static partial class NewShopTemplates
         Localize(window.ApplyButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, ShopTemplates.ApplyKey);
     }
 
-    private static void BuildRewardNotice(SceneObject root)
+    internal static void BuildRewardNotice(SceneObject root)
     {
         var frame = WindowRoot(root, out _);
         var window = root.AddComponent<RewardNotificationWindow>();

@@ -146,7 +146,7 @@ public static partial class NewShopTemplates
     }
 
     /// <summary>The piggy bank's loot list: a grid of cells with each item's chance, and an OK.</summary>
-    private static void BuildPiggyBankLoot(SceneObject root)
+    internal static void BuildPiggyBankLoot(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1250, 860);
@@ -168,7 +168,7 @@ public static partial class NewShopTemplates
         UiLayout.Box(cell.Footer.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(210, 36));
     }
 
-    private static void BuildBuyPiggyBank(SceneObject root)
+    internal static void BuildBuyPiggyBank(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<BuyPiggyBankWindow>();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Menu.Profile;
 using Coldreef.Client.Progression.Rewards;
@@ -62,18 +63,11 @@ public static partial class NewShopTemplates
     private static readonly Color CardDeep = new(0.07f, 0.12f, 0.2f, 1f);
     private static readonly Color Badge = new(0.85f, 0.2f, 0.15f, 1f);
 
+    internal static ImmutableArray<WindowRegistration> Windows => [WindowRegistration.Of<NewShopWindow>(BuildShop)];
+
     public static void Register(AssetRegistry assets)
     {
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewShopWindow), BuildShop);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyItemsConfirmWindow), BuildBuyItemsConfirm);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(RewardNotificationWindow), BuildRewardNotice);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyPiggyBankWindow), BuildBuyPiggyBank);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferOneShopProductWindow), root => BuildStoreProductWindow<OfferOneShopProductWindow>(root));
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PackWindow), root => BuildStoreProductWindow<PackWindow>(root));
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PiggyBankLootWindow), BuildPiggyBankLoot);
         assets.RegisterTemplate(PiggyLootCellPath, BuildPiggyLootCell);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferTwoShopProductsWindow_A), BuildTwoProductsA);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferTwoShopProductsWindow_B), BuildTwoProductsB);
         assets.RegisterTemplate(HardCardPath, root => BuildInAppCard<HardInAppItemWidget>(root));
         assets.RegisterTemplate(SoftCardPath, root => BuildInAppCard<SoftInAppItemWidget>(root));
         assets.RegisterTemplate(DealCardPath, BuildDealCard);
@@ -417,7 +411,7 @@ public static partial class NewShopTemplates
     }
 
     /// <summary>The offer and starter-pack windows: title, countdown, description, the product strip and its buy button.</summary>
-    private static void BuildStoreProductWindow<T>(SceneObject root)
+    internal static void BuildStoreProductWindow<T>(SceneObject root)
         where T : StoreProductWindow, new()
     {
         var frame = WindowRoot(root, out var background);
@@ -448,7 +442,7 @@ public static partial class NewShopTemplates
     }
 
     /// <summary>The two-product offer, one title and one countdown over both products.</summary>
-    private static void BuildTwoProductsA(SceneObject root)
+    internal static void BuildTwoProductsA(SceneObject root)
     {
         var (frame, window) = TwoProductsFrame<OfferTwoShopProductsWindow_A>(root);
         window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(-150, 350), new Vector2(900, 80), 44, Text);
@@ -456,7 +450,7 @@ public static partial class NewShopTemplates
     }
 
     /// <summary>The two-product offer, a title and a countdown above each product.</summary>
-    private static void BuildTwoProductsB(SceneObject root)
+    internal static void BuildTwoProductsB(SceneObject root)
     {
         var (frame, window) = TwoProductsFrame<OfferTwoShopProductsWindow_B>(root);
         window.HeadText1 = UiLayout.Label(frame, "HeadText1", new Vector2(-370, 300), new Vector2(640, 64), 38, Text);

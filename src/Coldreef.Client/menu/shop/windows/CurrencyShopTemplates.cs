@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
@@ -44,11 +45,18 @@ public static class CurrencyShopTemplates
         assets.RegisterTemplate(OfferTilePath, BuildOfferTile);
         assets.RegisterTemplate(OfferShopTilePath, BuildOfferShopTile);
         assets.RegisterTemplate(FriendshipCardPath, BuildFriendshipCard);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SoftCurrencyShopWindow), BuildSoftWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(HardCurrencyShopWindow), BuildHardWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PremiumAccountShopWindow), BuildPremiumWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ShopWindow), BuildShopWindow);
     }
+
+    /// <summary>The currency pop-up shops, the tabbed shop, the chest keys' shop and the rating tickets' window.</summary>
+    internal static ImmutableArray<WindowRegistration> Windows =>
+    [
+        WindowRegistration.Of<SoftCurrencyShopWindow>(BuildSoftWindow),
+        WindowRegistration.Of<HardCurrencyShopWindow>(BuildHardWindow),
+        WindowRegistration.Of<PremiumAccountShopWindow>(BuildPremiumWindow),
+        WindowRegistration.Of<ShopWindow>(BuildShopWindow),
+        WindowRegistration.Of<ChestKeysShopWindow>(Coldreef.Client.Progression.Chests.ChestTemplates.BuildKeysShop),
+        WindowRegistration.Of<BuyRatingTicketsWindow>(BuyRatingTicketsWindowTemplate.BuildRatingTickets),
+    ];
 
     private static void BuildSoftWindow(SceneObject root)
     {

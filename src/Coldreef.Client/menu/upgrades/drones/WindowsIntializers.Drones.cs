@@ -27,7 +27,7 @@ public static partial class WindowsIntializers
             return;
         }
 
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        ShowPopUpDialog(new PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue("Notifications/TransferDrone/Header"),
             Message = LocalizedString.GetValue("Notifications/TransferDrone/Message", DroneShipLabel(droneData)),
@@ -39,7 +39,7 @@ public static partial class WindowsIntializers
 
     /// <summary>Asks before breaking up a drone fitted to a ship.</summary>
     public static void ShowDisassembleEquippedDroneDialog(Action OnDisasemble) =>
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        ShowPopUpDialog(new PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue(AttentionKey),
             Message = LocalizedString.GetValue("Notifications/DisassembleEquippedDrone/Message"),
@@ -50,7 +50,7 @@ public static partial class WindowsIntializers
 
     /// <summary>Asks before paying <paramref name="softPrice"/> for the next drone slot.</summary>
     public static void ShowConfirmBuyDroneSlotDialog(Action callback, int softPrice) =>
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        ShowPopUpDialog(new PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue("Notifications/PurchaseDroneSlot/Header"),
             Message = Plurals.Format("Notifications/PurchaseDroneSlot/Message", softPrice),
@@ -128,7 +128,7 @@ public static partial class WindowsIntializers
             return;
         }
 
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        ShowPopUpDialog(new PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue("Notifications/VictimEquippedDrone/Header"),
             Message = LocalizedString.GetValue("Notifications/VictimEquippedDrone/Message", DroneShipLabel(droneData)),

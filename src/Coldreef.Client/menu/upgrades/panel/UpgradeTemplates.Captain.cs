@@ -32,12 +32,6 @@ public static partial class UpgradeTemplates
 
     private static void RegisterCaptain(AssetRegistry assets) => assets.RegisterTemplate(SkillNodeTemplate, BuildSkillNode);
 
-    private static void RegisterCaptainWindows(AssetRegistry assets)
-    {
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ResetCaptainSkillsWindow), BuildResetSkills);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewLevelWindow), BuildNewLevel);
-    }
-
     /// <summary>Adds the captain panel to the menu's panels and its button to the port.</summary>
     public static void AddCaptainPanel(UIManager manager, Transform canvas, SceneObject port)
     {
@@ -193,7 +187,7 @@ public static partial class UpgradeTemplates
         UiLayout.Badge(root, Vector2.One, new Vector2(-10f, -10f), string.Empty);
     }
 
-    private static void BuildResetSkills(SceneObject root)
+    internal static void BuildResetSkills(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<ResetCaptainSkillsWindow>();
@@ -217,7 +211,7 @@ public static partial class UpgradeTemplates
         window.ButtonLayout = AnswerLayout();
     }
 
-    private static void BuildNewLevel(SceneObject root)
+    internal static void BuildNewLevel(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<NewLevelWindow>();

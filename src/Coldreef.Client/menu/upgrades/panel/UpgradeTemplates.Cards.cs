@@ -177,7 +177,7 @@ public static partial class UpgradeTemplates
         row.StatValue = UiLayout.Label(root, "StatValue", Vector2.Zero, new Vector2(480f, 44f), 30f, Text);
     }
 
-    private static void BuildBuyBlueprints(SceneObject root)
+    internal static void BuildBuyBlueprints(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<BuyBlueprintsWindow>();
@@ -195,7 +195,7 @@ public static partial class UpgradeTemplates
         Localize(Caption(window.ApplyButton), BuyBlueprintsKey);
     }
 
-    private static void BuildEquipmentInfo(SceneObject root)
+    internal static void BuildEquipmentInfo(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<EquipmentShipInfoWindow>();

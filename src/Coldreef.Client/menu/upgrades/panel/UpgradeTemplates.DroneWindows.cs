@@ -19,13 +19,7 @@ public static partial class UpgradeTemplates
     public const string DroneTierUpSelectKey = "Windows/TierUpDroneWindow/Select";
     public const string DroneTierUpDoneKey = "Windows/SuccessfulTierUpDroneWindow/Header";
 
-    private static void RegisterDroneWindows(AssetRegistry assets)
-    {
-        assets.RegisterTemplate(DroneUpStatTemplate, BuildDroneUpStat);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(UpgradeDroneWindow), BuildUpgradeDrone);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(TierUpDroneWindow), BuildTierUpDrone);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SuccessfulTierUpDroneWindow), BuildTierUpDone);
-    }
+    private static void RegisterDroneWindowRows(AssetRegistry assets) => assets.RegisterTemplate(DroneUpStatTemplate, BuildDroneUpStat);
 
     private static void BuildDroneUpStat(SceneObject root)
     {
@@ -53,7 +47,7 @@ public static partial class UpgradeTemplates
         return image;
     }
 
-    private static void BuildUpgradeDrone(SceneObject root)
+    internal static void BuildUpgradeDrone(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<UpgradeDroneWindow>();
@@ -109,7 +103,7 @@ public static partial class UpgradeTemplates
         return host.Transform;
     }
 
-    private static void BuildTierUpDrone(SceneObject root)
+    internal static void BuildTierUpDrone(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<TierUpDroneWindow>();
@@ -140,7 +134,7 @@ public static partial class UpgradeTemplates
         Localize(Caption(window.ApplyButton), DroneTierUpApplyKey);
     }
 
-    private static void BuildTierUpDone(SceneObject root)
+    internal static void BuildTierUpDone(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<SuccessfulTierUpDroneWindow>();

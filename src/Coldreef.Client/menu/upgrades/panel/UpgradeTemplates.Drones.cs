@@ -166,7 +166,7 @@ public static partial class UpgradeTemplates
         row.Value = UiLayout.Label(root, "Value", new Vector2(108f, 0f), new Vector2(60f, 32f), 18f, SelectedColor);
     }
 
-    private static void BuildSelectDrone(SceneObject root)
+    internal static void BuildSelectDrone(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<SelectDroneWindow>();

@@ -65,14 +65,11 @@ public static partial class UpgradeTemplates
         UI.Markers.MarkerTemplates.Register<UI.Markers.UpgradeMarkerWidget>(assets, BuildUpgradeMarker);
     }
 
+    /// <summary>The upgrade templates and the rows the drone windows show; the windows themselves are in the window table.</summary>
     public static void RegisterWindows(AssetRegistry assets)
     {
         Register(assets);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyBlueprintsWindow), BuildBuyBlueprints);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(EquipmentShipInfoWindow), BuildEquipmentInfo);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SelectDroneWindow), BuildSelectDrone);
-        RegisterCaptainWindows(assets);
-        RegisterDroneWindows(assets);
+        RegisterDroneWindowRows(assets);
     }
 
     /// <summary>Screen rows of the upgrade buttons by type, from the middle of the reference canvas.</summary>

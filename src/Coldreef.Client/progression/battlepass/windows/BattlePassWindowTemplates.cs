@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.Challenges;
@@ -24,15 +25,6 @@ public static class BattlePassWindowTemplates
     public static void Register(AssetRegistry assets)
     {
         assets.RegisterTemplate(SpacerTemplate, root => UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(BattlePassWindowParts.SpacerWidth, 0f)));
-        Window<BattlePassFinishSeasonFirstWindow>(assets, BuildFirst);
-        Window<BattlePassFinishSeasonSecondWindow>(assets, BuildSecond);
-        Window<BattlePassFinishSeasonWindow>(assets, BuildCombined);
-        Window<BattlePassClaimRewardNoPremiumWindow>(assets, BuildClaim);
-        Window<BuyBattlePassPremiumWindow>(assets, BuildPremium);
-        Window<BattlePassPurchasedNotificationWindow>(assets, BuildPurchased);
-        Window<BattlePassNewSeasonNotificationWindow>(assets, BuildNewSeason);
-        Window<ConfirmSkipBPLevelWindow>(assets, BuildSkipLevel);
-        Window<DailyBonusWindow>(assets, BuildDailyBonus);
         assets.RegisterTemplate(DayTemplate, root => BuildDay(root, new Vector2(200f, 230f)));
         assets.RegisterTemplate(LastDayTemplate, root => BuildDay(root, new Vector2(300f, 230f)));
         assets.RegisterTemplate(DaySpacerTemplate, root =>
@@ -43,8 +35,17 @@ public static class BattlePassWindowTemplates
         });
     }
 
-    private static void Window<T>(AssetRegistry assets, Action<SceneObject> build)
-        where T : BaseWindow => assets.RegisterTemplate(WindowsManager.WindowsFolder + typeof(T).Name, build);
+    internal static ImmutableArray<WindowRegistration> Windows =>
+    [
+        WindowRegistration.Of<BattlePassFinishSeasonFirstWindow>(BuildFirst),
+        WindowRegistration.Of<BattlePassFinishSeasonSecondWindow>(BuildSecond),
+        WindowRegistration.Of<BattlePassFinishSeasonWindow>(BuildCombined),
+        WindowRegistration.Of<BattlePassClaimRewardNoPremiumWindow>(BuildClaim),
+        WindowRegistration.Of<BuyBattlePassPremiumWindow>(BuildPremium),
+        WindowRegistration.Of<BattlePassPurchasedNotificationWindow>(BuildPurchased),
+        WindowRegistration.Of<BattlePassNewSeasonNotificationWindow>(BuildNewSeason),
+        WindowRegistration.Of<ConfirmSkipBPLevelWindow>(BuildSkipLevel),
+    ];
 
     private static void BuildFirst(SceneObject root)
     {
@@ -189,7 +190,7 @@ public static class BattlePassWindowTemplates
     }
 
     /// <summary>The daily bonus: a wider frame for the grid of seven days a row, with the counters and the claim.</summary>
-    private static void BuildDailyBonus(SceneObject root)
+    internal static void BuildDailyBonus(SceneObject root)
     {
         var frame = WindowRoot(root, out var background);
         UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(1720f, 860f));

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.Competition;
@@ -30,6 +31,13 @@ public static class FriendsTemplates
     public static readonly Color Online = new(0.3f, 0.85f, 0.4f, 1f);
     public static readonly Color Warning = new(1f, 0.6f, 0.3f, 1f);
 
+    /// <summary>The paid gift's confirmation and another player's profile.</summary>
+    internal static ImmutableArray<WindowRegistration> Windows =>
+    [
+        WindowRegistration.Of<SendPremiumFriendGiftWindow>(BuildGiftWindow),
+        WindowRegistration.Of<PlayerProfileWindow>(PlayerProfileWindowTemplate.BuildProfileWindow),
+    ];
+
     public static void Register(AssetRegistry assets)
     {
         assets.RegisterTemplate(FriendRowTemplate, BuildFriendRow);
@@ -37,9 +45,6 @@ public static class FriendsTemplates
         assets.RegisterTemplate(InviteRowTemplate, BuildInviteRow);
         assets.RegisterTemplate(StripSlotTemplate, BuildStripSlot);
         assets.RegisterTemplate(StripSpacerTemplate, root => UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(8f, 60f)));
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SquadWindow), BuildSquadWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(InviteableFriendListWindow), BuildInviteWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SendPremiumFriendGiftWindow), BuildGiftWindow);
     }
 
     /// <summary>The friends button above the rating battles, and the squad strip at the top of the port.</summary>
@@ -356,7 +361,7 @@ public static class FriendsTemplates
         return obj;
     }
 
-    private static void BuildSquadWindow(SceneObject root)
+    internal static void BuildSquadWindow(SceneObject root)
     {
         var frame = MenuFrames.Window(root, new Vector2(1500f, 720f), out var background);
         var window = root.AddComponent<SquadWindow>();
@@ -483,7 +488,7 @@ public static class FriendsTemplates
         row._InvietFriendButton.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(190f, 80f);
     }
 
-    private static void BuildInviteWindow(SceneObject root)
+    internal static void BuildInviteWindow(SceneObject root)
     {
         var frame = MenuFrames.Window(root, new Vector2(960f, 760f), out var background);
         var window = root.AddComponent<InviteableFriendListWindow>();

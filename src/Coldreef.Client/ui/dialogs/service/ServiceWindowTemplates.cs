@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -25,15 +26,15 @@ public static class ServiceWindowTemplates
 
     private static readonly Color Star = new(0.98f, 0.78f, 0.2f, 1f);
 
-    public static void Register(AssetRegistry assets)
-    {
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ConflictProgressWindow), BuildConflict);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(RateAppWindow), BuildRate);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(RateAppAfterWindow), BuildRateAfter);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(AppUpdateInfoWindow), BuildUpdateInfo);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ExplainForPermissionWindow), BuildExplain);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(DeniedPermissionWindow), BuildDenied);
-    }
+    internal static ImmutableArray<WindowRegistration> Windows =>
+    [
+        WindowRegistration.Of<ConflictProgressWindow>(BuildConflict),
+        WindowRegistration.Of<RateAppWindow>(BuildRate),
+        WindowRegistration.Of<RateAppAfterWindow>(BuildRateAfter),
+        WindowRegistration.Of<AppUpdateInfoWindow>(BuildUpdateInfo),
+        WindowRegistration.Of<ExplainForPermissionWindow>(BuildExplain),
+        WindowRegistration.Of<DeniedPermissionWindow>(BuildDenied),
+    ];
 
     private static void BuildConflict(SceneObject root)
     {

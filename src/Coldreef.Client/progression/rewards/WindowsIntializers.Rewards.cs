@@ -104,35 +104,6 @@ public static partial class WindowsIntializers
         return RewardNotificationWindow(header, items, null);
     }
 
-    /// <summary>The free gold an advert gave, in plain digits.</summary>
-    public static void ShowGoldRewardNotificationWindow(int freeHardCount) =>
-        TakeWindow<Coldreef.Client.Shop.GoldRewardNotificationWindow>()?.Show(new Coldreef.Client.Shop.MessageNoticeWindow.MessageNoticeWindowInit
-        {
-            Message = LocalizedString.GetValue(GoldRewardMessageKey, freeHardCount.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-        });
-
-    /// <summary>A bought soft-currency pack: its amount and hard price; nothing for no item.</summary>
-    public static void ShowSoftPurchaseNotificationWindow(global::Menu.Config.SoftShopItem? item, Action? closeAction) => ShowSoftPurchaseNotice(item, closeAction);
-
-    public static void ShowSoftPurchaseNotificationWindow(global::Menu.UI.Panels.NewShop.SoftInAppItem? item, Action? closeAction) => ShowSoftPurchaseNotice(item, closeAction);
-
-    private static void ShowSoftPurchaseNotice(global::Menu.Config.ShopPackItem? item, Action? closeAction)
-    {
-        if (item is null || MenuBackend.Defs?.ShopProductDefDict.GetValueOrDefault(item.PackId) is not { } product)
-        {
-            return;
-        }
-
-        var content = item.ProductContent;
-        var amount = content.Count > 0 ? content[0].Count : 0;
-        TakeWindow<Coldreef.Client.Shop.SoftPurchaseNotificationWindow>()?.Show(new Coldreef.Client.Shop.MessageNoticeWindow.MessageNoticeWindowInit
-        {
-            Message = LocalizedString.GetValue(SoftPurchaseMessageKey, Utils.ToSpacedString(amount, null), Utils.ToSpacedString(product.PriceHard, null)),
-            CloseButtonAction = closeAction,
-            ConfirmButtonAction = closeAction,
-        });
-    }
-
     /// <summary>The first ship among the items (before the notice's filter) leads to the port-slot choice for the newest ship.</summary>
     private static void ShipFollowUp(List<InventoryItemData>? rewardItems, string label)
     {

@@ -5,7 +5,7 @@ using FriednsUI;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Defs;
 
-/// <summary>The launchers of the public profile, the league windows and the friends and squad dialogs.</summary>
+/// <summary>The launchers of the public profile, and the paid gift to a friend.</summary>
 public static partial class WindowsIntializers
 {
     public const string ComplaintHeaderKey = "Windows/ComplaintAcceptedNotification/Header";
@@ -39,16 +39,6 @@ public static partial class WindowsIntializers
             playerId, nickName, leagueId, level, premiumExpiration, ships, drones, null, showBabChatButton, chatComplaintAction));
     }
 
-    public static void ShowLeagueInfoWindow(List<LeagueDef> leagueGroup) =>
-        TakeWindow<LeagueInfoWindow>()?.Show(new LeagueInfoWindow.LeagueInfoWindowInit { Divisions = leagueGroup });
-
-    public static BaseWindow? ShowNewLeagueWindow(LeagueDef? division)
-    {
-        var window = TakeWindow<NewLeagueWindow>();
-        window?.Show(new NewLeagueWindow.NewLeagueWindowInit { LeagueDef = division });
-        return window;
-    }
-
     public const string PremiumGiftMessageKey = "Windows/SendPremiumFriendGift/PurchaseMessageFormat_new";
     public const string PremiumGiftIconKey = "Windows/SendPremiumFriendGift/EnableIcon";
 
@@ -61,55 +51,6 @@ public static partial class WindowsIntializers
             CloseButtonAction = closeAction,
             SendAction = sendAction,
         });
-
-    public const float SquadInviteMuteSeconds = 600f;
-
-    /// <summary>The squad window of an invitation, or of the player's own squad when there is none.</summary>
-    public static void ShowSquadWindow(Coldreef.Client.Friends.IIncomingRoomInvite? incomingRoomInvite)
-    {
-        if (Coldreef.Client.Menu.MenuBackend.Optional<FriednsUI.SquadBattles.SquadManager>() is not { } squads)
-        {
-            return;
-        }
-
-        void ToggleReady() => squads.SetReadyStatus(squads.Me is { } me && FriednsUI.SquadBattles.FriendsUtils.IsSquadMemberUnready(me));
-        TakeWindow<FriednsUI.SquadBattles.SquadWindow>()?.Show(new FriednsUI.SquadBattles.SquadWindow.SquadWindowInit
-        {
-            IncomingRoomInvite = incomingRoomInvite,
-            IgnoreInviteAction = mute => squads.MuteInvites(mute, SquadInviteMuteSeconds),
-            DiscardInviteButtonAction = () =>
-            {
-                if (incomingRoomInvite is not null)
-                {
-                    squads.IncomingRoomInviteManager.Reject(incomingRoomInvite);
-                }
-            },
-            AcceptInviteButtonAction = () =>
-            {
-                if (incomingRoomInvite is not null)
-                {
-                    squads.IncomingRoomInviteManager.Accept(incomingRoomInvite);
-                }
-            },
-            DisbandSquadButtonAction = squads.CloseRoom,
-            MasterReadyButtonAction = ToggleReady,
-            LeaveSquadButtonAction = squads.LeaveRoom,
-            MemberReadyButtonAction = ToggleReady,
-        });
-    }
-
-    public static void ShowInviteableFriendListWindow()
-    {
-        if (Coldreef.Client.Menu.MenuBackend.Optional<FriednsUI.SquadBattles.SquadManager>() is not { } squads)
-        {
-            return;
-        }
-
-        TakeWindow<FriednsUI.SquadBattles.InviteableFriendListWindow>()?.Show(new FriednsUI.SquadBattles.InviteableFriendListWindow.InviteableFriendListWindowInit
-        {
-            InviteAction = squads.SendInvite,
-        });
-    }
 
     private static ChatManager? ChatManagerInstance() => Coldreef.Platform.Runtime.EngineObject.IsAlive(ChatManager.Instance) ? ChatManager.Instance : null;
 }
