@@ -33,7 +33,7 @@ public abstract class EngineObject
                 so.Runtime.ScheduleDestroy(obj, delay);
                 break;
             case Component c:
-                c.Runtime.ScheduleDestroy(obj, delay);
+                c.OwnerRuntime.ScheduleDestroy(obj, delay);
                 break;
             default:
                 obj.IsDestroyed = true;

@@ -200,7 +200,7 @@ public sealed class TwoBattlesTests : IDisposable
         Assert.Equal("ClearSkyMap", battle.SceneName);
         Assert.Equal(match.TeamData!.Select(p => p.PlayerId), FilledMatchData.MatchData!.TeamData!.Select(p => p.PlayerId));
         Assert.Equal(player, FilledMatchData.LocalPlayerData!.PlayerId);
-        Assert.Equal(match.TeamData.Count, battle.Match.SpawnedShipInfo!.Count);
+        Assert.Equal(match.TeamData!.Count, battle.Match.SpawnedShipInfo!.Count);
 
         // An update the network takes while another runtime's flow runs is its own battle's all the same.
         _rig.Client.Host.Runtime.MakeCurrent();
