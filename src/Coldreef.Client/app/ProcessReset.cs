@@ -69,7 +69,6 @@ public static class ProcessReset
         (typeof(Progression.Competition.HolidayBonusUtility), Progression.Competition.HolidayBonusUtility.ResetForTests),
         // A scene test that stood in for the local player would leave every battle of this run without one.
         (typeof(FilledMatchData), FilledMatchData.ResetForTests),
-        (typeof(MatchTables), MatchTables.ResetForTests),
         (typeof(MatchDataGenerator), MatchDataGenerator.ResetForTests),
         (typeof(ShipDatabase), ShipDatabase.ResetForTests),
         (typeof(ShipDataGenerator), ShipDataGenerator.ResetForTests),
@@ -116,8 +115,8 @@ public static class ProcessReset
         (typeof(Shop.FreindshipShopManager), Shop.FreindshipShopManager.ResetForTests),
         // The battle's registries and seams.
         (typeof(ShipController), ShipController.ResetForTests),
-        (typeof(StaticPlayerBattleStatistic), StaticPlayerBattleStatistic.Dispose),
-        (typeof(PlayerBattleStatistic), StaticPlayerBattleStatistic.Dispose),
+        (typeof(StaticPlayerBattleStatistic), StaticPlayerBattleStatistic.ResetForTests),
+        (typeof(PlayerBattleStatistic), StaticPlayerBattleStatistic.ResetForTests),
         (typeof(GameManager), GameManager.ResetForTests),
         (typeof(SpawnShipsController), SpawnShipsController.ResetForTests),
         (typeof(MapNavigation), MapNavigation.ResetForTests),

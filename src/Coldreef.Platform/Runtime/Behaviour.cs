@@ -67,7 +67,7 @@ public abstract class Behaviour : Component
             throw new InvalidOperationException($"Routine cannot be started on inactive or destroyed '{Name}'.");
         var r = new Routine(this, routine);
         (_routines ??= new List<Routine>()).Add(r);
-        GameRuntime.Current.Routines.Start(r);
+        SceneObject.Runtime.Routines.Start(r);
         return r;
     }
 
@@ -92,7 +92,8 @@ public abstract class Behaviour : Component
     internal override void RunAwake()
     {
         base.RunAwake();
-        _reservedIn = GameRuntime.Current.Dispatcher;
+        // The behaviour's own runtime, whichever one the calling flow has.
+        _reservedIn = SceneObject.Runtime.Dispatcher;
         _reservedIn.Reserve(this);
         try { Awake(); } catch (Exception e) { Report(e, nameof(Awake)); }
     }
@@ -105,7 +106,7 @@ public abstract class Behaviour : Component
         try { OnEnable(); } catch (Exception e) { Report(e, nameof(OnEnable)); }
         if (!EnableCalled)
             return;
-        var runtime = GameRuntime.Current;
+        var runtime = SceneObject.Runtime;
         runtime.Dispatcher.Register(this);
         if (!Started && !StartQueued)
         {
@@ -119,7 +120,7 @@ public abstract class Behaviour : Component
         if (!EnableCalled)
             return;
         EnableCalled = false;
-        GameRuntime.Current.Dispatcher.Unregister(this);
+        SceneObject.Runtime.Dispatcher.Unregister(this);
         try { OnDisable(); } catch (Exception e) { Report(e, nameof(OnDisable)); }
     }
 

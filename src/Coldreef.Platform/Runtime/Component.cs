@@ -29,6 +29,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(SceneObject owner) => _owner = owner;
 
+    /// <summary>The runtime of the object the component is attached to; the calling flow's while it is attached to none.</summary>
+    internal GameRuntime OwnerRuntime => _owner?.Runtime ?? GameRuntime.Current;
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>

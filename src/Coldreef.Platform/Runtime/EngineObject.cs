@@ -29,8 +29,11 @@ public abstract class EngineObject
             return;
         switch (obj)
         {
-            case SceneObject or Component:
-                GameRuntime.Current.ScheduleDestroy(obj, delay);
+            case SceneObject so:
+                so.Runtime.ScheduleDestroy(obj, delay);
+                break;
+            case Component c:
+                c.OwnerRuntime.ScheduleDestroy(obj, delay);
                 break;
             default:
                 obj.IsDestroyed = true;

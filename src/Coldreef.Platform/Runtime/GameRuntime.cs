@@ -33,9 +33,9 @@ public sealed class GameRuntime : IDisposable
         Assets = new AssetRegistry(this);
     }
 
-    /// <summary>The runtime of the calling flow; set by the host that created it.</summary>
+    /// <summary>The runtime of the calling flow; set by the host that created it. Read where none runs, it throws (naming the reader in Debug builds).</summary>
     public static GameRuntime Current =>
-        CurrentRuntime.Value ?? throw new InvalidOperationException("No game runtime is running on this thread.");
+        CurrentRuntime.Value ?? throw AmbientCaller.NoRuntime("GameRuntime.Current", typeof(GameRuntime));
 
     public static GameRuntime? CurrentOrNull => CurrentRuntime.Value;
 

@@ -1,16 +1,19 @@
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Net;
 using Coldreef.Client.Tests.Support;
+using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using GameServerProtocol;
 
 namespace Coldreef.Client.Tests.Net;
 
-/// <summary>The current match's tables, case by case: each scenario runs on fresh tables and says what it read.</summary>
+/// <summary>The current match's tables, case by case: each scenario runs on fresh tables, in a runtime of its own, and says what it read.</summary>
 public sealed class FilledMatchDataTests : IDisposable
 {
     private static readonly Guid Me = Guid.Parse("00000000-0000-0000-0000-000000000001");
 
+    // The tables are the runtime's battle's: the host comes first.
+    private readonly Coldreef.Platform.Hosting.HeadlessHost _host = new();
     private readonly TestRoom _room = TestRoom.Install();
 
     public FilledMatchDataTests()
@@ -109,19 +112,23 @@ public sealed class FilledMatchDataTests : IDisposable
             "False True True"
         },
         {
-            "a match set where no runtime runs goes on into the battle of the runtime made next, and goes with it", () =>
+            "a match set before the map goes on into the map's battle, and a runtime made next has none", () =>
             {
                 var match = Match(Player(Me, 2, 1));
                 FilledMatchData.MatchData = match;
-                string inside;
+                var battle = BattleSession.Begin("AnyMap");
+                var inside = $"{ReferenceEquals(battle, BattleSession.Current)} {ReferenceEquals(match, FilledMatchData.MatchData)} {FilledMatchData.LocalPlayerData?.PlayerId == Me} {FilledMatchData.PlayerTeamIndex}";
+                var current = GameRuntime.Current;
+                bool other;
                 using (new Coldreef.Platform.Hosting.HeadlessHost())
                 {
-                    inside = $"{ReferenceEquals(match, FilledMatchData.MatchData)} {FilledMatchData.LocalPlayerData?.PlayerId == Me} {FilledMatchData.PlayerTeamIndex}";
+                    other = FilledMatchData.MatchData is null;
                 }
 
-                return $"{inside} {FilledMatchData.MatchData is null}";
+                current.MakeCurrent();
+                return $"{inside} {other}";
             },
-            "True True 2 True"
+            "True True True 2 True"
         },
         {
             "a repeated player id leaves the tables unfinished", () =>
@@ -138,6 +145,7 @@ public sealed class FilledMatchDataTests : IDisposable
         FilledMatchData.Clear();
         FilledMatchData.LocalPlayerId = static () => global::Backend.PlayerID;
         _room.Dispose();
+        _host.Dispose();
     }
 
     [Theory]

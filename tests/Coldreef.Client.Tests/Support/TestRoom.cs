@@ -21,7 +21,11 @@ internal sealed class TestRoom : IBattleRoom, IDisposable
             _container = ContainerHolder.Container;
             _previous = _container.IsRegistred<IBattleRoom>() ? _container.Resolve<IBattleRoom>() : null;
             _container.RegisterInstance<IBattleRoom>(this);
-            BattleSession.Current.Room = this;
+            // Where no runtime runs there is no battle to hand it to.
+            if (Coldreef.Platform.Runtime.GameRuntime.CurrentOrNull is not null)
+            {
+                BattleSession.Current.Room = this;
+            }
         }
     }
 
@@ -71,9 +75,9 @@ internal sealed class TestRoom : IBattleRoom, IDisposable
             _container.RegisterInstance(_previous);
         }
 
-        if (ReferenceEquals(BattleSession.Current.Room, this))
+        if (BattleSession.Existing is { } battle && ReferenceEquals(battle.Room, this))
         {
-            BattleSession.Current.Room = _previous ?? new NetworkBattleRoom();
+            battle.Room = _previous ?? new NetworkBattleRoom();
         }
     }
 }

@@ -15,7 +15,11 @@ internal sealed class TestRules : IDisposable
         _rules = rules;
         _previous = _container.IsRegistred<BattleRuleSet>() ? _container.Resolve<BattleRuleSet>() : null;
         _container.RegisterInstance(rules);
-        BattleSession.Current.Rules = rules;
+        // Where no runtime runs there is no battle to hand them to.
+        if (Coldreef.Platform.Runtime.GameRuntime.CurrentOrNull is not null)
+        {
+            BattleSession.Current.Rules = rules;
+        }
     }
 
     public static TestRules Install(BattleRuleSet rules) => new(rules);
@@ -31,9 +35,9 @@ internal sealed class TestRules : IDisposable
             _container.RegisterInstance(_previous);
         }
 
-        if (ReferenceEquals(BattleSession.Current.Rules, _rules))
+        if (BattleSession.Existing is { } battle && ReferenceEquals(battle.Rules, _rules))
         {
-            BattleSession.Current.Rules = _previous ?? new BattleRuleSet();
+            battle.Rules = _previous ?? new BattleRuleSet();
         }
     }
 }

@@ -32,6 +32,9 @@ public class SpawnPoint : Behaviour, ICameraTarget
     public bool IsDangerous;
     public bool Taken;
 
+    // The battle whose map the point registered with.
+    private BattleRegistry? _battle;
+
     public short ID => _ID;
 
     public bool RequiresFollowing => true;
@@ -161,7 +164,7 @@ public class SpawnPoint : Behaviour, ICameraTarget
         }
     }
 
-    protected override void Awake() => SpawnSystem.RegisterSpawnPoint(this);
+    protected override void Awake() => (_battle = BattleSession.Current).SpawnPoints.Add(this);
 
     protected override void Update()
     {
@@ -177,7 +180,13 @@ public class SpawnPoint : Behaviour, ICameraTarget
         UpdateIsDangerous();
     }
 
-    protected override void OnDestroy() => SpawnSystem.UnregisterSpawnPoint(this);
+    protected override void OnDestroy()
+    {
+        if (_battle is { } battle)
+        {
+            SpawnSystem.UnregisterSpawnPoint(this, battle);
+        }
+    }
 
     private static Vector2 InsideUnitCircle()
     {

@@ -16,12 +16,15 @@ public static class SpawnSystem
 
     public static void RegisterSpawnPoint(SpawnPoint point) => _SpawnPoints.Add(point);
 
-    public static void UnregisterSpawnPoint(SpawnPoint point)
+    public static void UnregisterSpawnPoint(SpawnPoint point) => UnregisterSpawnPoint(point, BattleSession.Current);
+
+    /// <summary>Takes the point out of <paramref name="battle"/>, the one it joined, with the player's choice of it.</summary>
+    internal static void UnregisterSpawnPoint(SpawnPoint point, BattleRegistry battle)
     {
-        _SpawnPoints.Remove(point);
-        if (SelectedSpawnPoint == point)
+        battle.SpawnPoints.Remove(point);
+        if (battle.SelectedSpawnPoint == point)
         {
-            SelectedSpawnPoint = null;
+            battle.SelectedSpawnPoint = null;
         }
     }
 

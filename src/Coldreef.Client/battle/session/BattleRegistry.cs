@@ -16,12 +16,11 @@ namespace Coldreef.Client.Battle.Session;
 public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 {
     /// <param name="before">The runtime's registry before this one, whose events and match state go on here.</param>
-    /// <param name="owned">The registry is a runtime's: its first takes over the match set where no runtime ran.</param>
-    internal BattleRegistry(string? sceneName, BattleRegistry? before = null, bool owned = true)
+    internal BattleRegistry(string? sceneName, BattleRegistry? before = null)
     {
         SceneName = sceneName;
         Events = before?.Events ?? new BattleEvents();
-        Match = before?.Match ?? new BattleMatchState(owned ? MatchTables.TakeUnowned() : new MatchTables());
+        Match = before?.Match ?? new BattleMatchState(new MatchTables());
         Room = NetworkBattleRoom.Resolve();
         Rules = BattleRuleSet.Resolve();
     }
@@ -92,12 +91,16 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 
     public UI.Markers.ProviderRegistry<UI.MiniMap.MiniMapMarkerProvider, UI.MiniMap.MiniMapMarkerData> MiniMapProviders { get; } = new(UI.MiniMap.MiniMapManager.OnProviderVisibilityChanged);
 
-    /// <summary>The registry of the calling flow's runtime; a throwaway one where no runtime runs.</summary>
+    /// <summary>
+    /// The registry of <paramref name="runtime"/>, its idle one made on first need. Without a runtime there is
+    /// no battle to read: a Debug build throws, naming the reader; a Release build says so in the log and hands
+    /// out a registry no battle keeps, so what the reader stores or subscribes there goes nowhere.
+    /// </summary>
     internal static BattleRegistry Of(GameRuntime? runtime)
     {
         if (runtime is null)
         {
-            return new BattleRegistry(null, owned: false);
+            return NoRuntime();
         }
 
         if (runtime.GetSystem<BattleRegistry>() is { } registry)
@@ -108,6 +111,19 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
         registry = new BattleRegistry(null);
         runtime.AddSystem(registry);
         return registry;
+    }
+
+    /// <summary>The registry <paramref name="runtime"/> holds now, if any; none is made (for the resets, which find nothing to forget where no battle ever was).</summary>
+    internal static BattleRegistry? Existing(GameRuntime? runtime) => runtime?.GetSystem<BattleRegistry>();
+
+    private static BattleRegistry NoRuntime()
+    {
+#if DEBUG
+        throw AmbientCaller.NoRuntime("the battle registry", typeof(BattleRegistry), typeof(BattleSession));
+#else
+        Utils.LogError(AmbientCaller.NoRuntimeMessage("the battle registry", typeof(BattleRegistry), typeof(BattleSession)) + " What it stores or subscribes there belongs to no battle.");
+        return new BattleRegistry(null);
+#endif
     }
 
     /// <summary>Forgets the ships (as the application does when it leaves a battle); the points stay with their scene.</summary>

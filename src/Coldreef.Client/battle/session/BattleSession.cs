@@ -17,6 +17,9 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
     /// <summary>The battle of the calling flow's runtime: the one its map scene made, or the runtime's idle one.</summary>
     public static BattleRegistry Current => BattleRegistry.Of(GameRuntime.CurrentOrNull);
 
+    /// <summary>The battle the calling flow's runtime holds now, if any: what the resets forget, as none is left where no runtime runs.</summary>
+    internal static BattleRegistry? Existing => BattleRegistry.Existing(GameRuntime.CurrentOrNull);
+
     /// <summary>
     /// Starts the battle of the map scene <paramref name="sceneName"/> being built in the current
     /// runtime: a new registry, which that scene's unloading disposes. A registry left by an earlier

@@ -48,7 +48,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
-        _SpawnedShipInfo = null;
+        if (BattleSession.Existing is { } battle)
+        {
+            battle.Match.SpawnedShipInfo = null;
+        }
+
         LastRewardQualty = 0;
         ResetResultForTests();
     }

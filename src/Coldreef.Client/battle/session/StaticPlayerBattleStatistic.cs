@@ -19,9 +19,19 @@ public static class StaticPlayerBattleStatistic
     }
 
     /// <summary>Forgets every statistic and the battle's first kill.</summary>
-    public static void Dispose()
+    public static void Dispose() => Forget(BattleSession.Current.Match);
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
     {
-        var match = BattleSession.Current.Match;
+        if (BattleSession.Existing is { } battle)
+        {
+            Forget(battle.Match);
+        }
+    }
+
+    private static void Forget(BattleMatchState match)
+    {
         match.StatisticsPerPlayer.Clear();
         match.FirstBlood = false;
     }

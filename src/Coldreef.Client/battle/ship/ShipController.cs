@@ -414,14 +414,22 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     };
 
     /// <summary>Forgets the last battle's ships; the subscribers of <see cref="OnAnyShipKilled"/> stay.</summary>
-    public static void Dispose()
-    {
-        BattleSession.Current.ClearShips();
-        BattleSession.Current.Events.ForgetShipSubscribers();
-    }
+    public static void Dispose() => Forget(BattleSession.Current);
 
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests() => Dispose();
+    internal static void ResetForTests()
+    {
+        if (BattleSession.Existing is { } battle)
+        {
+            Forget(battle);
+        }
+    }
+
+    private static void Forget(BattleRegistry battle)
+    {
+        battle.ClearShips();
+        battle.Events.ForgetShipSubscribers();
+    }
 
     /// <summary>Sets the ship up from its player's entry, its build and its stats; in a battle it asks for its view.</summary>
     public void Initialize(PlayerData playerData, ShipData shipData, ShipConfiguration? configuration, List<DroneData>? droneData)

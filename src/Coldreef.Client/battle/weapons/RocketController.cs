@@ -39,7 +39,8 @@ public class RocketController : PrimaryWeaponController<RocketWeapon>
 
     public void SetTarget(ShipController? target) => _Target = target;
 
-    internal static void Add(RocketProjectile rocket)
+    /// <summary>Puts the rocket in the air of the calling flow's battle, which it is taken out of again when it goes.</summary>
+    internal static Session.BattleRegistry Add(RocketProjectile rocket)
     {
         var battle = Session.BattleSession.Current;
         if (!battle.Rockets.Contains(rocket))
@@ -47,11 +48,12 @@ public class RocketController : PrimaryWeaponController<RocketWeapon>
             battle.Rockets.Add(rocket);
             battle.Events.RaiseRocketLaunched(rocket);
         }
+
+        return battle;
     }
 
-    internal static void Remove(RocketProjectile rocket)
+    internal static void Remove(RocketProjectile rocket, Session.BattleRegistry battle)
     {
-        var battle = Session.BattleSession.Current;
         if (battle.Rockets.Remove(rocket))
         {
             battle.Events.RaiseRocketDestroyed(rocket);

@@ -47,6 +47,9 @@ public class RocketProjectile : AirProjectile
     public int ID;
 
     private float _InitialDist;
+
+    // The battle whose air the rocket was launched into, while it flies.
+    private Session.BattleRegistry? _battle;
     private float _AltitudeYDelta = 1f;
     private float _XZDelta = 1f;
     private Vector3 _Velocity;
@@ -184,7 +187,7 @@ public class RocketProjectile : AirProjectile
             return;
         }
 
-        RocketController.Add(this);
+        var battle = _battle = RocketController.Add(this);
         Speed = StartSpeed;
         _LastTargetPosition = Target is { } target && IsAlive(target) ? TargetPoint(target) : EmptyAimPosition;
         var position = Transform.Position;
@@ -196,14 +199,21 @@ public class RocketProjectile : AirProjectile
         }
 
         _InitialDist = Horizontal(_LastTargetPosition - position).Length();
-        _AltitudeYDelta = 1f + ((Session.BattleSession.Current.Rules.WeaponRandom.NextSingle() * 1.9f) - 0.4f);
-        _XZDelta = 1f + (Session.BattleSession.Current.Rules.WeaponRandom.Next(-5, 15) / 10f);
+        _AltitudeYDelta = 1f + ((battle.Rules.WeaponRandom.NextSingle() * 1.9f) - 0.4f);
+        _XZDelta = 1f + (battle.Rules.WeaponRandom.Next(-5, 15) / 10f);
         _RocketTrail ??= TrailEffect.PlayOn(TrailEffectName, Transform);
 
-        _Right = Session.BattleSession.Current.Rules.WeaponRandom.Next(2) == 0;
+        _Right = battle.Rules.WeaponRandom.Next(2) == 0;
     }
 
-    protected override void OnDisable() => RocketController.Remove(this);
+    protected override void OnDisable()
+    {
+        if (_battle is { } battle)
+        {
+            _battle = null;
+            RocketController.Remove(this, battle);
+        }
+    }
 
     /// <summary>The damageable thing a collider belongs to, unless it is part of the instigator's own ship.</summary>
     private static IDamagable? HitTarget(Collider collider, ShipInfo instigator) =>

@@ -140,7 +140,8 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
         return float.IsFinite(point.X) && float.IsFinite(point.Z) ? point : straight;
     }
 
-    internal static void Add(TorpedoProjectile torpedo)
+    /// <summary>Puts the torpedo in the water of the calling flow's battle, which it is taken out of again when it goes.</summary>
+    internal static BattleRegistry Add(TorpedoProjectile torpedo)
     {
         var battle = BattleSession.Current;
         if (!battle.Torpedoes.Contains(torpedo))
@@ -148,18 +149,19 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
             battle.Torpedoes.Add(torpedo);
             battle.Events.RaiseTorpedoLaunched(torpedo);
         }
+
+        return battle;
     }
 
-    internal static void Remove(TorpedoProjectile torpedo)
+    internal static void Remove(TorpedoProjectile torpedo, BattleRegistry battle)
     {
-        var battle = BattleSession.Current;
         if (battle.Torpedoes.Remove(torpedo))
         {
             battle.Events.RaiseTorpedoDestroyed(torpedo);
         }
     }
 
-    internal static void RaiseTorpedoStarted(TorpedoProjectile torpedo) => BattleSession.Current.Events.RaiseTorpedoStarted(torpedo);
+    internal static void RaiseTorpedoStarted(TorpedoProjectile torpedo, BattleRegistry battle) => battle.Events.RaiseTorpedoStarted(torpedo);
 
     protected override void Awake()
     {

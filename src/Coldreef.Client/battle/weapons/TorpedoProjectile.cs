@@ -52,6 +52,9 @@ public class TorpedoProjectile : Projectile, IDamagable
 
     private bool _markerAdded;
 
+    // The battle whose water the torpedo was launched into, while it runs.
+    private Session.BattleRegistry? _battle;
+
 
     /// <summary>Armed: at least the arming distance from the launch point.</summary>
     public bool Charged { get; set; }
@@ -236,7 +239,7 @@ public class TorpedoProjectile : Projectile, IDamagable
     }
 
     /// <summary>The torpedo's marker hook; a mine adds none.</summary>
-    protected virtual void OnFirstStart() => TorpedoController.RaiseTorpedoStarted(this);
+    protected virtual void OnFirstStart() => TorpedoController.RaiseTorpedoStarted(this, _battle ?? Session.BattleSession.Current);
 
     protected override void OnEnable()
     {
@@ -249,13 +252,20 @@ public class TorpedoProjectile : Projectile, IDamagable
         Health = MaxHealth;
         _Submerged = false;
         Charged = false;
-        TorpedoController.Add(this);
+        _battle = TorpedoController.Add(this);
         _Velocity = Transform.Forward * (Speed * ThrowSpeedMult);
         _StartPosition = Transform.Position;
         SetMeshesEnabled(true);
     }
 
-    protected override void OnDisable() => TorpedoController.Remove(this);
+    protected override void OnDisable()
+    {
+        if (_battle is { } battle)
+        {
+            _battle = null;
+            TorpedoController.Remove(this, battle);
+        }
+    }
 
     protected void SetMeshesEnabled(bool enabled)
     {

@@ -1,5 +1,4 @@
 using Coldreef.Client.Battle.Session;
-using Coldreef.Platform.Runtime;
 using GameServerProtocol;
 
 namespace Coldreef.Client.Net;
@@ -7,25 +6,30 @@ namespace Coldreef.Client.Net;
 /// <summary>
 /// The current match and the tables derived from it, from the moment the match data is known until
 /// the battle scene goes away. What it holds is the calling flow's battle's: set in the port or the
-/// loading, it goes on into the battle built next. Main thread only.
+/// loading, it goes on into the battle built next. Read where no runtime runs, there is no battle (see
+/// <see cref="BattleRegistry.Of"/>). Main thread only.
 /// </summary>
 public static class FilledMatchData
 {
-    private static MatchTables Match => GameRuntime.CurrentOrNull is null ? MatchTables.Unowned : BattleSession.Current.Match.Tables;
+    private static MatchTables Match => BattleSession.Current.Match.Tables;
 
     public static MatchData? MatchData
     {
         get => Match.MatchData;
-        set
+        set => Receive(Match, value);
+    }
+
+    /// <summary>Stores the match in <paramref name="battle"/>, the battle of the runtime that received it, whichever flow is calling.</summary>
+    internal static void Receive(BattleRegistry battle, MatchData? value) => Receive(battle.Match.Tables, value);
+
+    private static void Receive(MatchTables match, MatchData? value)
+    {
+        var first = match.MatchData is null;
+        match.MatchData = value;
+        match.IsUpdate = true;
+        if (first)
         {
-            var match = Match;
-            var first = match.MatchData is null;
-            match.MatchData = value;
-            match.IsUpdate = true;
-            if (first)
-            {
-                Refresh();
-            }
+            Refresh(match);
         }
     }
 
@@ -60,9 +64,10 @@ public static class FilledMatchData
 
     /// <summary>Rebuilds the tables from the match data. Data without the local player, or with
     /// one player id twice, is refused with an error and leaves the tables unfinished.</summary>
-    public static void Refresh()
+    public static void Refresh() => Refresh(Match);
+
+    private static void Refresh(MatchTables match)
     {
-        var match = Match;
         if (!match.IsUpdate || match.MatchData is null)
         {
             return;
@@ -143,9 +148,10 @@ public static class FilledMatchData
         match.Players is { Count: > 0 } players && players.TryGetValue(playerId, out var player) && player.IsBot;
 
     /// <summary>Forgets the match; the index of the local player and its last spawn point stay.</summary>
-    public static void Clear()
+    public static void Clear() => Clear(Match);
+
+    private static void Clear(MatchTables match)
     {
-        var match = Match;
         match.MatchData = null;
         match.TeamShipsCount = null;
         match.Players = null;
@@ -158,8 +164,13 @@ public static class FilledMatchData
     /// <summary>Forgets the match and the player and room answers a test put in, as a new process would.</summary>
     internal static void ResetForTests()
     {
-        Clear();
-        SelectedLocalPlayerSpawnPoint = 0;
+        // The tables are the runtime's battle's: a run that left its runtime current finds them, others went with their runtime.
+        if (BattleSession.Existing is { Match.Tables: var match })
+        {
+            Clear(match);
+            match.SelectedLocalPlayerSpawnPoint = 0;
+        }
+
         LocalPlayerId = static () => global::Backend.PlayerID;
     }
 }

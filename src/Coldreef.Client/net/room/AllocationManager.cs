@@ -27,9 +27,10 @@ public static class AllocationManager
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
-        _Registered.Clear();
-        _Pending.Clear();
-        _AllocatedViews = NewTable();
+        if (Battle.Session.BattleSession.Existing is { } battle)
+        {
+            Forget(battle.Match);
+        }
     }
 
     /// <summary>Every allocation received in this battle.</summary>
@@ -134,11 +135,13 @@ public static class AllocationManager
         }
     }
 
-    public static void Dispose()
+    public static void Dispose() => Forget(Battle.Session.BattleSession.Current.Match);
+
+    private static void Forget(Battle.Session.BattleMatchState match)
     {
-        _Registered.Clear();
-        _Pending.Clear();
-        _AllocatedViews = NewTable();
+        match.RegisteredViews.Clear();
+        match.PendingViewRequests.Clear();
+        match.AllocatedViews = NewTable();
     }
 
     private static void Apply(Descriptor descriptor, CeldraNetworkView view)

@@ -52,12 +52,16 @@ public static class FirstExperienceManager
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
-        _BotNerfValue = 0;
-        _FirstExpBattleIndex = 0;
-        BotNerfHealthMultiplier = 1f;
-        BotNerDamageMultiplier = 1f;
-        BotsCanUseRockets = false;
-        BotsCanUseTorpedos = false;
+        if (Battle.Session.BattleSession.Existing is { Match: var match })
+        {
+            match.BotNerfValue = 0;
+            match.FirstExpBattleIndex = 0;
+            match.BotNerfHealthMultiplier = 1f;
+            match.BotNerDamageMultiplier = 1f;
+            match.BotsCanUseRockets = false;
+            match.BotsCanUseTorpedos = false;
+        }
+
         Config = static () => FirstExperienceConfig.Instance;
     }
 

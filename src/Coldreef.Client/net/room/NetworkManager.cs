@@ -32,6 +32,9 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     private MatchData? _matchData;
     private bool _subscribed;
 
+    // The match is for the battle of the runtime this manager lives in, whichever runtime the calling flow has.
+    private readonly GameRuntime _runtime = GameRuntime.Current;
+
     public static NetworkManager? Instance { get; private set; }
 
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
@@ -55,7 +58,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         set
         {
             _matchData = value;
-            FilledMatchData.MatchData = value;
+            FilledMatchData.Receive(BattleRegistry.Of(_runtime), value);
         }
     }
 

@@ -79,9 +79,9 @@ public sealed class BattlePanelTests
     [Fact]
     public void Two_threats_show_two_cards_in_kind_order_and_a_card_outlasts_its_threat_by_its_least_time()
     {
+        using var battle = new BattleRig();
         RocketController.ResetActiveRockets();
         TorpedoController.ResetActiveTorpedoes();
-        using var battle = new BattleRig();
         var ship = battle.SpawnLocalShip();
         battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
         battle.Run(0.5);

@@ -179,6 +179,67 @@ public sealed class TwoBattlesTests : IDisposable
         Assert.Null(FilledMatchData.MatchData);
     }
 
+    [Fact]
+    public void Match_data_the_network_receives_before_its_battle_exists_reaches_that_battle()
+    {
+        var runtime = _other.Runtime;
+        runtime.MakeCurrent();
+        var network = new SceneObject("NetworkManager").AddComponent<NetworkManager>();
+        Assert.Null(BattleRegistry.Existing(runtime));
+
+        // The room's match arrives in the port, before any battle of the runtime was asked for.
+        var player = Guid.NewGuid();
+        FilledMatchData.LocalPlayerId = () => player;
+        var match = Match(player, firstShipId: 1);
+        network.LoadMatchData(NetworkManager.CreateRoomProperties(match));
+        runtime.Scenes.Register("ClearSkyMap", _ => MapScene.Build(MapContent.Load(ContentStore.Default, "ClearSkyMap"), "ClearSkyMap"));
+        runtime.Scenes.LoadScene("ClearSkyMap");
+        _other.Step();
+
+        var battle = BattleSession.Current;
+        Assert.Equal("ClearSkyMap", battle.SceneName);
+        Assert.Equal(match.TeamData!.Select(p => p.PlayerId), FilledMatchData.MatchData!.TeamData!.Select(p => p.PlayerId));
+        Assert.Equal(player, FilledMatchData.LocalPlayerData!.PlayerId);
+        Assert.Equal(match.TeamData!.Count, battle.Match.SpawnedShipInfo!.Count);
+
+        // An update the network takes while another runtime's flow runs is its own battle's all the same.
+        _rig.Client.Host.Runtime.MakeCurrent();
+        var update = Match(player, firstShipId: 1);
+        network.MatchData = update;
+        Assert.Null(FilledMatchData.MatchData);
+        Assert.Same(update, battle.Match.Tables.MatchData);
+        Assert.True(battle.Match.Tables.IsUpdate);
+    }
+
+    [Fact]
+    public void A_part_leaves_the_battle_it_joined_whichever_runtime_is_current()
+    {
+        var second = Battle(_other, "AtlanticMap", firstShipId: 11, viewIds: 200);
+        var focus = new SceneObject("Focus").AddComponent<Coldreef.Client.Battle.Hud.Camera.CameraFocusPoint>();
+        var point = second.Registry.SpawnPoints[0];
+        var ship = second.Ships[3];
+        var providers = ship.SceneObject.GetComponentsInChildren<UI.Markers.MarkerProvider>(includeInactive: true);
+        Assert.Contains(focus, second.Registry.CameraFocusPoints);
+        Assert.NotEmpty(providers);
+        Assert.All(providers, p => Assert.Contains(p, second.Registry.MarkerProviders.Items));
+
+        // The first battle's flow runs while the second's parts go (as when that runtime is closed from another's).
+        var first = Battle(_rig.Client.Host, "ClearSkyMap", firstShipId: 1, viewIds: 100);
+        var (firstPoints, firstShips, firstProviders) = (first.Registry.SpawnPoints.ToList(), first.Registry.AllShips.ToList(), first.Registry.MarkerProviders.Items.ToList());
+        EngineObject.DestroyImmediate(focus.SceneObject);
+        EngineObject.DestroyImmediate(point.SceneObject);
+        EngineObject.DestroyImmediate(ship.SceneObject);
+
+        Assert.Same(first.Registry, BattleSession.Current);
+        Assert.DoesNotContain(focus, second.Registry.CameraFocusPoints);
+        Assert.DoesNotContain(point, second.Registry.SpawnPoints);
+        Assert.DoesNotContain(ship, second.Registry.AllShips);
+        Assert.All(providers, p => Assert.DoesNotContain(p, second.Registry.MarkerProviders.Items));
+        Assert.Equal(firstPoints, first.Registry.SpawnPoints);
+        Assert.Equal(firstShips, first.Registry.AllShips);
+        Assert.Equal(firstProviders, first.Registry.MarkerProviders.Items);
+    }
+
     /// <summary>What the subscribers of one battle's flow hear, with the battle the raising part belongs to.</summary>
     private static List<(string What, BattleRegistry Battle)> Listen(HeadlessHost host)
     {

@@ -10,7 +10,14 @@ public sealed class CameraFocusPoint : Behaviour
 
     public float Weight = 0.25f;
 
-    protected override void OnEnable() => CameraFocusPoints.Add(this);
+    // The battle the point joined when it was enabled.
+    private Session.BattleRegistry? _battle;
 
-    protected override void OnDisable() => CameraFocusPoints.Remove(this);
+    protected override void OnEnable() => (_battle = Session.BattleSession.Current).CameraFocusPoints.Add(this);
+
+    protected override void OnDisable()
+    {
+        _battle?.CameraFocusPoints.Remove(this);
+        _battle = null;
+    }
 }

@@ -19,6 +19,9 @@ public sealed class MarkerManager : Behaviour
 
     private List<MarkerWidget> _MarkerWidgets = new();
 
+    // The battle whose hud the manager joined when it was enabled.
+    private Coldreef.Client.Battle.Session.BattleRegistry? _battle;
+
     public static IReadOnlyList<MarkerProvider> Providers => _MarkerProviders.Items;
 
     public static IReadOnlyList<MarkerManager> Managers => _MarkerManagers;
@@ -97,9 +100,10 @@ public sealed class MarkerManager : Behaviour
 
     protected override void OnEnable()
     {
-        _MarkerManagers.Add(this);
-        StartRoutine(_MarkerProviders.UpdateInTurn());
+        var battle = _battle = Coldreef.Client.Battle.Session.BattleSession.Current;
+        battle.MarkerManagers.Add(this);
+        StartRoutine(battle.MarkerProviders.UpdateInTurn());
     }
 
-    protected override void OnDestroy() => _MarkerManagers.RemoveAll(m => m == this);
+    protected override void OnDestroy() => _battle?.MarkerManagers.RemoveAll(m => m == this);
 }

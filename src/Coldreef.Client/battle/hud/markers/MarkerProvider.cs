@@ -11,7 +11,7 @@ public abstract class MarkerProvider : RegisteredMarkerProvider<MarkerProvider, 
 
     public MarkerLayer GetLayer => Layer;
 
-    private protected override void Register() => MarkerManager.RegisterProvider(this);
+    private protected override void Register(Coldreef.Client.Battle.Session.BattleRegistry battle) => battle.MarkerProviders.Add(this);
 
-    private protected override void Unregister() => MarkerManager.UnregisterProvider(this);
+    private protected override void Unregister(Coldreef.Client.Battle.Session.BattleRegistry battle) => battle.MarkerProviders.Remove(this);
 }

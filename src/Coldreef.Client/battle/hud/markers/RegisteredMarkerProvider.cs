@@ -1,10 +1,11 @@
+using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Runtime;
 
 namespace UI.Markers;
 
 /// <summary>
 /// What world-marker and minimap providers share: the visible flag, announced on a change, and the
-/// registry membership while enabled. Derive through <see cref="MarkerProvider"/> or
+/// registry membership while enabled, in the battle it joined. Derive through <see cref="MarkerProvider"/> or
 /// <c>MiniMapMarkerProvider</c>, which name the registry; an override of the enable or disable step
 /// must run the base step, or the provider never enters or leaves the registry.
 /// </summary>
@@ -12,6 +13,7 @@ public abstract class RegisteredMarkerProvider<TSelf, TData> : Behaviour
     where TSelf : RegisteredMarkerProvider<TSelf, TData>
 {
     private bool _Visible;
+    private BattleRegistry? _battle;
 
     public event Action<TSelf>? OnVisibilityChanged;
 
@@ -31,15 +33,24 @@ public abstract class RegisteredMarkerProvider<TSelf, TData> : Behaviour
         }
     }
 
-    protected override void OnEnable() => Register();
+    protected override void OnEnable() => Register(_battle = BattleSession.Current);
 
     protected override void OnDisable()
     {
-        Unregister();
+        Leave();
         Visible = false;
     }
 
-    protected override void OnDestroy() => Unregister();
+    protected override void OnDestroy() => Leave();
+
+    private void Leave()
+    {
+        if (_battle is { } battle)
+        {
+            _battle = null;
+            Unregister(battle);
+        }
+    }
 
     public virtual void UpdateProvider() => Visible = GetVisibility();
 
@@ -49,7 +60,7 @@ public abstract class RegisteredMarkerProvider<TSelf, TData> : Behaviour
 
     public abstract bool GetVisibility();
 
-    private protected abstract void Register();
+    private protected abstract void Register(BattleRegistry battle);
 
-    private protected abstract void Unregister();
+    private protected abstract void Unregister(BattleRegistry battle);
 }

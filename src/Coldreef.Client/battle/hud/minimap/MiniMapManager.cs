@@ -36,6 +36,9 @@ public sealed class MiniMapManager : Behaviour
     private List<MiniMapMarkerWidget> _MarkerWidgets = new();
     private readonly Dictionary<int, List<MiniMapMarkerWidget>> _SortedWidgetGroups = new();
 
+    // The battle whose hud the manager joined when it was enabled.
+    private Coldreef.Client.Battle.Session.BattleRegistry? _battle;
+
     public static IReadOnlyList<MiniMapMarkerProvider> Providers => _MarkerProviders.Items;
 
     public IReadOnlyList<MiniMapMarkerWidget> Widgets => _MarkerWidgets;
@@ -158,14 +161,21 @@ public sealed class MiniMapManager : Behaviour
             }
         }
 
-        _MiniMapManagers.Add(this);
+        var battle = _battle = Coldreef.Client.Battle.Session.BattleSession.Current;
+        battle.MiniMapManagers.Add(this);
         ResetWidgets();
-        StartRoutine(_MarkerProviders.UpdateInTurn());
+        StartRoutine(battle.MiniMapProviders.UpdateInTurn());
     }
 
-    protected override void OnDisable() => _MiniMapManagers.Remove(this);
+    protected override void OnDisable() => Leave();
 
-    protected override void OnDestroy() => _MiniMapManagers.Remove(this);
+    protected override void OnDestroy() => Leave();
+
+    private void Leave()
+    {
+        _battle?.MiniMapManagers.Remove(this);
+        _battle = null;
+    }
 
     protected override void Update()
     {

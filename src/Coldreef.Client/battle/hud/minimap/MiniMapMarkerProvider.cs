@@ -9,7 +9,7 @@ namespace UI.MiniMap;
 /// </summary>
 public abstract class MiniMapMarkerProvider : RegisteredMarkerProvider<MiniMapMarkerProvider, MiniMapMarkerData>
 {
-    private protected override void Register() => MiniMapManager.RegisterProvider(this);
+    private protected override void Register(Coldreef.Client.Battle.Session.BattleRegistry battle) => battle.MiniMapProviders.Add(this);
 
-    private protected override void Unregister() => MiniMapManager.UnregisterProvider(this);
+    private protected override void Unregister(Coldreef.Client.Battle.Session.BattleRegistry battle) => battle.MiniMapProviders.Remove(this);
 }

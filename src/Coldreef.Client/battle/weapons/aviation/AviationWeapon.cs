@@ -88,6 +88,9 @@ public abstract partial class AviationWeapon : PrimaryWeapon, IDamagable, ICompa
     /// <summary>The groups in the air, of every carrier; the anti-aircraft batteries pick from it.</summary>
     public static HashSet<AviationWeapon> ActiveAviation => Session.BattleSession.Current.Aviation;
 
+    // The battle whose air the group took off into, while it flies.
+    private Session.BattleRegistry? _battle;
+
     public bool Dead => Health <= 0f;
 
     public float NormalizedHealth => MaxHealth <= 0f ? 0f : Health / MaxHealth;
@@ -340,7 +343,7 @@ public abstract partial class AviationWeapon : PrimaryWeapon, IDamagable, ICompa
         if (view.SceneObject.ActiveSelf)
         {
             IsFlying = true;
-            ActiveAviation.Add(this);
+            (_battle ??= Session.BattleSession.Current).Aviation.Add(this);
             if (view.IsFire)
             {
                 view.IsFire = false;
@@ -355,7 +358,7 @@ public abstract partial class AviationWeapon : PrimaryWeapon, IDamagable, ICompa
         {
             IsFlying = false;
             HasTarget = false;
-            ActiveAviation.Remove(this);
+            Land();
             StartRecharging();
             if (Controller?.AviationHost is { } host)
             {
@@ -386,9 +389,15 @@ public abstract partial class AviationWeapon : PrimaryWeapon, IDamagable, ICompa
     protected float Stat(ShipController owner, ShipStatName name, WeaponStats stats, bool divideThousand = false) =>
         owner.BuffedWeaponStat(name, WeaponSubtype, stats, divideThousand);
 
+    private void Land()
+    {
+        _battle?.Aviation.Remove(this);
+        _battle = null;
+    }
+
     protected override void OnDestroy()
     {
-        ActiveAviation.Remove(this);
+        Land();
         if (PlanePool is { } pool && IsAlive(pool))
         {
             pool.DestroyPool();
