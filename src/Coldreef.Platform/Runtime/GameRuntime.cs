@@ -11,6 +11,10 @@ public sealed class GameRuntime : IDisposable
 {
     private static readonly AsyncLocal<GameRuntime?> CurrentRuntime = new();
 
+    // The runtime made current last: a flow whose own runtime has ended goes on with it (a test's flow
+    // after an awaited restart, whose new runtime an async start cannot hand back to its caller).
+    private static GameRuntime? _latest;
+
     private readonly IClock _clock;
     private readonly List<IRuntimeSystem> _systems = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
@@ -29,15 +33,16 @@ public sealed class GameRuntime : IDisposable
         Routines = new RoutineScheduler(this);
         MainThread = new MainThreadQueue();
         CurrentRuntime.Value = this;
+        _latest = this;
         Scenes = new SceneManager(this);
         Assets = new AssetRegistry(this);
     }
 
     /// <summary>The runtime of the calling flow; set by the host that created it.</summary>
     public static GameRuntime Current =>
-        CurrentRuntime.Value ?? throw new InvalidOperationException("No game runtime is running on this thread.");
+        OfFlow() ?? throw new InvalidOperationException("No game runtime is running on this thread.");
 
-    public static GameRuntime? CurrentOrNull => CurrentRuntime.Value;
+    public static GameRuntime? CurrentOrNull => OfFlow();
 
     public GameTime Time { get; }
 
@@ -78,6 +83,7 @@ public sealed class GameRuntime : IDisposable
     public void MakeCurrent()
     {
         CurrentRuntime.Value = this;
+        _latest = this;
         MainThread.MainThreadId = Environment.CurrentManagedThreadId;
     }
 
@@ -359,11 +365,20 @@ public sealed class GameRuntime : IDisposable
         foreach (var scene in Scenes.Loaded.ToList())
             scene.DestroyAll();
         Scenes.PersistentScene.DestroyAll();
-        // Systems may hold native memory (the physics world).
-        foreach (var system in _systems)
+        // Systems may hold native memory (the physics world). One may be added meanwhile (a disposing
+        // system's first look at its runtime's container): the copy is what is disposed.
+        foreach (var system in _systems.ToArray())
             (system as IDisposable)?.Dispose();
         _disposed = true;
         if (CurrentRuntime.Value == this)
             CurrentRuntime.Value = null;
+        if (_latest == this)
+            _latest = null;
+    }
+
+    private static GameRuntime? OfFlow()
+    {
+        var runtime = CurrentRuntime.Value;
+        return runtime is { _disposed: true } && _latest is { } latest ? latest : runtime;
     }
 }
