@@ -197,7 +197,7 @@ public sealed class CompositionTests
             other.Runtime.MakeCurrent();
             Assert.NotSame(game, ContainerHolder.Container);
             Assert.False(ContainerHolder.Container.IsRegistred<RequestQueue>());
-            Assert.False(ContainerHolder.Container.IsRegistred<VarnokLib.SharedLogic.ISharedLogic>());
+            Assert.False(ContainerHolder.Container.IsRegistred<VarnokLib.SharedLogicBase.ISharedLogic>());
             Assert.False(global::Backend.Initialized);
             Assert.Equal(Guid.Empty, global::Backend.PlayerID);
             Assert.Null(global::Backend.SharedLogic);

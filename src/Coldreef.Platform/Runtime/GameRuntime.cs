@@ -13,6 +13,7 @@ public sealed class GameRuntime : IDisposable
 
     // The runtime made current last: a flow whose own runtime has ended goes on with it (a test's flow
     // after an awaited restart, whose new runtime an async start cannot hand back to its caller).
+    // Cleared when that runtime is disposed.
     private static GameRuntime? _latest;
 
     private readonly IClock _clock;
@@ -43,6 +44,12 @@ public sealed class GameRuntime : IDisposable
         OfFlow() ?? throw new InvalidOperationException("No game runtime is running on this thread.");
 
     public static GameRuntime? CurrentOrNull => OfFlow();
+
+    /// <summary>
+    /// The calling flow's runtime; off every runtime's flow (a test's, after an awaited start), the one made
+    /// current last; null when none is alive.
+    /// </summary>
+    public static GameRuntime? CurrentOrLatest => OfFlow() ?? _latest;
 
     public GameTime Time { get; }
 

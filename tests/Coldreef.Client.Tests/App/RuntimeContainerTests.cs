@@ -64,25 +64,27 @@ public sealed class RuntimeContainerTests : IDisposable
     }
 
     [Fact]
-    public async Task A_flow_without_a_runtime_has_a_container_of_its_own_that_no_game_sees()
+    public async Task A_flow_off_every_runtime_reaches_the_game_made_current_last_and_with_none_alive_a_container_no_game_sees()
     {
         var game = ContainerHolder.Container;
-        Task<Container> started;
-        // A flow started apart from every game, as a tool's would be.
+
+        Assert.Same(game, await Outside());
+
+        _first.Dispose();
+        var none = await Outside();
+        Assert.NotSame(game, none);
+        Assert.Same(none, await Outside());
+        none.RegisterInstance(new Mark("outside"));
+        Assert.False(game.IsRegistred<Mark>());
+    }
+
+    // A flow started apart from every game, as a tool's would be.
+    private static Task<Container> Outside()
+    {
         using (ExecutionContext.SuppressFlow())
         {
-            started = Task.Run(static () =>
-            {
-                ContainerHolder.Container.RegisterInstance(new Mark("outside"));
-                return ContainerHolder.Container;
-            });
+            return Task.Run(static () => ContainerHolder.Container);
         }
-
-        var outside = await started;
-
-        Assert.NotSame(game, outside);
-        Assert.False(game.IsRegistred<Mark>());
-        Assert.Same(game, RuntimeContainer.Of(_first.Runtime));
     }
 
     private sealed record Mark(string Name);

@@ -20,7 +20,7 @@ public static class AppsflyerController
     /// <summary>The attribution service of the calling flow's game; none where no game runs.</summary>
     public static IAttributionService? Service
     {
-        get => GameRuntime.CurrentOrNull is { } runtime ? AnalyticsController.Of(runtime).AttributionService : null;
+        get => GameRuntime.CurrentOrLatest is { } runtime ? AnalyticsController.Of(runtime).AttributionService : null;
         set => AnalyticsController.Current.AttributionService = value;
     }
 

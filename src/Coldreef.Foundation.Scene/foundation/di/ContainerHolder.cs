@@ -4,8 +4,9 @@ namespace OrvaneDI;
 
 /// <summary>
 /// The container of the calling flow: its game runtime's (<see cref="RuntimeContainer"/>), so that two
-/// games in one process never see each other's registrations; where no runtime runs (tools, unit tests),
-/// one kept for such flows. Main thread only.
+/// games in one process never see each other's registrations; off every runtime's flow, the one of the
+/// runtime made current last; where no runtime is alive (tools, unit tests), one kept for such flows.
+/// Main thread only.
 /// </summary>
 public static class ContainerHolder
 {
@@ -13,10 +14,10 @@ public static class ContainerHolder
 
     public static Container Container
     {
-        get => GameRuntime.CurrentOrNull is { } runtime ? RuntimeContainer.Of(runtime) : _unowned ??= new Container();
+        get => GameRuntime.CurrentOrLatest is { } runtime ? RuntimeContainer.Of(runtime) : _unowned ??= new Container();
         set
         {
-            if (GameRuntime.CurrentOrNull is { } runtime)
+            if (GameRuntime.CurrentOrLatest is { } runtime)
             {
                 RuntimeContainer.Use(runtime, value);
             }
