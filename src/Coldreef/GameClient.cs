@@ -19,9 +19,10 @@ public static class GameClient
     /// <summary>Registers the client's scenes and content with <paramref name="runtime"/>, which must be current.</summary>
     public static void Register(GameRuntime runtime)
     {
-        ContainerHolder.Container.RegisterInstance<IApplicationSubsystems>(new ClientSubsystems(new Coldreef.Client.Services.ServiceSubsystems(new Coldreef.Client.Shop.ShopSubsystems(new UnbuiltSubsystems()))));
+        var container = RuntimeContainer.Of(runtime);
+        container.RegisterInstance<IApplicationSubsystems>(new ClientSubsystems(new Coldreef.Client.Services.ServiceSubsystems(new Coldreef.Client.Shop.ShopSubsystems(new UnbuiltSubsystems()))));
         // The window host puts the system clipboard in its place.
-        ContainerHolder.Container.RegisterInstance<Coldreef.Client.Menu.Profile.IClipboard>(new Coldreef.Client.Menu.Profile.LocalClipboard());
+        container.RegisterInstance<Coldreef.Client.Menu.Profile.IClipboard>(new Coldreef.Client.Menu.Profile.LocalClipboard());
         ClientScenes.Register(runtime);
     }
 

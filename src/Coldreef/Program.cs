@@ -370,7 +370,7 @@ public static class Program
         var host = new RaylibHost(new WindowOptions { Title = "Coldreef" }, runtime);
         // Installed before the first frame builds scene 0, whose graphics controller reads the screen.
         Coldreef.Client.App.Device.Graphics = host.Graphics;
-        ContainerHolder.Container.RegisterInstance<IClipboard>(new ClipboardWriter(host.SetClipboardText));
+        RuntimeContainer.Of(runtime).RegisterInstance<IClipboard>(new ClipboardWriter(host.SetClipboardText));
         while (!starting.IsCompleted)
         {
             host.DrawFrame();

@@ -1,2 +1,2 @@
-// A game run holds process-wide state (the container, the backend facade, the preferences).
+// A game run holds process-wide state (the singletons, the preferences, the statics the process reset puts back).
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

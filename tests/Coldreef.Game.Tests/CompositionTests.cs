@@ -181,6 +181,38 @@ public sealed class CompositionTests
     }
 
     [Fact]
+    public async Task A_second_runtime_beside_a_game_at_the_port_sees_none_of_its_container_nor_its_signed_in_backend()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        var game = ContainerHolder.Container;
+        var player = global::Backend.PlayerID;
+        Assert.True(global::Backend.Initialized);
+        Assert.NotEqual(Guid.Empty, player);
+        Assert.Same(game.Resolve<RequestQueue>(), global::Backend.Current.RequestQueue);
+        Assert.Same(global::Backend.Current, BackendClient.Of(rig.Host.Runtime));
+
+        using (var other = new Coldreef.Platform.Hosting.HeadlessHost())
+        {
+            other.Runtime.MakeCurrent();
+            Assert.NotSame(game, ContainerHolder.Container);
+            Assert.False(ContainerHolder.Container.IsRegistred<RequestQueue>());
+            Assert.False(ContainerHolder.Container.IsRegistred<VarnokLib.SharedLogicBase.ISharedLogic>());
+            Assert.False(global::Backend.Initialized);
+            Assert.Equal(Guid.Empty, global::Backend.PlayerID);
+            Assert.Null(global::Backend.SharedLogic);
+            other.RunFrames(3);
+        }
+
+        // The game goes on as it was, with its own.
+        rig.Settle();
+        Assert.Same(game, ContainerHolder.Container);
+        Assert.True(global::Backend.Initialized);
+        Assert.Equal(player, global::Backend.PlayerID);
+        Assert.NotNull(global::Backend.SharedLogic);
+    }
+
+    [Fact]
     public void Only_the_window_backend_references_raylib()
     {
         var assemblies = new[] { typeof(GameSession).Assembly, typeof(ClientSubsystems).Assembly, typeof(Coldreef.Platform.Runtime.GameRuntime).Assembly, typeof(Container).Assembly };

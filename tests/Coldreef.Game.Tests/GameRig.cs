@@ -76,7 +76,7 @@ public sealed partial class GameRig : IAsyncDisposable
     /// <param name="dayOfMonth">The day of this month (1–28) the game lives on, from noon UTC; none: today.</param>
     /// <param name="serverClockShift">How far the embedded backend's clock stands ahead of this machine's (when no <paramref name="dayOfMonth"/> is given).</param>
     /// <param name="rules">The first value of <see cref="Rules"/>; none: the general rules.</param>
-    public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null,
+    public static Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null,
         bool roomsKeepGameTime = true, (string Host, int Port)? friends = null, (string Host, int Port)? chat = null, System.Net.IPAddress? bind = null, int? dayOfMonth = null, TimeSpan? serverClockShift = null,
         Coldreef.Services.Rooms.BattleRules? rules = null, TimeSpan? fillWait = null, Func<Coldreef.Services.Rooms.IBattleRecordSink, Coldreef.Services.Rooms.IBattleRecordSink>? recordSinkOf = null)
     {
@@ -85,7 +85,12 @@ public sealed partial class GameRig : IAsyncDisposable
         prepare?.Invoke(folder);
         var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, Friends = friends, Chat = chat, Bind = bind, RoomsKeepGameTime = roomsKeepGameTime, Rules = rules ?? Coldreef.Services.Rooms.BattleRules.General, FillWait = fillWait, RecordSinkOf = recordSinkOf, CalendarShift = dayOfMonth is { } day ? ShiftTo(day) : serverClockShift ?? TimeSpan.Zero };
         DevLog.Written += rig.Record;
-        await rig.LaunchAsync();
+        return Started(rig, rig.LaunchAsync());
+    }
+
+    private static async Task<GameRig> Started(GameRig rig, Task launching)
+    {
+        await launching;
         return rig;
     }
 
@@ -698,7 +703,15 @@ public sealed partial class GameRig : IAsyncDisposable
         }
     }
 
-    private async Task LaunchAsync()
+    // The runtime is made outside an async method, so that the caller's flow has it as its current one
+    // (and with it the game's container and backend).
+    private Task LaunchAsync()
+    {
+        var services = PrepareRun();
+        return StartSessionAsync(services);
+    }
+
+    private LocalServicesOptions PrepareRun()
     {
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, DataFolder);
         ProcessState.Reset(Path.Combine(DataFolder, Preferences.FileName));
@@ -718,6 +731,11 @@ public sealed partial class GameRig : IAsyncDisposable
         Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
         Device = new ScriptedInputSource();
         InputSystem.Of(Host.Runtime).Source = Device;
+        return services;
+    }
+
+    private async Task StartSessionAsync(LocalServicesOptions services)
+    {
         Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms, Friends = Friends, Chat = Chat, Bind = Bind, Services = services }, ContentStore.Default);
         _pumpedRooms = _roomClock is null ? null : Session.Services.Rooms;
     }

@@ -35,8 +35,8 @@ public class LocalizationBenchmarks
             .Select(i => new LocalizationDef { Id = "Windows/Bench/Key" + i, en_US = "Text " + i, ru_RU = i % 2 == 0 ? "Текст " + i : "" })
             .ToList();
         rows.Add(new LocalizationDef { Id = "OverTexts/Confirm", en_US = "Confirm" });
-        var container = ContainerHolder.Container = new Container();
         _host = new HeadlessHost();
+        var container = ContainerHolder.Container = new Container();
         DIHelper.InitLocalizationDI();
         container.RegisterCustom(() => rows);
         container.RegisterSingleton<LocalizationData>();

@@ -14,34 +14,44 @@ using VarnokLib.SharedLogic;
 namespace Coldreef.Client.App;
 
 /// <summary>
-/// The registration lists of the application's services. Each function runs once per process
-/// (the backend start-up and the application manager call them too), so calling one again does
-/// nothing. Main thread only.
+/// The registration lists of the application's services. Each function runs once per container
+/// (once per game: the backend start-up and the application manager call them too), so calling one
+/// again does nothing. Main thread only.
 /// </summary>
 public static class DIHelper
 {
-    private static bool _GraphicsInitialized;
-    private static bool _DefinitionsInitialized;
-    private static bool _LocalizationInitialized;
-    private static bool _ApplicationInitialized;
-    private static bool _ApplicationIsPlaying;
-
     /// <summary>The client always runs in play mode; the authoring tools, which could leave it, are not part of it.</summary>
     private static bool IsPlaying => true;
 
     /// <summary>The play mode differs from the one recorded at the last registration.</summary>
-    public static bool ApplicationStateChanged => _ApplicationIsPlaying != IsPlaying;
+    public static bool ApplicationStateChanged => Done.ApplicationIsPlaying != IsPlaying;
 
     private static Container Container => ContainerHolder.Container;
 
+    /// <summary>What of the lists has run in the calling flow's container.</summary>
+    private static Registrations Done
+    {
+        get
+        {
+            var container = Container;
+            if (!container.IsRegistred<Registrations>())
+            {
+                container.RegisterInstance(new Registrations());
+            }
+
+            return container.Resolve<Registrations>()!;
+        }
+    }
+
     public static void InitGraphicsDI()
     {
-        if (_GraphicsInitialized)
+        var done = Done;
+        if (done.Graphics)
         {
             return;
         }
 
-        _GraphicsInitialized = true;
+        done.Graphics = true;
         DevLog.Info(nameof(InitGraphicsDI));
         Container.RegisterSingleton<GraphicsController>();
         Container.Resolve<GraphicsController>();
@@ -51,14 +61,15 @@ public static class DIHelper
 
     public static void InitDefinitionsDI()
     {
-        if (_DefinitionsInitialized && !ApplicationStateChanged)
+        var done = Done;
+        if (done.Definitions && !ApplicationStateChanged)
         {
             return;
         }
 
-        _DefinitionsInitialized = true;
+        done.Definitions = true;
         DevLog.Info(nameof(InitDefinitionsDI));
-        _ApplicationIsPlaying = IsPlaying;
+        done.ApplicationIsPlaying = IsPlaying;
         var container = Container;
         container.RegisterOrvaneSingleton<DefinitionsContainer>(persistent: true);
         var definitions = container.Resolve<DefinitionsContainer>();
@@ -91,14 +102,15 @@ public static class DIHelper
 
     public static void InitLocalizationDI()
     {
-        if (_LocalizationInitialized && !ApplicationStateChanged)
+        var done = Done;
+        if (done.Localization && !ApplicationStateChanged)
         {
             return;
         }
 
-        _LocalizationInitialized = true;
+        done.Localization = true;
         DevLog.Info(nameof(InitLocalizationDI));
-        _ApplicationIsPlaying = IsPlaying;
+        done.ApplicationIsPlaying = IsPlaying;
         InitDefinitionsDI();
         var container = Container;
         container.RegisterCustom(() => container.Resolve<DefinitionsContainer>() is { } definitions
@@ -110,14 +122,15 @@ public static class DIHelper
 
     public static void InitApplicationDI()
     {
-        if (_ApplicationInitialized && !ApplicationStateChanged)
+        var done = Done;
+        if (done.Application && !ApplicationStateChanged)
         {
             return;
         }
 
-        _ApplicationInitialized = true;
+        done.Application = true;
         DevLog.Info(nameof(InitApplicationDI));
-        _ApplicationIsPlaying = IsPlaying;
+        done.ApplicationIsPlaying = IsPlaying;
         InitGraphicsDI();
         InitDefinitionsDI();
         InitLocalizationDI();
@@ -164,13 +177,15 @@ public static class DIHelper
         others.RegisterService(container, "CacheResourcesStrategyService");
     }
 
-    /// <summary>Forgets every registration run, as a new process would.</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the registration runs of the calling flow's container, so that each runs again.</summary>
+    internal static void ResetForTests() => Container.Unregister<Registrations>();
+
+    private sealed class Registrations
     {
-        _GraphicsInitialized = false;
-        _DefinitionsInitialized = false;
-        _LocalizationInitialized = false;
-        _ApplicationInitialized = false;
-        _ApplicationIsPlaying = false;
+        public bool Graphics { get; set; }
+        public bool Definitions { get; set; }
+        public bool Localization { get; set; }
+        public bool Application { get; set; }
+        public bool ApplicationIsPlaying { get; set; }
     }
 }

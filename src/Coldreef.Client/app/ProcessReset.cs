@@ -30,11 +30,11 @@ namespace Coldreef.Client.App;
 /// </summary>
 public static class ProcessReset
 {
-    // In the order the resets must run: the facade and the scene flow first (they unhook from the
-    // others), the container and the preferences last.
+    // In the order the resets must run: the scene flow first (it unhooks from the others), the
+    // container of flows without a runtime and the preferences last. A game runtime's own container,
+    // and the backend client in it, go with the runtime.
     private static readonly (Type Owner, Action Reset)[] Resets =
     [
-        (typeof(global::Backend), global::Backend.ResetForTests),
         (typeof(Services.SignIn.GooglePlayManager), Services.SignIn.GooglePlayManager.ResetForTests),
         (typeof(Services.SignIn.FacebookManager), Services.SignIn.FacebookManager.ResetForTests),
         (typeof(DevTools.DevModeInfoWidget), DevTools.DevModeInfoWidget.ResetForTests),
@@ -44,7 +44,6 @@ public static class ProcessReset
         (typeof(VarnokLib.PremiumShop.UiPremiumShopTab), VarnokLib.PremiumShop.UiPremiumShopTab.ResetForTests),
         (typeof(ApplicationManager), ApplicationManager.ResetForTests),
         (typeof(AppInitialization), AppInitialization.ResetForTests),
-        (typeof(DIHelper), DIHelper.ResetForTests),
         (typeof(GameSettings), GameSettings.ResetForTests),
         (typeof(App.Settings.Keys.KeyBindings), App.Settings.Keys.KeyBindings.ResetForTests),
         (typeof(GraphicsController), GraphicsController.ResetForTests),
@@ -108,7 +107,6 @@ public static class ProcessReset
         (typeof(ProfileShopUtils), ProfileShopUtils.ResetForTests),
         (typeof(Menu.Upgrades.ShipDronesView), Menu.Upgrades.ShipDronesView.ResetForTests),
         (typeof(global::WindowsIntializers), global::WindowsIntializers.ResetForTests),
-        (typeof(Integrations.AppsflyerIntegration.AppsflyerController), Integrations.AppsflyerIntegration.AppsflyerController.ResetForTests),
         (typeof(Services.ABTest), Services.ABTest.ResetForTests),
         (typeof(Services.RemoteSettingsContainer), Services.RemoteSettingsContainer.ResetForTests),
         (typeof(Shop.AdsOfferManager), Shop.AdsOfferManager.ResetForTests),
@@ -188,7 +186,7 @@ public static class ProcessReset
         InventoryItemsManager.Reset();
         VarnokLib.SaveSystem.SQLiteStorage.DefaultStorage.ResetDefaultForTests();
         Caches.Audio.Unload();
-        ContainerHolder.Container = new Container();
+        ContainerHolder.ResetForTests();
         Preferences.Default = new Preferences(preferencesFile);
     }
 

@@ -22,7 +22,7 @@ public static partial class Backend
     private static void RequestTicket(string module, string kind, Action<string?> onTicket)
     {
         var header = new Request { ExtensionModuleRequest = new ExtensionModuleRequest { ModuleType = module } };
-        var item = _RequestQueue?.SendRequest("ExtensionModuleRequest", header, (response, data) =>
+        var item = Current.RequestQueue?.SendRequest("ExtensionModuleRequest", header, (response, data) =>
         {
             if (response.ResponseCode != ResponseCode.OK || data.Data is not { Length: > 0 } bytes)
             {

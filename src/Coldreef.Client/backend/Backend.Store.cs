@@ -26,7 +26,7 @@ public static partial class Backend
         {
             ExtensionModuleRequest = new ExtensionModuleRequest { ModuleType = module, Request = MessagePackSerializer.Serialize(argument) },
         };
-        var item = _RequestQueue?.SendRequest("ExtensionModuleRequest", header, (response, data) =>
+        var item = Current.RequestQueue?.SendRequest("ExtensionModuleRequest", header, (response, data) =>
         {
             if (response.ResponseCode != ResponseCode.OK || data.Data is not { Length: > 0 } bytes)
             {

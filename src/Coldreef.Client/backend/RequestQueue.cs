@@ -33,7 +33,7 @@ public partial class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequ
     /// <summary>Debug information longer than this is logged by its size only.</summary>
     internal const int MaxLoggedDebugInfo = 512;
 
-    private static readonly MessagePackSerializerOptions ReplyOptions =
+    internal static readonly MessagePackSerializerOptions ReplyOptions =
         MessagePackSerializerOptions.Standard.WithSecurity(MessagePackSecurity.UntrustedData);
 
     [Dependency]

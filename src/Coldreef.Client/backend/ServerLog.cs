@@ -224,6 +224,8 @@ public class ServerLog : Behaviour
 
         _instance = null;
         GameName = "Undefined";
+        // A game's start points the foundation's server log at this one; the next run starts on the developer log.
+        Coldreef.Foundation.Runtime.ServerLog.Sink = new Coldreef.Foundation.Runtime.DevLogServerLogSink();
     }
 
     protected override void Awake()

@@ -11,6 +11,11 @@ public sealed class GameRuntime : IDisposable
 {
     private static readonly AsyncLocal<GameRuntime?> CurrentRuntime = new();
 
+    // The runtime made current last: a flow whose own runtime has ended goes on with it (a test's flow
+    // after an awaited restart, whose new runtime an async start cannot hand back to its caller).
+    // Cleared when that runtime is disposed.
+    private static GameRuntime? _latest;
+
     private readonly IClock _clock;
     private readonly List<IRuntimeSystem> _systems = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
@@ -29,15 +34,22 @@ public sealed class GameRuntime : IDisposable
         Routines = new RoutineScheduler(this);
         MainThread = new MainThreadQueue();
         CurrentRuntime.Value = this;
+        _latest = this;
         Scenes = new SceneManager(this);
         Assets = new AssetRegistry(this);
     }
 
     /// <summary>The runtime of the calling flow; set by the host that created it. Read where none runs, it throws (naming the reader in Debug builds).</summary>
     public static GameRuntime Current =>
-        CurrentRuntime.Value ?? throw AmbientCaller.NoRuntime("GameRuntime.Current", typeof(GameRuntime));
+        OfFlow() ?? throw AmbientCaller.NoRuntime("GameRuntime.Current", typeof(GameRuntime));
 
-    public static GameRuntime? CurrentOrNull => CurrentRuntime.Value;
+    public static GameRuntime? CurrentOrNull => OfFlow();
+
+    /// <summary>
+    /// The calling flow's runtime; off every runtime's flow (a test's, after an awaited start), the one made
+    /// current last; null when none is alive.
+    /// </summary>
+    public static GameRuntime? CurrentOrLatest => OfFlow() ?? _latest;
 
     public GameTime Time { get; }
 
@@ -78,6 +90,7 @@ public sealed class GameRuntime : IDisposable
     public void MakeCurrent()
     {
         CurrentRuntime.Value = this;
+        _latest = this;
         MainThread.MainThreadId = Environment.CurrentManagedThreadId;
     }
 
@@ -359,11 +372,20 @@ public sealed class GameRuntime : IDisposable
         foreach (var scene in Scenes.Loaded.ToList())
             scene.DestroyAll();
         Scenes.PersistentScene.DestroyAll();
-        // Systems may hold native memory (the physics world).
-        foreach (var system in _systems)
+        // Systems may hold native memory (the physics world). One may be added meanwhile (a disposing
+        // system's first look at its runtime's container): the copy is what is disposed.
+        foreach (var system in _systems.ToArray())
             (system as IDisposable)?.Dispose();
         _disposed = true;
         if (CurrentRuntime.Value == this)
             CurrentRuntime.Value = null;
+        if (_latest == this)
+            _latest = null;
+    }
+
+    private static GameRuntime? OfFlow()
+    {
+        var runtime = CurrentRuntime.Value;
+        return runtime is { _disposed: true } && _latest is { } latest ? latest : runtime;
     }
 }

@@ -20,7 +20,7 @@ public class ProcessResetTests
         typeof(ProcessReset).Assembly,
         typeof(Coldreef.Platform.Runtime.GameRuntime).Assembly,
         typeof(Coldreef.Platform.Raylib.RaylibHost).Assembly,
-        typeof(OrvaneDI.ContainerHolder).Assembly,
+        typeof(OrvaneDI.Container).Assembly,
         typeof(VarnokLib.Utils.TagRegistry).Assembly,
         typeof(VarnokLib.MatchmakerServer.Coldreef.ColdreefMatch).Assembly,
         typeof(Coldreef.Rooms.Wire.RoomLimits).Assembly,

@@ -30,7 +30,7 @@ internal sealed class ClientRig : IDisposable
         MessagePackInitializer.Initialize();
         Env = new ClientEnvironment();
         DevLog.Written += Record;
-        Host = new HeadlessHost();
+        Host = Env.StartHost();
         Definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         Container.RegisterInstance(Definitions);
         Texts = new RigTexts();

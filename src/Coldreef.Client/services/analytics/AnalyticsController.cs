@@ -47,6 +47,9 @@ public sealed partial class AnalyticsController : IRuntimeSystem, IDisposable
     private readonly GameRuntime _Runtime;
     private LocalAnalyticsServices? _Services;
 
+    // The backend of this game whose start this listens for.
+    private Coldreef.Client.Backend.BackendClient? _Backend;
+
     private List<Action>? _DeferredActins;
     private GAItemType _ItemType;
     private string? _ItemId;
@@ -88,6 +91,9 @@ public sealed partial class AnalyticsController : IRuntimeSystem, IDisposable
 
     /// <summary>The named-event service.</summary>
     public INamedEventService? NamedService { get; set; }
+
+    /// <summary>The attribution service the attribution wrapper sends this game's events to.</summary>
+    public IAttributionService? AttributionService { get; set; }
 
     public int MatchCount { get => GetInt("GA_MatchCount"); set => SetInt("GA_MatchCount", value); }
 
@@ -165,7 +171,7 @@ public sealed partial class AnalyticsController : IRuntimeSystem, IDisposable
                     quiet: static () => Coldreef.Client.Battle.Replay.WatchedBattle.Active);
                 DesignService = _Services;
                 NamedService = _Services;
-                AppsflyerController.Service = _Services;
+                AttributionService = _Services;
             }
 
             return _Services;
@@ -182,6 +188,7 @@ public sealed partial class AnalyticsController : IRuntimeSystem, IDisposable
 
         analytics = new AnalyticsController(runtime);
         runtime.AddSystem(analytics);
+        OrvaneDI.RuntimeContainer.Of(runtime).RegisterInstance(analytics);
         return analytics;
     }
 
@@ -189,8 +196,9 @@ public sealed partial class AnalyticsController : IRuntimeSystem, IDisposable
     public void Initialize()
     {
         DesignService?.Initialize();
-        Backend.OnInitialized -= InitializeBackendTracking;
-        Backend.OnInitialized += InitializeBackendTracking;
+        _Backend ??= Coldreef.Client.Backend.BackendClient.Of(_Runtime);
+        _Backend.OnInitialized -= InitializeBackendTracking;
+        _Backend.OnInitialized += InitializeBackendTracking;
         InitializeSharedTimeContoller.OnSharedTimeValid -= DeferredSessionPerDayCount;
         InitializeSharedTimeContoller.OnSharedTimeValid += DeferredSessionPerDayCount;
         _Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
@@ -423,7 +431,11 @@ public sealed partial class AnalyticsController : IRuntimeSystem, IDisposable
     /// <summary>The runtime ends: its analytics stop listening to what outlives it.</summary>
     public void Dispose()
     {
-        Backend.OnInitialized -= InitializeBackendTracking;
+        if (_Backend is not null)
+        {
+            _Backend.OnInitialized -= InitializeBackendTracking;
+        }
+
         InitializeSharedTimeContoller.OnSharedTimeValid -= DeferredSessionPerDayCount;
         var settings = Tools.GameSettings.GameSettings.Settings;
         settings.GraphicsLevel.OnSettingApplied -= OnGraphicsLevelApplied;

@@ -1,10 +1,14 @@
 using System.Text;
 using IAP;
+using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Services;
 
 namespace Integrations.AppsflyerIntegration;
 
-/// <summary>The attribution service's wrapper: starts it and sends each attribution event with its texts.</summary>
+/// <summary>
+/// The attribution service's wrapper: starts it and sends each attribution event with its texts. The
+/// service is the calling flow's game's (its analytics hold it), so two games in one process attribute apart.
+/// </summary>
 public static class AppsflyerController
 {
     /// <summary>The attribution account's developer key, a deployment setting (none locally).</summary>
@@ -13,9 +17,12 @@ public static class AppsflyerController
     public const string AndroidPackageName = "com.coldreef.game";
     public const string IOSAppIdName = "0000000000";
 
-    private static readonly Dictionary<string, string> _Parameters = new(StringComparer.Ordinal);
-
-    public static IAttributionService? Service { get; set; }
+    /// <summary>The attribution service of the calling flow's game; none where no game runs.</summary>
+    public static IAttributionService? Service
+    {
+        get => GameRuntime.CurrentOrLatest is { } runtime ? AnalyticsController.Of(runtime).AttributionService : null;
+        set => AnalyticsController.Current.AttributionService = value;
+    }
 
     public static string AppsFlyerDevKey => Environment.GetEnvironmentVariable(DevKeyVariable) ?? string.Empty;
 
@@ -34,66 +41,65 @@ public static class AppsflyerController
 
     public static void IAPEvent(string purchaseID, PurchaseType type, string revenue, string currency)
     {
-        _Parameters.Clear();
-        _Parameters["af_content_id"] = purchaseID;
-        _Parameters["af_content_type"] = type.ToString();
-        _Parameters["af_revenue"] = FormatRevenueString(revenue, currency);
-        _Parameters["af_currency"] = currency;
-        Track("af_purchase");
+        var parameters = NewParameters();
+        parameters["af_content_id"] = purchaseID;
+        parameters["af_content_type"] = type.ToString();
+        parameters["af_revenue"] = FormatRevenueString(revenue, currency);
+        parameters["af_currency"] = currency;
+        Track("af_purchase", parameters);
     }
 
     public static void LevelUpEvent(int level)
     {
-        _Parameters.Clear();
-        _Parameters["af_level"] = AnalyticsController.Text(level);
-        Track("af_level_achieved");
+        var parameters = NewParameters();
+        parameters["af_level"] = AnalyticsController.Text(level);
+        Track("af_level_achieved", parameters);
     }
 
     public static void SenRichEvent(string eventName)
     {
-        _Parameters.Clear();
-        Track(eventName);
+        var parameters = NewParameters();
+        Track(eventName, parameters);
     }
 
     public static void SenRichEvent(string eventName, Dictionary<string, string> parameters)
     {
-        _Parameters.Clear();
         Service?.TrackEvent(eventName, parameters);
     }
 
     public static void TestEvent()
     {
-        _Parameters.Clear();
-        Track("af_test_event");
+        var parameters = NewParameters();
+        Track("af_test_event", parameters);
     }
 
     public static void StoreViewEvent(string shopContent)
     {
-        _Parameters.Clear();
-        _Parameters["af_content_type"] = shopContent;
-        Track("af_store_view");
+        var parameters = NewParameters();
+        parameters["af_content_type"] = shopContent;
+        Track("af_store_view", parameters);
     }
 
     public static void TutorialStepCompleteEvent(string stepId, int spentTime)
     {
-        _Parameters.Clear();
-        _Parameters["StepId"] = stepId;
-        _Parameters["SpentTime"] = AnalyticsController.Text(spentTime);
-        Track("TutorialStepComplete");
+        var parameters = NewParameters();
+        parameters["StepId"] = stepId;
+        parameters["SpentTime"] = AnalyticsController.Text(spentTime);
+        Track("TutorialStepComplete", parameters);
     }
 
     public static void ProgressionStatusEvent(int daySinceInstall, int level, int totalGainSoft, int totalGainHard, long IAPRevenuePerUser, int matchCount, int sessionCount, long leagueScore)
     {
-        _Parameters.Clear();
-        _Parameters["Day_since_install"] = AnalyticsController.Text(daySinceInstall);
-        _Parameters["Player_Level"] = AnalyticsController.Text(level);
-        _Parameters["Soft_total"] = AnalyticsController.Text(totalGainSoft);
-        _Parameters["Hard_total"] = AnalyticsController.Text(totalGainHard);
-        _Parameters["Premium_total"] = AnalyticsController.Text(IAPRevenuePerUser);
-        _Parameters["Battle_total"] = AnalyticsController.Text(matchCount);
-        _Parameters["Session_total"] = AnalyticsController.Text(sessionCount);
-        _Parameters["LP_total"] = AnalyticsController.Text(leagueScore);
-        Track("Progression_status");
+        var parameters = NewParameters();
+        parameters["Day_since_install"] = AnalyticsController.Text(daySinceInstall);
+        parameters["Player_Level"] = AnalyticsController.Text(level);
+        parameters["Soft_total"] = AnalyticsController.Text(totalGainSoft);
+        parameters["Hard_total"] = AnalyticsController.Text(totalGainHard);
+        parameters["Premium_total"] = AnalyticsController.Text(IAPRevenuePerUser);
+        parameters["Battle_total"] = AnalyticsController.Text(matchCount);
+        parameters["Session_total"] = AnalyticsController.Text(sessionCount);
+        parameters["LP_total"] = AnalyticsController.Text(leagueScore);
+        Track("Progression_status", parameters);
     }
 
     /// <summary>A store's localized price text as a plain decimal number: 1 299,00 ₽ → 1299.00, ¥120 → 120.</summary>
@@ -118,11 +124,7 @@ public static class AppsflyerController
         return result;
     }
 
-    internal static void ResetForTests()
-    {
-        _Parameters.Clear();
-        Service = null;
-    }
+    private static Dictionary<string, string> NewParameters() => new(StringComparer.Ordinal);
 
-    private static void Track(string eventName) => Service?.TrackEvent(eventName, _Parameters);
+    private static void Track(string eventName, Dictionary<string, string> parameters) => Service?.TrackEvent(eventName, parameters);
 }

@@ -23,7 +23,6 @@ public partial class CommandProcessor : Behaviour
 {
     private const string LogTag = "SaveSystem";
 
-    private static CommandProcessor? _instance;
 
     /// <summary>Invoked after each command has run.</summary>
     public Action OnCommandProcessed = static () => { };
@@ -85,12 +84,8 @@ public partial class CommandProcessor : Behaviour
     /// backend (the battle a result reports), which the shared logic never reads.</summary>
     public static TResult Process<TCmd, TResult>(TCmd command, string? note = null)
     {
-        if (!IsAlive(_instance))
-        {
-            _instance = ContainerHolder.Container.Resolve<CommandProcessor>();
-        }
-
-        return _instance!.ExecuteCommand<TResult>(Pack(CommandCode.CodeByName(typeof(TCmd).Name), command, note));
+        // The calling flow's game's processor: two games in one process each run their own commands.
+        return ContainerHolder.Container.Resolve<CommandProcessor>()!.ExecuteCommand<TResult>(Pack(CommandCode.CodeByName(typeof(TCmd).Name), command, note));
     }
 
     /// <summary>The serialized container of one command record.</summary>

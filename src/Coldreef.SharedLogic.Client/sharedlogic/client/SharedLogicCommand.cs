@@ -1,4 +1,3 @@
-using Coldreef.Platform.Runtime;
 using OrvaneDI;
 
 namespace VarnokLib.SharedLogicClient;
@@ -11,21 +10,8 @@ namespace VarnokLib.SharedLogicClient;
 /// </summary>
 public static partial class SharedLogicCommand
 {
-    private static CommandProcessor? _commandProcessor;
-
-    /// <summary>The processor, resolved again when the cached one was destroyed.</summary>
-    public static CommandProcessor CommandProcessor
-    {
-        get
-        {
-            if (!EngineObject.IsAlive(_commandProcessor))
-            {
-                _commandProcessor = ContainerHolder.Container.Resolve<CommandProcessor>();
-            }
-
-            return _commandProcessor!;
-        }
-    }
+    /// <summary>The processor of the calling flow's game (its container's).</summary>
+    public static CommandProcessor CommandProcessor => ContainerHolder.Container.Resolve<CommandProcessor>()!;
 
     private static TResult Execute<TRecord, TResult>(int commandId, TRecord record) =>
         CommandProcessor.ExecuteCommand<TResult>(CommandProcessor.Pack(commandId, record));

@@ -52,6 +52,15 @@ public sealed class ClientEnvironment : IDisposable
 
     public IEnumerable<string> Lines(LogLevel level) => Log.Where(l => l.Level == level).Select(l => l.Message);
 
+    /// <summary>A headless runtime for this environment, current, with the chosen subsystems registered in its container.</summary>
+    public Coldreef.Platform.Hosting.HeadlessHost StartHost()
+    {
+        var host = new Coldreef.Platform.Hosting.HeadlessHost();
+        host.Runtime.MakeCurrent();
+        ApplicationSubsystems.Current = Subsystems;
+        return host;
+    }
+
     /// <summary>Reopens the preferences from their file, as the next start of the game would.</summary>
     public void RestartPreferences() => Preferences.Default = new Preferences(Path.Combine(DataFolder, Preferences.FileName));
 

@@ -39,12 +39,12 @@ public sealed class FacadeRig : IDisposable
             Preferences.Default.SetInt(global::Backend.AcceptedGDPRKey, 1);
         }
 
-        Storage = new VarnokLib.SaveSystem.SQLiteStorage.Storage(Path.Combine(DataFolder, "storage.db"));
-        ContainerHolder.Container.RegisterInstance(Storage);
-        Subsystems.RegisterIn(ContainerHolder.Container);
         Server = new LoopbackBackend { Handler = Serve };
         Host = new HeadlessHost();
         Host.Runtime.MakeCurrent();
+        Storage = new VarnokLib.SaveSystem.SQLiteStorage.Storage(Path.Combine(DataFolder, "storage.db"));
+        ContainerHolder.Container.RegisterInstance(Storage);
+        Subsystems.RegisterIn(ContainerHolder.Container);
         UiSystem.Of(Host.Runtime);
         Config = new Config
         {

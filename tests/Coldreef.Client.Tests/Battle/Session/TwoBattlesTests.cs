@@ -29,6 +29,9 @@ public sealed class TwoBattlesTests : IDisposable
     {
         StatContent.Register(_rig.Assets, ContentStore.Default);
         _other = new HeadlessHost();
+        // The other game's container is its own; what its start would register (the definitions, the
+        // texts, the clock) it finds in the first's, as the same content would give it.
+        OrvaneDI.RuntimeContainer.Of(_other.Runtime).ParentContainer = OrvaneDI.RuntimeContainer.Of(_rig.Client.Host.Runtime);
         ShipModelLibrary.Register(_other.Runtime, ContentStore.Default);
         StatContent.Register(_other.Runtime.Assets, ContentStore.Default);
         ApplicationManager.ForceState(ApplicationState.Game);

@@ -24,7 +24,7 @@ public sealed class SceneFlowRig : IDisposable
     public SceneFlowRig()
     {
         Env = new ClientEnvironment();
-        Host = new HeadlessHost();
+        Host = Env.StartHost();
         Runtime.MakeCurrent();
         UiSystem.Of(Runtime);
         DevLog.Written += Record;

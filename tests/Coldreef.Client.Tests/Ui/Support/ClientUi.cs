@@ -31,7 +31,7 @@ public sealed class ClientUi : IDisposable
     public ClientUi(bool withManagers = true)
     {
         Env = new ClientEnvironment();
-        Host = new HeadlessHost();
+        Host = Env.StartHost();
         Ui = UiSystem.Of(Host.Runtime);
         Ui.Input = Input;
         // The start-up registration first, so that components which run it find it done; then the test table.

@@ -12,7 +12,7 @@ internal sealed class BlocksUi : IDisposable
     public BlocksUi()
     {
         Env = new ClientEnvironment();
-        Host = new HeadlessHost();
+        Host = Env.StartHost();
         Host.Runtime.MakeCurrent();
         Ui = UiSystem.Of(Host.Runtime);
         Ui.SetScreenSize(1920, 1080);
