@@ -45,6 +45,25 @@ internal sealed partial class ServiceProcess : IDisposable
         }
     }
 
+    /// <summary>The threads its process has now (the kernel's count); 0 where the kernel does not say.</summary>
+    public int Threads => ThreadsOf(_process.Id);
+
+    public static int ThreadsOf(int pid)
+    {
+        try
+        {
+            return Directory.GetDirectories($"/proc/{pid}/task").Length;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>Starts "<paramref name="service"/> --port 0 <paramref name="args"/>" with the environment given and waits until it says its port.</summary>
     /// <param name="cores">The processors it runs on, as taskset reads them; null: any.</param>
     /// <param name="onLine">Sees each line of its output as it comes.</param>

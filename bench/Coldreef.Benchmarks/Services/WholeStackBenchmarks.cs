@@ -18,7 +18,6 @@ using Coldreef.Services.Rooms;
 using CommonProtocol;
 using MessagePack;
 using S;
-using VarnokLib.ChatClient;
 using VarnokLib.ChatCommon;
 using VarnokLib.MatchmakerServer.Coldreef;
 using VarnokLib.MatchmakerShared;
@@ -284,6 +283,7 @@ public class WholeStackBenchmarks
         var used = _services.Select(s => s.ProcessorTime).Prepend(_backend.ProcessorTime).Zip(processors, (after, before) => (after - before).TotalSeconds / seconds).ToArray();
         var generatorCores = (Process.GetCurrentProcess().TotalProcessorTime - generator).TotalSeconds / seconds;
         var load = BackendLoadBenchmarks.MachineLoad();
+        var threadCounts = string.Join(" ", _services.Select(s => s.Threads).Prepend(ServiceProcess.ThreadsOf(Environment.ProcessId)));
         foreach (var battle in battles)
         {
             battle.StopMeasuring();
@@ -346,7 +346,7 @@ public class WholeStackBenchmarks
         var late = frameP99 > 2 * FrameMs;
         var row = FormattableString.Invariant($"| {Players} | {Ms(batchMs)} | {Ms(rewardMs)} | {Ms(_signIns)} | {Ms(searchMs)} | {Ms(states)} ({delivered:P2}) | {Ms(_friendsSignIns)} | {Ms(friendsMs)} | {Ms(chatMs)} | ")
             + FormattableString.Invariant($"{lost.Records} of {lines} ({recordsAfter:F1} s) | {lost.ChatLines} of {chatExpected} | {lost.Batches} / {lost.Rewards} / {lost.Searches} | ")
-            + FormattableString.Invariant($"{string.Join(" ", used.Select(u => u.ToString("F2", CultureInfo.InvariantCulture)))} | {generatorCores:F1} ({threads} threads, frames p99 {frameP99:F0} ms) | {load} | ")
+            + FormattableString.Invariant($"{string.Join(" ", used.Select(u => u.ToString("F2", CultureInfo.InvariantCulture)))} | {generatorCores:F1} ({threads} threads, frames p99 {frameP99:F0} ms) | {threadCounts} | {load} | ")
             + (late ? "not conclusive (the players' frames were late)" : held ? "held" : "NOT held") + " |";
         if (_players.FirstOrDefault(p => p.RewardFailure is not null) is { } refused)
         {
@@ -373,7 +373,7 @@ public class WholeStackBenchmarks
         Stop();
 
         Console.WriteLine($"// Whole stack ({WindowSeconds} s measured a count; services on {ServiceCores} cores, players on {_generatorCores} of {Environment.ProcessorCount}; p50 / p99 in ms):");
-        Console.WriteLine("// | players | backend batches | rewards | sign-in (200 at once) | matchmaker search to match | room states (delivered) | friends sign-in | friends look-up | chat lines | records lost (all in) | chat lines lost | batches / rewards / searches failed | service cores used (backend rooms matchmaker friends chat) | players' process cores | load | verdict |");
+        Console.WriteLine("// | players | backend batches | rewards | sign-in (200 at once) | matchmaker search to match | room states (delivered) | friends sign-in | friends look-up | chat lines | records lost (all in) | chat lines lost | batches / rewards / searches failed | service cores used (backend rooms matchmaker friends chat) | players' process cores | threads (players' process, rooms matchmaker friends chat) | load | verdict |");
         foreach (var (_, (row, _)) in Rows.OrderBy(r => r.Key))
         {
             Console.WriteLine("// " + row);
@@ -489,9 +489,9 @@ public class WholeStackBenchmarks
 
         public Coldreef.Client.Friends.FriendsClient Friends { get; private set; } = null!;
 
-        public ChatClientMaskell Chat { get; } = new();
+        public SimulatedChatClient Chat { get; private set; } = null!;
 
-        public bool InChannel { get; private set; }
+        public bool InChannel => Chat.InChannel;
 
         /// <summary>Whether it began signing in to friends and chat.</summary>
         public bool Started => _transport is not null;
@@ -530,17 +530,15 @@ public class WholeStackBenchmarks
             Friends.OnInitialized += _ => FriendsSignInMs = Stopwatch.GetElapsedTime(_friendsStarted).TotalMilliseconds;
             Friends.Start();
 
-            Chat.Init("player" + Index.ToString(CultureInfo.InvariantCulture), "127.0.0.1", chatPort, secure: true);
-            Chat.UseKey(ChatTicket.EncryptionKey(bench._key));
-            Chat.OnJoinChannel += channel => InChannel |= channel == Channel;
-            Chat.OnReceiveChannelMessage += Heard;
-            Chat.Connect(Channel, Consts.IdBytes(id), ChatTicket.Issue(bench._key, id, false, DateTimeOffset.UtcNow));
+            Chat = new SimulatedChatClient("player" + Index.ToString(CultureInfo.InvariantCulture), ChatTicket.EncryptionKey(bench._key));
+            Chat.OnChannelLine += Heard;
+            Chat.Connect("127.0.0.1", chatPort, Channel, id, ChatTicket.Issue(bench._key, id, false, DateTimeOffset.UtcNow));
         }
 
         public void Pump()
         {
             _transport?.Provider?.Update();
-            Chat.Update();
+            Chat.Pump();
         }
 
         public void Begin(long now, Random random)
@@ -567,7 +565,7 @@ public class WholeStackBenchmarks
             {
                 _nextLine += ChatLineEveryMs;
                 var metadata = MessagePackSerializer.Serialize(new ChatMessageMetadata { Version = "stack", FromPlayerId = Probe.Id, ToPlayerId = Guid.Empty });
-                Chat.SendChatMessage(Channel, Index.ToString(CultureInfo.InvariantCulture) + " " + NowMs.ToString(CultureInfo.InvariantCulture), null, metadata);
+                Chat.SendLine(Channel, Index.ToString(CultureInfo.InvariantCulture) + " " + NowMs.ToString(CultureInfo.InvariantCulture), metadata);
                 LinesSent++;
             }
         }
@@ -602,7 +600,8 @@ public class WholeStackBenchmarks
         public async Task SearchAsync(long at)
         {
             await Task.Delay((int)Math.Max(0, at - NowMs)).ConfigureAwait(false);
-            using var search = MatchmakerClientFactory.CreateTcp<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>("127.0.0.1", matchmakerPort);
+            // The game's matchmaker client, read on the pool: thousands searching hold no thread each.
+            using var search = new MatchmakerClientProtocol<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>(new AsyncTcpMatchmakerClient("127.0.0.1", matchmakerPort, readOnPool: true));
             var answered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             search.OnHostMatch += _ =>
             {
@@ -647,12 +646,11 @@ public class WholeStackBenchmarks
         public void Dispose()
         {
             Friends.Dispose();
-            Chat.Close();
+            Chat.Dispose();
         }
 
-        private void Heard(ChatMessage line)
+        private void Heard(string text)
         {
-            var text = line.Message ?? string.Empty;
             var space = text.IndexOf(' ', StringComparison.Ordinal);
             if (space < 0 || text.AsSpan(0, space).SequenceEqual(Index.ToString(CultureInfo.InvariantCulture))
                 || !long.TryParse(text.AsSpan(space + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var stamp))

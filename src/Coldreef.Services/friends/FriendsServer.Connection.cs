@@ -6,13 +6,14 @@ using S;
 
 namespace Coldreef.Services.Friends;
 
-/// <summary>One client's connection: its reading thread, its framed writes and its close.</summary>
+/// <summary>One client's connection: its asynchronous read loop, its framed writes and its close.</summary>
 public sealed partial class FriendsServer
 {
     private sealed class Connection(FriendsServer server, Socket socket)
     {
         private readonly object _writeSync = new();
         private int _closed;
+        private long _lastHeard = Environment.TickCount64;
 
         public MadId? Player { get; set; }
 
@@ -28,22 +29,26 @@ public sealed partial class FriendsServer
         /// <summary>When it was accepted (ms of the machine's uptime): it has until the sign-in deadline to sign in.</summary>
         public long OpenedAt { get; } = Environment.TickCount64;
 
-        public void Run()
+        /// <summary>When it last sent a byte (ms of the machine's uptime): silent past the idle time-out, it is closed.</summary>
+        public long LastHeard => Volatile.Read(ref _lastHeard);
+
+        /// <summary>Reads and handles the connection's frames in their order until it ends; no thread waits meanwhile.</summary>
+        public async Task RunAsync()
         {
             var reader = new FriendsFrameReader(server._settings.MaxFramePayload);
             var buffer = new byte[8192];
             try
             {
                 socket.NoDelay = true;
-                socket.ReceiveTimeout = (int)server._settings.IdleTimeout.TotalMilliseconds;
                 while (!server._stopping)
                 {
-                    var received = socket.Receive(buffer);
+                    var received = await socket.ReceiveAsync(buffer, SocketFlags.None).ConfigureAwait(false);
                     if (received == 0)
                     {
                         break;
                     }
 
+                    Volatile.Write(ref _lastHeard, Environment.TickCount64);
                     var offset = 0;
                     var ok = true;
                     while (ok && offset < received)

@@ -7,8 +7,9 @@ using S;
 namespace Coldreef.Services.Friends;
 
 /// <summary>
-/// The local friends server: framed MessagePack over TCP (Part of the friends protocol), one thread
-/// per connection. A connection speaks for a player only after an init whose ticket the backend
+/// The local friends server: framed MessagePack over TCP (Part of the friends protocol). Each
+/// connection reads asynchronously on the thread pool, its frames handled one after the other, so
+/// thousands of players hold no thread each. A connection speaks for a player only after an init whose ticket the backend
 /// signed for that player and short id; a malformed, oversized, unknown or out-of-turn frame closes
 /// that connection alone. State changes happen under one lock; events go out after it is released.
 /// </summary>
@@ -217,7 +218,8 @@ public sealed partial class FriendsServer : IAsyncDisposable
 
             givesWay?.Close();
 
-            new Thread(connection.Run) { IsBackground = true, Name = "Friends connection" }.Start();
+            // Off the accept thread: a connection whose first frames are there already is read on the pool.
+            _ = Task.Run(connection.RunAsync);
         }
     }
 
@@ -267,6 +269,7 @@ public sealed partial class FriendsServer : IAsyncDisposable
     private void TickLoop()
     {
         var late = new List<Connection>();
+        var silent = new List<Connection>();
         while (!_stopping)
         {
             Thread.Sleep(200);
@@ -282,22 +285,35 @@ public sealed partial class FriendsServer : IAsyncDisposable
                     {
                         late.Add(c);
                     }
+                    else if (now - c.LastHeard >= _settings.IdleTimeout.TotalMilliseconds)
+                    {
+                        silent.Add(c);
+                    }
                 }
             }
 
             Deliver(outgoing);
-            if (late.Count > 0)
-            {
-                // One line a sweep: a flood of them must not flood the log.
-                FoundationLog.Warning($"{late.Count} friends connection(s) closed: no sign-in within {_settings.SignInDeadline.TotalSeconds:0.#} s (the first from {late[0].Name})");
-                foreach (var c in late)
-                {
-                    c.Close();
-                }
 
-                late.Clear();
-            }
+            // One line a sweep: a flood of them must not flood the log.
+            CloseAll(late, $"no sign-in within {_settings.SignInDeadline.TotalSeconds:0.#} s");
+            CloseAll(silent, $"nothing heard for {_settings.IdleTimeout.TotalSeconds:0.#} s");
         }
+    }
+
+    private static void CloseAll(List<Connection> connections, string why)
+    {
+        if (connections.Count == 0)
+        {
+            return;
+        }
+
+        FoundationLog.Warning($"{connections.Count} friends connection(s) closed: {why} (the first from {connections[0].Name})");
+        foreach (var c in connections)
+        {
+            c.Close();
+        }
+
+        connections.Clear();
     }
 
     private List<(Connection, Message)> TakeOutbox()

@@ -18,7 +18,8 @@ public sealed class FriendsSettings
     /// <summary>Where friendships, invitations and gifts are kept between runs; none: in memory only.</summary>
     public string? DataDirectory { get; init; }
 
-    public int MaxConnections { get; init; } = 2000;
+    /// <summary>Connections held at once; a connection costs a socket and a read buffer, no thread, so as many as the chat server holds.</summary>
+    public int MaxConnections { get; init; } = 5000;
 
     /// <summary>Connections not signed in yet, in all and from one address; past either the oldest of them gives way.</summary>
     public int MaxUnsigned { get; init; } = 256;

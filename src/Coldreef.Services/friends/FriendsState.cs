@@ -16,6 +16,9 @@ internal sealed partial class FriendsState
     private readonly FriendsSettings _settings;
     private readonly FriendsStore? _store;
     private readonly Dictionary<MadId, Account> _accounts = new();
+
+    // The accounts by player id: a look-up by player must not walk every account under the lock.
+    private readonly Dictionary<Guid, Account> _byPlayer = new();
     private readonly Dictionary<MadId, HashSet<MadId>> _friends = new();
     private readonly Dictionary<long, Invite> _invites = new();
     private readonly Dictionary<long, Gift> _gifts = new();
@@ -34,6 +37,10 @@ internal sealed partial class FriendsState
         {
             _store = new FriendsStore(Path.Combine(folder, "friends.json"));
             _nextId = _store.Load(_accounts, _friends, _invites, _gifts, _nextGift);
+            foreach (var account in _accounts.Values)
+            {
+                _byPlayer.TryAdd(account.PlayerId, account);
+            }
         }
     }
 
@@ -47,17 +54,29 @@ internal sealed partial class FriendsState
     /// <summary>A signed-in connection: the player comes online, and his init answer.</summary>
     public FriendInitResponse SignIn(Guid playerId, MadId id, ProfileDTO? profile)
     {
-        if (!_accounts.TryGetValue(id, out var account))
+        var known = _accounts.TryGetValue(id, out var account);
+        if (account is null)
         {
             account = new Account { PlayerId = playerId, Id = id };
             _accounts[id] = account;
         }
+        else if (account.PlayerId != playerId && _byPlayer.GetValueOrDefault(account.PlayerId) == account)
+        {
+            _byPlayer.Remove(account.PlayerId);
+        }
 
+        var changed = !known || account.PlayerId != playerId;
         account.PlayerId = playerId;
+        _byPlayer.TryAdd(playerId, account);
         account.Online = true;
         account.Profile = profile ?? account.Profile ?? new ProfileDTO { PlayerId = playerId, Nick = id.ToString() };
         account.Profile.PlayerId = playerId;
-        Save();
+
+        // The record keeps an account's ids only: a sign-in of a known one changes nothing in it.
+        if (changed)
+        {
+            Save();
+        }
         var friends = FriendsOf(id);
         Return(id);
 
@@ -154,7 +173,7 @@ internal sealed partial class FriendsState
     public FriendBaseResponse FindFriends(MadId me, Guid[]? players)
     {
         var wanted = (players ?? []).Take(100).ToHashSet();
-        return new() { Friends = _accounts.Values.Where(a => wanted.Contains(a.PlayerId)).Select(a => Describe(a.Id, me)).ToList() };
+        return new() { Friends = wanted.Select(p => _byPlayer.GetValueOrDefault(p)).OfType<Account>().Select(a => Describe(a.Id, me)).ToList() };
     }
 
     public FriendInviteResponse InviteFriend(MadId me, MadId other)
@@ -334,14 +353,14 @@ internal sealed partial class FriendsState
     public Guid? PlayerOf(MadId id) => _accounts.TryGetValue(id, out var account) ? account.PlayerId : null;
 
     /// <summary>The short id of the player's account, or none.</summary>
-    public MadId? AccountOf(Guid playerId) => _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId)?.Id;
+    public MadId? AccountOf(Guid playerId) => _byPlayer.GetValueOrDefault(playerId)?.Id;
 
     /// <summary>The player's friends, or an empty set.</summary>
     public IReadOnlySet<MadId> FriendsOf(MadId id) => _friends.TryGetValue(id, out var set) ? set : EmptySet;
 
     /// <summary>The friends of the player of this account id, as their account ids (the backend's check of friend-list updates).</summary>
     public IReadOnlyList<Guid> FriendAccounts(Guid playerId) =>
-        _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId) is { } account
+        _byPlayer.GetValueOrDefault(playerId) is { } account
             ? FriendsOf(account.Id).Select(f => _accounts.TryGetValue(f, out var a) ? a.PlayerId : Guid.Empty).Where(g => g != Guid.Empty).ToList()
             : [];
 

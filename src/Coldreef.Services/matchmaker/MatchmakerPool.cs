@@ -55,6 +55,9 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
     public List<Outgoing> Register(long stream, ColdreefMatchmakerRequest? request)
     {
         var outgoing = new List<Outgoing>();
+
+        // What the request alone decides is judged before the lock: other searches wait only while it joins the queue.
+        var refused = Judge(stream, request, out var battles);
         lock (_lock)
         {
             if (request is null || request.PlayerId == Guid.Empty)
@@ -71,26 +74,9 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
                 return outgoing;
             }
 
-            if (MatchmakerTicket.Check(settings.Key!, request.PlayerId.ToString("D"), request.Ticket, Now, out var battles) is { } refused)
+            if (refused is not null)
             {
-                MatchmakerLog.Warning($"Matchmaker stream {stream}: a request for player {request.PlayerId} with {refused}; kicked");
-                outgoing.Add(Kick(stream, KickReason.Rebellion));
-                return outgoing;
-            }
-
-            // The ticket has done its work; the request travels to every player of its match without it.
-            request.Ticket = null;
-            if (request.SquadClientConfig is { Valid: true } squad && settings.SquadRooms is { } rooms && !rooms(request.PlayerId, squad.RoomId))
-            {
-                // The friends server made the squad (and held it to the squads' level); a room it does not hold him in is no squad of his.
-                MatchmakerLog.Warning($"Matchmaker stream {stream}: player {request.PlayerId} names squad room {squad.RoomId}, which the friends server does not hold him in; he searches alone");
-                request.SquadClientConfig = new SquadClientConfig();
-            }
-
-            if (new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = request }.Serialize().Length > MaxRequestBytes)
-            {
-                // Every request travels in the match to all its players: twelve must fit one frame.
-                MatchmakerLog.Warning($"Matchmaker stream {stream}: a request over {MaxRequestBytes} bytes; kicked");
+                MatchmakerLog.Warning(refused);
                 outgoing.Add(Kick(stream, KickReason.Rebellion));
                 return outgoing;
             }
@@ -114,6 +100,38 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
         }
 
         return outgoing;
+    }
+
+    /// <summary>
+    /// The request's own checks, which need none of the pool's state: its ticket, its squad room and
+    /// its size. Null when it passes (its ticket then taken off); else the line that says why it is kicked.
+    /// </summary>
+    private string? Judge(long stream, ColdreefMatchmakerRequest? request, out int? battles)
+    {
+        battles = null;
+        if (request is null || request.PlayerId == Guid.Empty)
+        {
+            return null;
+        }
+
+        if (MatchmakerTicket.Check(settings.Key!, request.PlayerId.ToString("D"), request.Ticket, Now, out battles) is { } refused)
+        {
+            return $"Matchmaker stream {stream}: a request for player {request.PlayerId} with {refused}; kicked";
+        }
+
+        // The ticket has done its work; the request travels to every player of its match without it.
+        request.Ticket = null;
+        if (request.SquadClientConfig is { Valid: true } squad && settings.SquadRooms is { } rooms && !rooms(request.PlayerId, squad.RoomId))
+        {
+            // The friends server made the squad (and held it to the squads' level); a room it does not hold him in is no squad of his.
+            MatchmakerLog.Warning($"Matchmaker stream {stream}: player {request.PlayerId} names squad room {squad.RoomId}, which the friends server does not hold him in; he searches alone");
+            request.SquadClientConfig = new SquadClientConfig();
+        }
+
+        // Every request travels in the match to all its players: twelve must fit one frame.
+        return new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = request }.Serialize().Length > MaxRequestBytes
+            ? $"Matchmaker stream {stream}: a request over {MaxRequestBytes} bytes; kicked"
+            : null;
     }
 
     public List<Outgoing> HostAnswered(long stream, Guid matchId, bool accept)

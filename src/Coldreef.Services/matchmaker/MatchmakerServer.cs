@@ -21,7 +21,8 @@ public sealed class MatchmakerServer : IAsyncDisposable
 
     private readonly MatchmakerSettings _settings;
     private readonly TcpListener _listener;
-    private readonly MatchmakerMessageProcessor _processor = new();
+    // Thousands of searching players: their connections are read on the pool, no thread each.
+    private readonly MatchmakerMessageProcessor _processor = new(readOnPool: true);
     private readonly MatchmakerPool _pool;
     private readonly Thread _acceptThread;
     private readonly Thread _tickThread;

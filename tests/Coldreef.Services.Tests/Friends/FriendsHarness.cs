@@ -39,7 +39,8 @@ internal sealed class FriendsHarness : IAsyncDisposable
 
     public Claims GiftClaims { get; }
 
-    public static FriendsHarness Start(Func<Guid, ProfileDTO?>? profiles = null)
+    /// <param name="idleTimeout">How long a silent connection is kept; the server's own unless given.</param>
+    public static FriendsHarness Start(Func<Guid, ProfileDTO?>? profiles = null, TimeSpan? idleTimeout = null)
     {
         var key = ServicesKey.Generate();
         var claims = new Claims();
@@ -47,6 +48,7 @@ internal sealed class FriendsHarness : IAsyncDisposable
         var server = FriendsServer.Start(new FriendsSettings
         {
             Port = 0, Key = key, GiftClaims = claims, Clock = clock.Now, Profiles = profiles ?? (id => new ProfileDTO { PlayerId = id, Nick = "P" + id.ToString()[..4], Level = 10 }),
+            IdleTimeout = idleTimeout ?? new FriendsSettings().IdleTimeout,
         });
         return new FriendsHarness(server, key, claims, server.Port, clock);
     }

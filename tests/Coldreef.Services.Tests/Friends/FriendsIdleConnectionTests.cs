@@ -23,7 +23,7 @@ public sealed class FriendsIdleConnectionTests
 
             var player = friends.Join();
             player.Client.Start();
-            // The server takes the 2,000 from its backlog first, a thread each: on a busy machine that takes a while.
+            // The server takes the 2,000 from its backlog first: on a busy machine that takes a while.
             friends.PumpUntil(() => player.Client.Initialized, "the fair sign-in", 90);
             var limits = new Coldreef.Services.Friends.FriendsSettings();
             Assert.InRange(friends.Server.Connections, 1, limits.MaxUnsignedPerAddress + 1);
@@ -36,5 +36,33 @@ public sealed class FriendsIdleConnectionTests
         {
             idle.ForEach(s => s.Dispose());
         }
+    }
+
+    [Fact]
+    public async Task A_signed_in_connection_that_falls_silent_is_closed_after_the_idle_time_and_one_that_pings_stays()
+    {
+        await using var friends = FriendsHarness.Start(idleTimeout: TimeSpan.FromSeconds(3));
+        var (silent, pinging) = friends.Pair();
+
+        // Only one client's frames run on: the other sends nothing more, not even its pings.
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        while (friends.Server.Connections != 1)
+        {
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(60), "the silent connection was not closed");
+            pinging.Provider.Update();
+            Thread.Sleep(5);
+        }
+
+        // The one left is the pinging client's: it is still answered.
+        FriendsClient.FriendBase[]? found = null;
+        pinging.Client.FindFriends([silent.PlayerId], answer => found = answer ?? []);
+        while (found is null)
+        {
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(90), "the pinging client's look-up was not answered");
+            pinging.Provider.Update();
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(new S.MadId((uint)silent.ShortId), Assert.Single(found).Id);
     }
 }

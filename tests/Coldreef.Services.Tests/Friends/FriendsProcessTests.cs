@@ -69,6 +69,41 @@ public sealed partial class FriendsProcessTests : IDisposable
         Stop(again.Process);
     }
 
+    [Fact]
+    public async Task Five_hundred_signed_in_players_are_served_by_a_few_threads_of_the_friends_server_process()
+    {
+        var server = await StartAsync();
+        try
+        {
+            await using var harness = FriendsHarness.External(server.Port, TestSetup.ServicesKey);
+            var players = new List<FriendsHarness.Player>();
+
+            // A group at a time, under the cap of unsigned connections from one address.
+            for (var group = 0; group < 20; group++)
+            {
+                var joining = Enumerable.Range(0, 25).Select(_ => harness.Join()).ToList();
+                joining.ForEach(p => p.Client.Start());
+                harness.PumpUntil(() => joining.TrueForAll(p => p.Client.Initialized), $"group {group}'s sign-ins", 120);
+                players.AddRange(joining);
+            }
+
+            // Every one of them still served: the last and the first find each other.
+            FriendsClient.FriendBase[]? found = null;
+            players[^1].Client.FindFriends([players[0].PlayerId], friends => found = friends ?? []);
+            harness.PumpUntil(() => found is not null, "a look-up with 500 players signed in", 60);
+            Assert.Equal(new S.MadId((uint)players[0].ShortId), Assert.Single(found!).Id);
+            Assert.True(players.TrueForAll(p => p.Client.Initialized));
+
+            // A thread a connection would be 500 and more.
+            var threads = Directory.GetDirectories($"/proc/{server.Process.Id}/task").Length;
+            Assert.InRange(threads, 1, 120);
+        }
+        finally
+        {
+            Stop(server.Process);
+        }
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_data))

@@ -1,5 +1,6 @@
 using Coldreef.Services.Matchmaker;
 using VarnokLib.MatchmakerShared;
+using VarnokLib.MatchmakerServer.Coldreef;
 
 namespace Coldreef.Services.Tests.Matchmaker;
 
@@ -224,6 +225,25 @@ public class MatchmakerServerTests
     }
 
     [Fact]
+    public async Task Three_hundred_searching_connections_are_served_without_a_thread_each()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var before = ThreadsNow();
+        var searching = Enumerable.Range(0, 300).Select(_ => rig.ConnectRaw()).ToList();
+        foreach (var raw in searching)
+        {
+            var register = new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = MatchmakerRig.Request(botOnly: true) };
+            raw.SendFrame(System.Text.Encoding.UTF8.GetString(register.Serialize()));
+        }
+
+        // Each offered its match of bots, every connection still open.
+        MatchmakerRig.Wait(() => rig.Server.MatchesFormed == 300 && rig.Server.Connections == 300, 60_000);
+
+        // A thread a connection would be 300 more.
+        Assert.InRange(ThreadsNow() - before, int.MinValue, 100);
+    }
+
+    [Fact]
     public async Task A_silent_connection_is_closed_after_300_seconds_of_the_servers_clock()
     {
         await using var rig = MatchmakerRig.Start();
@@ -284,4 +304,6 @@ public class MatchmakerServerTests
         body.CopyTo(frame, 4);
         return frame;
     }
+
+    private static int ThreadsNow() => Directory.GetDirectories("/proc/self/task").Length;
 }

@@ -19,7 +19,9 @@ public sealed class AsyncTcpMatchmakerClient : MatchmakerMessageProcessor
     private bool _disposed;
 
     /// <param name="local">The local address the connection is made from; null: the system's choice.</param>
-    public AsyncTcpMatchmakerClient(string host, int port, System.Net.IPAddress? local = null)
+    /// <param name="readOnPool">Read on the thread pool rather than on a thread of its own (for a process of many clients).</param>
+    public AsyncTcpMatchmakerClient(string host, int port, System.Net.IPAddress? local = null, bool readOnPool = false)
+        : base(readOnPool)
     {
         _host = host;
         _port = port;

@@ -2,18 +2,36 @@ namespace VarnokLib.MatchmakerShared;
 
 /// <summary>
 /// Reads any number of streams, one background reader thread each ("MatchmakerMessageProcessor"),
-/// hands every message to the handlers registered for its type and writes their replies back on
-/// the same stream. The first bad frame, unknown kind or failed handler ends that stream's reader
-/// (logged with the reason); the other streams go on. <see cref="OnClose"/> is raised once per
-/// ended stream, on a thread-pool thread.
+/// or, for a server of thousands of streams, asynchronous reads on the thread pool with one sweep
+/// closing the idle ones; hands every message to the handlers registered for its type and writes
+/// their replies back on the same stream, one message of a stream after the other. The first bad
+/// frame, unknown kind or failed handler ends that stream's reader (logged with the reason); the
+/// other streams go on. <see cref="OnClose"/> is raised once per ended stream, on a thread-pool thread.
 /// </summary>
 public class MatchmakerMessageProcessor : IDisposable
 {
     public static readonly MatchmakerMessage[] VoidRet = [];
 
+    private const int IdleSweepMs = 100;
+
     private readonly Dictionary<Type, List<Func<MatchmakerMessage, long, MatchmakerMessage?>>> _callbacks = [];
     private readonly List<Thread> _threads = [];
+    private readonly Dictionary<long, Task> _reads = [];
     private readonly Dictionary<long, MatchmakerMessageStreamContext> _streams = [];
+    private readonly Timer? _idleSweep;
+
+    public MatchmakerMessageProcessor()
+    {
+    }
+
+    /// <param name="readOnPool">Streams are read asynchronously on the thread pool, no thread of their own each.</param>
+    public MatchmakerMessageProcessor(bool readOnPool)
+    {
+        if (readOnPool)
+        {
+            _idleSweep = new Timer(static p => ((MatchmakerMessageProcessor)p!).CloseIdle(), this, IdleSweepMs, IdleSweepMs);
+        }
+    }
 
     /// <summary>Raised with the stream id when a stream's reader ends.</summary>
     public event Action<long> OnClose = static _ => { };
@@ -42,10 +60,25 @@ public class MatchmakerMessageProcessor : IDisposable
         }
     }
 
-    /// <summary>Registers the stream and starts its reader thread.</summary>
+    /// <summary>Registers the stream and starts its reader: its thread, or its first read on the pool.</summary>
     public long AddSource(MatchmakerMessageStream stream)
     {
         var context = new MatchmakerMessageStreamContext(stream);
+        if (_idleSweep is not null)
+        {
+            lock (_streams)
+            {
+                _streams[context.Id] = context;
+            }
+
+            lock (_reads)
+            {
+                _reads[context.Id] = Task.Run(() => ReadLoopAsync(context, context.Stream.ReadAsync));
+            }
+
+            return context.Id;
+        }
+
         var thread = new Thread(() => ReadLoop(context)) { IsBackground = true, Name = "MatchmakerMessageProcessor" };
         lock (_streams)
         {
@@ -197,6 +230,7 @@ public class MatchmakerMessageProcessor : IDisposable
 
     public virtual void Dispose()
     {
+        _idleSweep?.Dispose();
         lock (_streams)
         {
             foreach (var context in _streams.Values)
@@ -226,17 +260,29 @@ public class MatchmakerMessageProcessor : IDisposable
             _threads.Clear();
         }
 
+        Task[] reads;
+        lock (_reads)
+        {
+            reads = [.. _reads.Values];
+        }
+
+        // Every stream is closed, so each read ends at once.
+        Task.WaitAll(reads, TimeSpan.FromSeconds(10));
         GC.SuppressFinalize(this);
     }
 
-    private void ReadLoop(MatchmakerMessageStreamContext context)
+    // On the stream's own thread: every read completes before it returns, so the whole loop runs to its end here.
+    private void ReadLoop(MatchmakerMessageStreamContext context) =>
+        _ = ReadLoopAsync(context, () => Task.FromResult(context.Stream.Read()));
+
+    private async Task ReadLoopAsync(MatchmakerMessageStreamContext context, Func<Task<MatchmakerMessage?>> read)
     {
         var stream = context.Stream;
         var remote = stream.Remote;
         MatchmakerLog.Debug($"Stream {context.Id} registered");
         try
         {
-            while (stream.Read() is { } message)
+            while (await read().ConfigureAwait(false) is { } message)
             {
                 foreach (var reply in Process(message, context.Id, true))
                 {
@@ -250,18 +296,42 @@ public class MatchmakerMessageProcessor : IDisposable
         }
         finally
         {
-            MatchmakerLog.Debug($"Stream {context.Id} closed");
-            ThreadPool.QueueUserWorkItem(_ => OnClose(context.Id));
             lock (_threads)
             {
                 _threads.RemoveAll(t => t.ManagedThreadId == Environment.CurrentManagedThreadId);
             }
 
-            stream.Dispose();
-            lock (_streams)
+            Ended(context);
+            lock (_reads)
             {
-                _streams.Remove(context.Id);
+                _reads.Remove(context.Id);
             }
+        }
+    }
+
+    private void Ended(MatchmakerMessageStreamContext context)
+    {
+        MatchmakerLog.Debug($"Stream {context.Id} closed");
+        ThreadPool.QueueUserWorkItem(_ => OnClose(context.Id));
+        context.Stream.Dispose();
+        lock (_streams)
+        {
+            _streams.Remove(context.Id);
+        }
+    }
+
+    // The pool's reads keep no time-out of their own: one sweep closes the streams silent too long.
+    private void CloseIdle()
+    {
+        MatchmakerMessageStreamContext[] open;
+        lock (_streams)
+        {
+            open = [.. _streams.Values];
+        }
+
+        foreach (var context in open)
+        {
+            context.Stream.CloseIfIdle();
         }
     }
 

@@ -7,8 +7,8 @@ namespace VarnokLib.MatchmakerShared;
 
 /// <summary>
 /// Frames over one TCP socket: a 4-byte little-endian body length, then the body as UTF-8 JSON.
-/// One thread reads (the processor's reader), any thread writes; a frame is read and written
-/// whole under its lock. A frame whose length is negative or over <see cref="MaxFrameSize"/> is
+/// One reader at a time (the processor's reader thread, or its asynchronous read), any thread
+/// writes; a frame is read and written whole under its lock. A frame whose length is negative or over <see cref="MaxFrameSize"/> is
 /// refused before a byte of its body is read, and 300 s without a received byte ends the read.
 /// </summary>
 public sealed class MatchmakerMessageStream : IDisposable
@@ -105,6 +105,59 @@ public sealed class MatchmakerMessageStream : IDisposable
         }
     }
 
+    /// <summary>
+    /// The next message, read without a thread waiting for it; null when the connection has ended. A
+    /// bad frame throws <see cref="InvalidDataException"/>. The read itself keeps no inactivity
+    /// time-out: whoever runs these reads closes idle streams (<see cref="CloseIfIdle"/>).
+    /// </summary>
+    public async Task<MatchmakerMessage?> ReadAsync()
+    {
+        int size;
+        var header = BufferManager.AllocBuffer(4);
+        try
+        {
+            if (!await ReadBytesAsync(header, 4).ConfigureAwait(false))
+            {
+                return null;
+            }
+
+            size = GetSize(header, 4);
+        }
+        finally
+        {
+            BufferManager.FreeBuffer(header);
+        }
+
+        if (size < 0 || size > MaxFrameSize)
+        {
+            throw new InvalidDataException($"a frame length of {size} bytes is outside 0 to {MaxFrameSize}");
+        }
+
+        var body = BufferManager.AllocBuffer(size);
+        try
+        {
+            return await ReadBytesAsync(body, size).ConfigureAwait(false) ? MatchmakerMessageExtensions.Serializer.Deserialize(body, size) : null;
+        }
+        finally
+        {
+            BufferManager.FreeBuffer(body);
+        }
+    }
+
+    /// <summary>Closes the stream when nothing was received for <see cref="InactivityTimeout"/> of its clock; true when it did.</summary>
+    public bool CloseIfIdle()
+    {
+        var idle = _clock.GetUtcNow() - new DateTimeOffset(Interlocked.Read(ref _lastReceived), TimeSpan.Zero);
+        if (_disposed != 0 || idle < InactivityTimeout)
+        {
+            return false;
+        }
+
+        MatchmakerLog.Info($"{Remote} is inactive for {idle.TotalSeconds:0.###} secs. Connection closed.");
+        Close();
+        return true;
+    }
+
     /// <summary>Writes one frame. A socket failure is logged and the frame lost; a body over the cap throws.</summary>
     public void Write(MatchmakerMessage message)
     {
@@ -190,19 +243,8 @@ public sealed class MatchmakerMessageStream : IDisposable
             action();
             return true;
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (EndsConnection(e, remote))
         {
-            MatchmakerLog.Debug($"Connection {remote} closed by us");
-        }
-        catch (Exception e) when (e is IOException { InnerException: ObjectDisposedException })
-        {
-            MatchmakerLog.Debug($"Connection {remote} closed by us");
-        }
-        catch (Exception e) when ((e as SocketException ?? e.InnerException as SocketException) is { } socketError)
-        {
-            MatchmakerLog.Debug(socketError.SocketErrorCode == SocketError.ConnectionReset
-                ? $"Connection {remote} reset by remote host"
-                : "Socket error: " + socketError.SocketErrorCode);
         }
         catch (Exception e)
         {
@@ -210,6 +252,60 @@ public sealed class MatchmakerMessageStream : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>Whether the error is one of the ways a connection ends (logged as such), not a fault.</summary>
+    private static bool EndsConnection(Exception e, EndPoint? remote)
+    {
+        if (e is ObjectDisposedException or IOException { InnerException: ObjectDisposedException })
+        {
+            MatchmakerLog.Debug($"Connection {remote} closed by us");
+            return true;
+        }
+
+        if ((e as SocketException ?? e.InnerException as SocketException) is not { } socketError)
+        {
+            return false;
+        }
+
+        MatchmakerLog.Debug(socketError.SocketErrorCode == SocketError.ConnectionReset
+            ? $"Connection {remote} reset by remote host"
+            : "Socket error: " + socketError.SocketErrorCode);
+        return true;
+    }
+
+    private async Task<bool> ReadBytesAsync(byte[] array, int length)
+    {
+        var remote = Remote;
+        var read = 0;
+        while (read < length)
+        {
+            if (_disposing)
+            {
+                return false;
+            }
+
+            int received;
+            try
+            {
+                received = await _stream.ReadAsync(array.AsMemory(read, length - read)).ConfigureAwait(false);
+            }
+            catch (Exception e) when (EndsConnection(e, remote))
+            {
+                return false;
+            }
+
+            if (received == 0)
+            {
+                MatchmakerLog.Debug("0 bytes read. Closing stream");
+                return false;
+            }
+
+            read += received;
+            Interlocked.Exchange(ref _lastReceived, _clock.GetUtcNow().UtcTicks);
+        }
+
+        return true;
     }
 
     private bool ReadBytes(byte[] array, int length)
