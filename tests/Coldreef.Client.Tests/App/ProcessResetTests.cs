@@ -95,8 +95,8 @@ public class ProcessResetTests
     {
         var projects = Directory.EnumerateFiles(Path.Combine(Repository.Root, "src"), "*.csproj", SearchOption.AllDirectories)
             .Select(Path.GetFileNameWithoutExtension)
-            // Runs inside the compiler, never in a game process.
-            .Where(name => name != "Coldreef.SharedLogic.Generators");
+            // Run inside the compiler, never in a game process.
+            .Where(name => name is not ("Coldreef.SharedLogic.Generators" or "Coldreef.Analyzers"));
 
         Assert.Equal(projects.Order(StringComparer.Ordinal), Checked.Select(a => a.GetName().Name!).Distinct().Order(StringComparer.Ordinal));
     }

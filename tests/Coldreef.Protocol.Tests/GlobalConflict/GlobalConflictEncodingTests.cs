@@ -147,6 +147,18 @@ public class GlobalConflictEncodingTests
         Assert.NotNull(resolver.GetFormatter<GlobalConflictState>());
     }
 
+    [Fact]
+    public void The_type_table_makes_a_new_formatter_for_each_type_it_lists_and_none_for_another()
+    {
+        var lookup = Coldreef.Protocol.Formatters.GeneratedResolverPluginsGetFormatterHelper.lookup;
+        var first = Coldreef.Protocol.Formatters.GeneratedResolverPluginsGetFormatterHelper.GetFormatter(typeof(GlobalConflictState));
+
+        Assert.IsAssignableFrom<MessagePack.Formatters.IMessagePackFormatter<GlobalConflictState>>(first);
+        Assert.NotSame(first, Coldreef.Protocol.Formatters.GeneratedResolverPluginsGetFormatterHelper.GetFormatter(typeof(GlobalConflictState)));
+        Assert.Equal(Enumerable.Range(0, lookup.Count), lookup.Values.Order());
+        Assert.Null(Coldreef.Protocol.Formatters.GeneratedResolverPluginsGetFormatterHelper.GetFormatter(typeof(GlobalConflictEncodingTests)));
+    }
+
     private static MessagePackSerializerOptions Options()
     {
         MessagePackInitializer.Initialize();

@@ -7,6 +7,7 @@ using FriendsClient.Sources;
 using FriendsClient.Sources.Serialization;
 using S;
 using VarnokLib.ServerShared;
+using SharedConfig = FriendsClient.SharedConfig;
 
 namespace Coldreef.Client.Friends;
 

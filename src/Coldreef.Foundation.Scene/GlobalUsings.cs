@@ -1,0 +1,29 @@
+// Every namespace this project declares, and those of the projects below it that its files use,
+// so that a file moved to another folder (and so another namespace) compiles untouched.
+global using Coldreef.Foundation.Content;
+global using Coldreef.Foundation.Logging;
+global using Coldreef.Foundation.Runtime;
+global using Coldreef.Foundation.Scene;
+global using Coldreef.Foundation.Util;
+global using Coldreef.Platform.Content;
+global using Coldreef.Platform.Navigation;
+global using Coldreef.Platform.Physics;
+global using Coldreef.Platform.Rendering;
+global using Coldreef.Platform.Runtime;
+global using Coldreef.Platform.Storage;
+global using Coldreef.Platform.Ui;
+global using Common.Core.Features.UnsafeDataStorage;
+global using OrvaneDI;
+global using OrvaneDI.Base;
+global using OrvaneDI.Finders;
+global using OrvaneDI.Providers;
+global using OrvaneDI.Sources.Providers;
+global using ServerShared;
+global using Tools;
+global using Tools.Utils;
+global using VarnokLib.Log.logmire.Appender;
+global using VarnokLib.Log.Sources;
+global using VarnokLib.Log.Sources.logmire;
+global using VarnokLib.SaveSystem;
+global using VarnokLib.SaveSystem.SQLiteStorage;
+global using VarnokLib.Utils;

@@ -1,0 +1,35 @@
+// Every namespace this project declares, and those of the projects below it that its files use,
+// so that a file moved to another folder (and so another namespace) compiles untouched.
+global using Coldreef.Client.Battle;
+global using Coldreef.Client.Net;
+global using Coldreef.Foundation.Content;
+global using Coldreef.Foundation.Logging;
+global using Coldreef.Foundation.Runtime;
+global using Coldreef.Foundation.Util;
+global using Coldreef.Protocol.Backend;
+global using Coldreef.Protocol.Content;
+global using Coldreef.Protocol.Net;
+global using Coldreef.Protocol.Net.Friends;
+global using CommonProtocol;
+global using Data.ShipDatabase;
+global using FriendsClient;
+global using FriendsClient.Private;
+global using FriendsClient.Sources;
+global using FriendsClient.Sources.Serialization;
+global using GameServerProtocol;
+global using GoogleSpreadsheet;
+global using S;
+global using ServerProtocol;
+global using ServerShared;
+global using ServerShared.GlobalConflict;
+global using ServerShared.Sources.Numeric;
+global using VarnokLib.ChatCommon;
+global using VarnokLib.MatchmakerServer.Coldreef;
+global using VarnokLib.MatchmakerShared;
+global using VarnokLib.Serialization;
+global using VarnokLib.ServerShared;
+global using VarnokLib.SharedLogic;
+global using VarnokLib.SharedLogic.Defs;
+global using VarnokLib.SharedLogic.Formatters;
+global using VarnokLib.SharedLogic.Modules;
+global using VarnokLib.SharedLogicClient;
