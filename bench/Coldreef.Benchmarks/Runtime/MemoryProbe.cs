@@ -82,6 +82,8 @@ internal static class MemoryProbe
                     GameDriver.Until(Frame, () => GameManager.Instance is { GameInProgress: true } && !ApplicationManager.StateLoading
                                                   && runtime.Scenes.GetSceneByName("GameLoading") is null, "the battle");
                     Frames(battleFrames);
+                    Directory.CreateDirectory(output);
+                    host.RunFrame(1.0 / 30.0, Path.Combine(output, "battle-" + battle + ".png"));
                     Stage("matchmade battle " + battle);
                     LeaveBattle(Frame);
                     GameDriver.ToPort(Frame);
@@ -93,6 +95,7 @@ internal static class MemoryProbe
 
                 Directory.CreateDirectory(output);
                 host.RunFrame(1.0 / 30.0, Path.Combine(output, "port.png"));
+                TimeRelease(runtime, report);
                 File.WriteAllText(Path.Combine(output, "memory.txt"), report.ToString());
                 return 0;
             }
@@ -104,6 +107,28 @@ internal static class MemoryProbe
                 Directory.Delete(folder, recursive: true);
             }
         }
+    }
+
+    /// <summary>How long the release after a scene change takes in the settled port, where the build has one (three times, each time and the machine's load).</summary>
+    private static void TimeRelease(GameRuntime runtime, StringBuilder report)
+    {
+        var type = Type.GetType("Coldreef.Platform.Runtime.MemoryRelease, Coldreef.Platform");
+        if (type?.GetMethod("Of")?.Invoke(null, [runtime]) is not { } release)
+        {
+            return;
+        }
+
+        var times = new List<double>();
+        for (var i = 0; i < 3; i++)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            type.GetMethod("Release")!.Invoke(release, null);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        var line = string.Create(CultureInfo.InvariantCulture, $"memory release in the port: {string.Join(", ", times.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))} ms; load {File.ReadAllText("/proc/loadavg").Trim()}\n");
+        Console.Write(line);
+        report.Append(line);
     }
 
     /// <summary>Each button of the port in turn (not the battle's), its screen or window shown for a while, then back; the shop left open.</summary>
