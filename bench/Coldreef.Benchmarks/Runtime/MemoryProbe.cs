@@ -96,6 +96,16 @@ internal static class MemoryProbe
                 Directory.CreateDirectory(output);
                 host.RunFrame(1.0 / 30.0, Path.Combine(output, "port.png"));
                 TimeRelease(runtime, report);
+                // Held in the settled port for a heap dump (dotnet-gcdump) when asked.
+                if (int.TryParse(Environment.GetEnvironmentVariable("COLDREEF_PROBE_HOLD_SECONDS"), out var hold))
+                {
+                    Console.WriteLine("memory held in the port for " + hold + " s, process " + Environment.ProcessId);
+                    var until = DateTime.UtcNow.AddSeconds(hold);
+                    while (DateTime.UtcNow < until)
+                    {
+                        Frame();
+                    }
+                }
                 File.WriteAllText(Path.Combine(output, "memory.txt"), report.ToString());
                 return 0;
             }
