@@ -25,6 +25,14 @@ if (args is [Coldreef.Benchmarks.Battle.DrawnFrameProbe.Argument, var output, ..
     return Coldreef.Benchmarks.Battle.DrawnFrameProbe.Run(output, frames);
 }
 
+// The game's memory in its window: the port, its windows, matchmade battles and the port after them.
+if (args is [MemoryProbe.Argument, var memoryOutput, ..])
+{
+    var frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 600;
+    var battles = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 2;
+    return MemoryProbe.Run(memoryOutput, frames, battles);
+}
+
 // A benchmark without a job of its own runs under the game's shipped runtime settings too.
 var config = DefaultConfig.Instance.AddJob(ShippedRuntime.Of(Job.Default).AsDefault()).AddFilter(new WindowBenchmarkFilter(args, Console.Out));
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);

@@ -104,6 +104,24 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Releases now every copy not used in the last <paramref name="frames"/> frames (a scene change
+    /// has settled): meshes, textures and targets of the old scene, and pictures from files that are no
+    /// longer drawn, which are decoded again from their files should they show again.
+    /// </summary>
+    public void DropUnused(int frames)
+    {
+        var before = _frame - frames;
+        Drop(_meshes, e => e.LastUsed, before, e => R.Raylib.UnloadMesh(e.Gpu));
+        Drop(_textures, e => e.LastUsed, before, e => R.Raylib.UnloadTexture(e.Gpu));
+        Drop(_targets, e => e.LastUsed, before, e => R.Raylib.UnloadRenderTexture(e.Gpu));
+        for (var i = _residents.Count - 1; i >= 0; i--)
+        {
+            if (_residents[i].LastUsed < before || !_residents[i].Owner.TryGetTarget(out _))
+                DropResident(i);
+        }
+    }
+
     /// <summary>Textures whose only copy is the GPU's (their pixels let go after the upload).</summary>
     public int ResidentTextureCount => _residents.Count;
 
@@ -136,6 +154,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         }
         else if (_resident.TryGetValue(t, out var kept))
         {
+            kept.LastUsed = _frame;
             if (kept.Version == t.Version)
                 return kept.Gpu;
             DropResident(_residents.IndexOf(kept));
@@ -144,7 +163,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         Uploads++;
         if (t.LetPixelsGo())
         {
-            var r = new ResidentEntry { Gpu = gpu, Version = t.Version, Owner = new WeakReference<Texture2D>(t) };
+            var r = new ResidentEntry { Gpu = gpu, Version = t.Version, LastUsed = _frame, Owner = new WeakReference<Texture2D>(t) };
             _resident.AddOrUpdate(t, r);
             _residents.Add(r);
         }
@@ -276,12 +295,16 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
     private readonly List<object> _stale = new(256);
 
     private void Evict<TKey, TEntry>(Dictionary<TKey, TEntry> map, Func<TEntry, long> lastUsed, Action<TEntry> release)
+        where TKey : class => Drop(map, lastUsed, _frame - EvictAfterFrames, release);
+
+    // Releases the unpinned copies last used before the frame given.
+    private void Drop<TKey, TEntry>(Dictionary<TKey, TEntry> map, Func<TEntry, long> lastUsed, long before, Action<TEntry> release)
         where TKey : class
     {
         _stale.Clear();
         foreach (var (k, e) in map)
         {
-            if (lastUsed(e) + EvictAfterFrames < _frame && !_pinned.Contains(k))
+            if (lastUsed(e) < before && !_pinned.Contains(k))
                 _stale.Add(k);
         }
         foreach (var k in _stale)
@@ -312,6 +335,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
     {
         public R.Texture2D Gpu;
         public int Version;
+        public long LastUsed;
         public required WeakReference<Texture2D> Owner;
     }
 

@@ -74,7 +74,14 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         _blitter = new RaylibBlitter(_renderer);
         Rendering.Graphics.Blitter = _blitter;
         CameraCapture.Backend = this;
+        // Once a scene change has settled, the copies of what the old scene drew go before the collection.
+        _release = MemoryRelease.Of(runtime);
+        _dropUnused = () => _renderer.Cache.DropUnused(MemoryRelease.QuietFrames / 2);
+        _release.Releasing += _dropUnused;
     }
+
+    private readonly MemoryRelease _release;
+    private readonly Action _dropUnused;
 
     private static void OpenWindow(WindowOptions options, R.ConfigFlags flags)
     {
@@ -414,6 +421,7 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         if (_disposed)
             return;
         _disposed = true;
+        _release.Releasing -= _dropUnused;
         _ui.Detach();
         if (ReferenceEquals(CameraCapture.Backend, this))
             CameraCapture.Backend = null;

@@ -25,7 +25,8 @@ public static class TestScenes
 
     /// <summary>
     /// The primitives with the picture from a file out of sight for longer than unused GPU copies are
-    /// kept, then shown again: its pixels were let go after the first upload, so what draws it is the kept copy.
+    /// kept, then shown again: its pixels were let go after the first upload, and its copy went with the
+    /// memory handed back once the scene's load had settled, so what draws it is the picture decoded again.
     /// </summary>
     public const string PrimitivesShownAgain = "primitives-again";
 
@@ -425,11 +426,16 @@ public static class TestScenes
 
     /// <summary>
     /// Hides the checker after its first draws and shows it for the last frame. Pixels still held
-    /// then were never let go: the checker turns black, which its probes report.
+    /// then were never let go, and a copy still kept once the scene's load has settled was not handed
+    /// back: either turns the checker black, which its probes report.
     /// </summary>
     private sealed class ShowAgain : Behaviour
     {
+        // Frames after the load's settling by which the hidden picture's copy is gone.
+        private const int ReleasedBy = MemoryRelease.QuietFrames + 40;
+
         private int _frames;
+        private bool _kept;
         private MeshRenderer? _checker;
 
         protected override void Update()
@@ -440,12 +446,17 @@ public static class TestScenes
             {
                 checker.Enabled = false;
             }
+            else if (_frames == ReleasedBy)
+            {
+                var cache = ((Coldreef.Platform.Raylib.RaylibHost)CameraCapture.Backend!).Renderer.Cache;
+                _kept = MemoryRelease.Of(GameRuntime.Current).Releases == 0 || cache.ResidentTextureCount > 0;
+            }
             else if (_frames == ShownAgainFrames)
             {
                 checker.Enabled = true;
-                if (checker.Material!.MainTexture is Texture2D { HoldsPixels: true })
+                if (_kept || checker.Material!.MainTexture is Texture2D { HoldsPixels: true })
                 {
-                    checker.Material.Color = Color.Black;
+                    checker.Material!.Color = Color.Black;
                 }
             }
         }
