@@ -43,7 +43,7 @@ internal sealed class BotFleet : IDisposable
                 // More ships than start points: the next row 40 m astern of the first. (Set beside
                 // it, 6 m off the next point's ship, the hulls overlapped and stayed pressed together.)
                 var at = MapData.OnSea(row.Position) + Vector3.Transform(new Vector3(0f, 0f, -RowSpacing * (i / points.Count)), rotation);
-                var player = new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, IsBot = true, IQ = 1f };
+                var player = new PlayerData { PlayerId = new Guid(team, (short)i, 0, new byte[8]), TeamIndex = team, IsBot = true, IQ = 1f };
                 var ship = _battle.Spawn(i % 2 == 0 ? "ship_rookie" : "ship_antares", at, rotation, player, static build => ShipStatsConstructor.Construct(build, null, null, null) ?? throw new InvalidOperationException("A spawned ship has no ship data."));
 
                 // Health enough that no ship sinks: the battle keeps all of them for the whole run.
