@@ -30,6 +30,10 @@ internal sealed class BattleBench : IDisposable
     public BattleBench(int framesPerSecond, string? map = null)
     {
         ContainerHolder.Container = new Container();
+        // Seeded draws: the same battle in every process, so that two builds' runs compare one by one
+        // (and fire the same shells while they behave alike).
+        var rolls = new Random(84);
+        ContainerHolder.Container.RegisterInstance(new BattleRuleSet { AiRandom = new Random(17), WeaponRandom = new Random(29), HitRoll = () => rolls.NextSingle() });
         Host = new HeadlessHost(1.0 / framesPerSecond);
         // As a headless battle of the game: nothing here is ever drawn.
         Coldreef.Platform.Rendering.RenderSystem.Of(Host.Runtime).Unseen = true;

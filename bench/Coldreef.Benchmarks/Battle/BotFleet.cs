@@ -20,6 +20,8 @@ internal sealed class BotFleet : IDisposable
 {
     public const int FramesPerSecond = 60;
 
+    private const float RowSpacing = 40f;
+
     private readonly BattleBench _battle;
     private readonly string _name;
 
@@ -37,9 +39,11 @@ internal sealed class BotFleet : IDisposable
             for (var i = 0; i < shipsPerTeam; i++)
             {
                 var row = points[i % points.Count];
-                var at = MapData.OnSea(row.Position) + new Vector3((i / points.Count) * 40f, 0f, 0f);
                 var rotation = MathUtil.FromEulerDegrees(new Vector3(0f, row.Yaw, 0f));
-                var player = new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, IsBot = true, IQ = 1f };
+                // More ships than start points: the next row 40 m astern of the first. (Set beside
+                // it, 6 m off the next point's ship, the hulls overlapped and stayed pressed together.)
+                var at = MapData.OnSea(row.Position) + Vector3.Transform(new Vector3(0f, 0f, -RowSpacing * (i / points.Count)), rotation);
+                var player = new PlayerData { PlayerId = new Guid(team, (short)i, 0, new byte[8]), TeamIndex = team, IsBot = true, IQ = 1f };
                 var ship = _battle.Spawn(i % 2 == 0 ? "ship_rookie" : "ship_antares", at, rotation, player, static build => ShipStatsConstructor.Construct(build, null, null, null) ?? throw new InvalidOperationException("A spawned ship has no ship data."));
 
                 // Health enough that no ship sinks: the battle keeps all of them for the whole run.

@@ -14,10 +14,8 @@ internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter, INa
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+        if (PhysicsWorld.ColliderOf(proxyA) is not { } ca || PhysicsWorld.ColliderOf(proxyB) is not { } cb)
             return true;
-        var ca = a.Collider;
-        var cb = b.Collider;
         if (ca.IsTrigger || cb.IsTrigger)
             return false;
         if (ca.Body is { DetectCollisions: false } || cb.Body is { DetectCollisions: false })
@@ -29,8 +27,8 @@ internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter, INa
     {
         if (!_edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))
             return false;
-        if (shapeA is IColliderShape a && shapeB is IColliderShape b)
-            world.RecordContact(a.Collider, b.Collider, pointA, pointB, normal);
+        if (PhysicsWorld.ColliderOf(shapeA) is { } a && PhysicsWorld.ColliderOf(shapeB) is { } b)
+            world.RecordContact(a, b, pointA, pointB, normal);
         return true;
     }
 }

@@ -13,8 +13,6 @@ public sealed class PhysicsSystem : IRuntimeSystem, IDisposable
     private readonly GameRuntime _runtime;
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _colliders = [];
-    private readonly List<IContactHandler> _contactHandlers = [];
-    private readonly List<ITriggerHandler> _triggerHandlers = [];
 
     private PhysicsSystem(GameRuntime runtime) => _runtime = runtime;
 
@@ -35,11 +33,19 @@ public sealed class PhysicsSystem : IRuntimeSystem, IDisposable
         return system;
     }
 
-    internal void Register(RigidBody body) => _bodies.Add(body);
+    internal void Register(RigidBody body)
+    {
+        _bodies.Add(body);
+        PhysicsHandlers.Prepare(body.SceneObject);
+    }
 
     internal void Unregister(RigidBody body) => _bodies.Remove(body);
 
-    internal void Register(Collider collider) => _colliders.Add(collider);
+    internal void Register(Collider collider)
+    {
+        _colliders.Add(collider);
+        PhysicsHandlers.Prepare(collider.SceneObject);
+    }
 
     internal void Unregister(Collider collider) => _colliders.Remove(collider);
 
@@ -109,10 +115,9 @@ public sealed class PhysicsSystem : IRuntimeSystem, IDisposable
     {
         if (target.IsDestroyed)
             return;
-        target.GetComponents(_contactHandlers);
-        foreach (var handler in _contactHandlers)
+        foreach (var handler in PhysicsHandlers.Of(target).Contact)
         {
-            if (handler is Behaviour { IsActiveAndEnabled: false })
+            if (!PhysicsHandlers.Answers(handler))
                 continue;
             var probe = _runtime.Probe;
             var started = probe?.Begin() ?? 0;
@@ -148,10 +153,9 @@ public sealed class PhysicsSystem : IRuntimeSystem, IDisposable
     {
         if (target.IsDestroyed)
             return;
-        target.GetComponents(_triggerHandlers);
-        foreach (var handler in _triggerHandlers)
+        foreach (var handler in PhysicsHandlers.Of(target).Trigger)
         {
-            if (handler is Behaviour { IsActiveAndEnabled: false })
+            if (!PhysicsHandlers.Answers(handler))
                 continue;
             var probe = _runtime.Probe;
             var started = probe?.Begin() ?? 0;

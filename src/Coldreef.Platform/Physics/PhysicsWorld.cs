@@ -49,8 +49,9 @@ public sealed class PhysicsWorld : IDisposable
         // of triangles, walked and refused every step until pruned. Whether a collider is static
         // never changes, so a pair refused here would never have become a contact.
         Native.DynamicTree.Filter = static (a, b) =>
-            World.DefaultDynamicTreeFilter(a, b)
-            && !(a is IColliderShape { Collider.Body: null } && b is IColliderShape { Collider.Body: null });
+            ColliderOf(a) is { } ca && ColliderOf(b) is { } cb
+                ? ((RigidBodyShape)a).RigidBody != ((RigidBodyShape)b).RigidBody && !(ca.Body is null && cb.Body is null)
+                : World.DefaultDynamicTreeFilter(a, b);
         var filter = new ContactFilter(this);
         Native.BroadPhaseFilter = filter;
         Native.NarrowPhaseFilter = filter;
@@ -161,9 +162,9 @@ public sealed class PhysicsWorld : IDisposable
         var found = float.IsPositiveInfinity(maxDistance)
             ? Native.DynamicTree.RayCast(origin.ToJ(), dir, _acceptProxy, _rejectRayStartInside, out proxy, out normal, out lambda)
             : Native.DynamicTree.RayCast(origin.ToJ(), dir, maxDistance, _acceptProxy, _rejectRayStartInside, out proxy, out normal, out lambda);
-        if (!found || proxy is not IColliderShape shape)
+        if (!found || ColliderOf(proxy) is not { } collider)
             return false;
-        hit = new RayHit(origin + dir.ToNumerics() * lambda, normal.ToNumerics(), lambda, shape.Collider);
+        hit = new RayHit(origin + dir.ToNumerics() * lambda, normal.ToNumerics(), lambda, collider);
         return true;
     }
 
@@ -194,10 +195,10 @@ public sealed class PhysicsWorld : IDisposable
         var found = float.IsPositiveInfinity(maxDistance)
             ? Native.DynamicTree.SweepCastSphere(radius, start, dir, _acceptSweepProxy, _rejectSweepStartInside, out proxy, out _, out pointB, out normal, out lambda)
             : Native.DynamicTree.SweepCastSphere(radius, start, dir, maxDistance, _acceptSweepProxy, _rejectSweepStartInside, out proxy, out _, out pointB, out normal, out lambda);
-        if (!found || proxy is not IColliderShape shape)
+        if (!found || ColliderOf(proxy) is not { } collider)
             return false;
         var n = -normal.ToNumerics();
-        hit = new RayHit(pointB.ToNumerics(), n, lambda, shape.Collider);
+        hit = new RayHit(pointB.ToNumerics(), n, lambda, collider);
         return true;
     }
 
@@ -240,8 +241,20 @@ public sealed class PhysicsWorld : IDisposable
         _contacts.Add(pair, new ContactSample(point, n, relative));
     }
 
+    /// <summary>
+    /// The collider a shape of the tree stands for, or null for a shape that is not ours. Asked for
+    /// every leaf a query or a step's pair passes: the two sealed shape kinds are tested by their
+    /// exact type, which costs less than the interface test.
+    /// </summary>
+    internal static PhysicsCollider? ColliderOf(IDynamicTreeProxy? proxy) => proxy switch
+    {
+        ColliderProxyShape shape => shape.Collider,
+        MeshTriangleShape triangle => triangle.Collider,
+        _ => null,
+    };
+
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape shape && Accepts(shape.Collider, _queryMask, _queryTriggers);
+        ColliderOf(proxy) is { } collider && Accepts(collider, _queryMask, _queryTriggers);
 
     private static bool Accepts(PhysicsCollider collider, int mask, TriggerQuery triggers) =>
         collider.Enabled
@@ -259,7 +272,7 @@ public sealed class PhysicsWorld : IDisposable
         var identity = JQuaternion.Identity;
         foreach (var candidate in _candidates)
         {
-            if (candidate is not IColliderShape shape || !Accepts(shape.Collider, layerMask, triggers))
+            if (ColliderOf(candidate) is not { } collider || !Accepts(collider, layerMask, triggers))
                 continue;
             var rigidShape = (RigidBodyShape)candidate;
             var body = rigidShape.RigidBody!;
@@ -270,7 +283,7 @@ public sealed class PhysicsWorld : IDisposable
                 : 0f;
             if (distance > radius)
                 continue;
-            AddOverlap(shape.Collider, distance);
+            AddOverlap(collider, distance);
             if (stopAtFirst)
                 return;
         }
@@ -339,9 +352,9 @@ public sealed class PhysicsWorld : IDisposable
                 Native.DynamicTree.Query(_candidates, box);
                 foreach (var candidate in _candidates)
                 {
-                    if (candidate is not IColliderShape other || !TriggerCanSee(trigger, other.Collider))
+                    if (ColliderOf(candidate) is not { } other || !TriggerCanSee(trigger, other))
                         continue;
-                    var pair = new ColliderPair(trigger, other.Collider);
+                    var pair = new ColliderPair(trigger, other);
                     if (_triggerPairs.Contains(pair))
                         continue;
                     var otherShape = (RigidBodyShape)candidate;

@@ -56,6 +56,12 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Counts the components added and removed: what was looked up among them holds while it stays the same.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>The contact and trigger handlers among the components, kept by the physics for the contacts of every step.</summary>
+    internal Physics.PhysicsHandlers? PhysicsHandlers { get; set; }
+
     /// <summary>The template this object was copied from, if any.</summary>
     public Template? SourceTemplate { get; internal set; }
 
@@ -96,6 +102,7 @@ public sealed class SceneObject : EngineObject
             throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (_activeInHierarchy)
         {
             if (Runtime.Activation.Suspended)
@@ -208,7 +215,11 @@ public sealed class SceneObject : EngineObject
             Transform.GetChild(i).SceneObject.MoveToScene(scene);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component))
+            ComponentsVersion++;
+    }
 
     private void RefreshActiveInHierarchy()
     {

@@ -75,6 +75,35 @@ public class PhysicsComponentTests
         Assert.Equal(["Ball:ContactEnter:Ground", "Ball:ContactExit:Ground"], ballListener.Calls);
     }
 
+    /// <summary>Counts the steps a contact lasts.</summary>
+    private sealed class StayCounter : Behaviour, IContactHandler
+    {
+        public int Stays { get; private set; }
+
+        public void OnContactStay(in ContactInfo contact) => Stays++;
+    }
+
+    [Fact]
+    public void A_handler_added_or_destroyed_while_a_contact_lasts_is_heard_from_or_left_out_from_the_next_step_on()
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var (ball, _) = Ball(new Vector3(0, 1, 0));
+        host.RunFrames(60);
+
+        var first = ball.AddComponent<StayCounter>();
+        host.RunFrames(10);
+        Assert.True(first.Stays > 0, "a handler added to a body at rest hears of its contact");
+
+        EngineObject.Destroy(first);
+        host.RunFrames(1);
+        var heard = first.Stays;
+        var second = ball.AddComponent<StayCounter>();
+        host.RunFrames(10);
+        Assert.Equal(heard, first.Stays);
+        Assert.True(second.Stays > 0, "the handler added after the first was destroyed hears of the contact");
+    }
+
     [Fact]
     public void A_collider_placed_at_nan_fails_no_step_and_warns_once()
     {

@@ -90,6 +90,26 @@ public sealed class VisualEffectTests : IDisposable
         Assert.True(_host.RunUntil(() => !trail.SceneObject.ActiveSelf, 1200), "the trail never faded out");
     }
 
+    /// <summary>Shells are fired many times a minute: a battle no window shows takes no trail for them out of the pool.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trail_rides_on_a_shell_only_where_a_window_shows_the_battle(bool unseen)
+    {
+        Coldreef.Platform.Rendering.RenderSystem.Of(_host.Runtime).Unseen = unseen;
+        var shell = new SceneObject("Shell");
+        var pooled = VisualEffect.PooledCount("RocketTrail_v2");
+
+        var trail = TrailEffect.PlayOn("RocketTrail_v2", shell.Transform);
+
+        Assert.Equal(unseen, trail is null);
+        Assert.Equal(unseen ? 0 : 1, shell.Transform.ChildCount);
+        if (unseen)
+        {
+            Assert.Equal(pooled, VisualEffect.PooledCount("RocketTrail_v2"));
+        }
+    }
+
     [Fact]
     public void A_stopped_jump_flash_ends_at_once()
     {

@@ -21,9 +21,17 @@ public class TrailEffect : SteppedEffect
         _Trails ??= SceneObject.GetComponentsInChildren<TrailRenderer>(includeInactive: true);
     }
 
-    /// <summary>A pooled trail of that name attached to <paramref name="target"/> and playing; none when there is no such trail.</summary>
+    /// <summary>
+    /// A pooled trail of that name attached to <paramref name="target"/> and playing; none when there
+    /// is no such trail, or when no window shows the battle (a trail is only ever seen).
+    /// </summary>
     public static TrailEffect? PlayOn(string name, Transform target)
     {
+        if (RenderSystem.Current.Unseen)
+        {
+            return null;
+        }
+
         // A free pooled trail needs no look at the templates: shells are fired many times a minute.
         if ((FreeInstance<TrailEffect>(name) ?? (GetEffectResource<TrailEffect>(name) is null ? null : GetEffect<TrailEffect>(name))) is not { } trail)
         {
