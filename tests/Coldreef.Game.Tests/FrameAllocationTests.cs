@@ -30,10 +30,15 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// second after each, and those that run what a network reader handed to the main thread;
     /// every other frame allocates 0 B.
     /// </summary>
-    [Fact]
-    public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests()
+    /// <remarks>At a few times of day: the pre-caching looks at the map rotation's coming slots by the clock.</remarks>
+    [Theory]
+    [InlineData("00:00")]
+    [InlineData("06:20")]
+    [InlineData("12:40")]
+    [InlineData("17:54")]
+    public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests(string timeOfDay)
     {
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, timeOfDay: TimeSpan.Parse(timeOfDay, System.Globalization.CultureInfo.InvariantCulture));
         rig.WaitForPort();
         rig.WaitForShopDraws();
         WaitForStartUpNotices(rig);
