@@ -150,6 +150,7 @@ public sealed class PhysicsWorld : IDisposable
     private const int ArbiterCapacity = 64;
     private const int IslandCapacity = 32;
     private const int IslandBodies = 8;
+    private const int MovedProxyCapacity = 256;
 
     private static void PrepareForContacts(World world)
     {
@@ -165,11 +166,14 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var name in (ReadOnlySpan<string>)["deferredArbiters", "brokenArbiters"])
         {
             var bag = typeof(World).GetField(name, Own)?.GetValue(world) ?? throw new MissingFieldException(nameof(World), name);
-            var ensure = bag.GetType().GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)])
-                         ?? throw new MissingMethodException(bag.GetType().Name, "EnsureCapacity");
-            ensure.Invoke(bag, [ArbiterCapacity]);
+            EnsureCapacity(bag, ArbiterCapacity);
         }
 
+        // The broad phase's list of the shapes that moved out of their boxes in a step, and its free tree nodes.
+        var tree = world.DynamicTree;
+        var moved = typeof(DynamicTree).GetField("movedProxies", Own)?.GetValue(tree) ?? throw new MissingFieldException(nameof(DynamicTree), "movedProxies");
+        EnsureCapacity(moved, MovedProxyCapacity);
+        FreeTreeNodes(tree).EnsureCapacity(MovedProxyCapacity);
         DispatchedArbiters(world).EnsureCapacity(ArbiterCapacity);
         RetiredArbiters(world).EnsureCapacity(ArbiterCapacity);
         var arbiters = ArbiterPool(world);
@@ -185,6 +189,17 @@ public sealed class PhysicsWorld : IDisposable
             islands.Push(island);
         }
     }
+
+    // The library's own list type, internal to it.
+    private static void EnsureCapacity(object bag, int capacity)
+    {
+        var ensure = bag.GetType().GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)])
+                     ?? throw new MissingMethodException(bag.GetType().Name, "EnsureCapacity");
+        ensure.Invoke(bag, [capacity]);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    private static extern ref Stack<int> FreeTreeNodes(DynamicTree tree);
 
     /// <summary>A new body's lists of its touching pairs and bodies, sized as the world's tables are.</summary>
     internal static Jitter2.Dynamics.RigidBody PrepareForContacts(Jitter2.Dynamics.RigidBody body)
