@@ -30,10 +30,20 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// second after each, and those that run what a network reader handed to the main thread;
     /// every other frame allocates 0 B.
     /// </summary>
-    [Fact]
-    public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests()
+    /// <remarks>
+    /// At a few times of day, for a new player and for one past the scripted first battles: the
+    /// pre-caching looks at the map rotation's coming slots by the clock once a minute.
+    /// </remarks>
+    [Theory]
+    [InlineData("00:00", 0)]
+    [InlineData("06:20", 0)]
+    [InlineData("12:40", 5)]
+    [InlineData("17:54", 5)]
+    public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests(string timeOfDay, int battlesPlayed)
     {
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        void Prepare(string folder) => File.WriteAllText(Path.Combine(folder, Coldreef.Platform.Storage.Preferences.FileName),
+            """{"ints":{"accepted_GDPR":1,"GA_MatchCount":""" + battlesPlayed.ToString(System.Globalization.CultureInfo.InvariantCulture) + """},"floats":{},"strings":{}}""");
+        await using var rig = await GameRig.StartAsync(prepare: Prepare, timeOfDay: TimeSpan.Parse(timeOfDay, System.Globalization.CultureInfo.InvariantCulture));
         rig.WaitForPort();
         rig.WaitForShopDraws();
         WaitForStartUpNotices(rig);
@@ -48,6 +58,12 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         // The next map is cached once the clock comes within a quarter of an hour of its turn: loading
         // work, not the waiting port, on whichever frames it takes.
         var cache = ContainerHolder.Container.Resolve<Coldreef.Client.App.Assets.CacheResourcesStrategyService>();
+        // Its minute look at the coming maps keeps a minute of its own, which falls beside the time
+        // requests' only while the two stay in step: the look itself allocates nothing.
+        cache?.GetCacheSceneId();
+        var look = GC.GetAllocatedBytesForCurrentThread();
+        cache?.GetCacheSceneId();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - look);
         rig.Host.Runtime.Probe = probe;
         for (var i = 0; i < 2 * 60 * 60; i++)
         {

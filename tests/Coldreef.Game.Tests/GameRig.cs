@@ -73,17 +73,18 @@ public sealed partial class GameRig : IAsyncDisposable
 
     /// <param name="prepare">Runs on the empty data folder before the first launch.</param>
     /// <param name="roomsKeepGameTime">The first value of <see cref="RoomsKeepGameTime"/>.</param>
-    /// <param name="dayOfMonth">The day of this month (1–28) the game lives on, from noon UTC; none: today.</param>
+    /// <param name="dayOfMonth">The day of this month (1–28) the game lives on, from noon UTC (or <paramref name="timeOfDay"/>); none: today.</param>
+    /// <param name="timeOfDay">The time of day (UTC) the game's calendar starts at, on <paramref name="dayOfMonth"/> or today; none: noon with a day given, else now.</param>
     /// <param name="serverClockShift">How far the embedded backend's clock stands ahead of this machine's (when no <paramref name="dayOfMonth"/> is given).</param>
     /// <param name="rules">The first value of <see cref="Rules"/>; none: the general rules.</param>
     public static Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null,
         bool roomsKeepGameTime = true, (string Host, int Port)? friends = null, (string Host, int Port)? chat = null, System.Net.IPAddress? bind = null, int? dayOfMonth = null, TimeSpan? serverClockShift = null,
-        Coldreef.Services.Rooms.BattleRules? rules = null, TimeSpan? fillWait = null, Func<Coldreef.Services.Rooms.IBattleRecordSink, Coldreef.Services.Rooms.IBattleRecordSink>? recordSinkOf = null)
+        Coldreef.Services.Rooms.BattleRules? rules = null, TimeSpan? fillWait = null, Func<Coldreef.Services.Rooms.IBattleRecordSink, Coldreef.Services.Rooms.IBattleRecordSink>? recordSinkOf = null, TimeSpan? timeOfDay = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         prepare?.Invoke(folder);
-        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, Friends = friends, Chat = chat, Bind = bind, RoomsKeepGameTime = roomsKeepGameTime, Rules = rules ?? Coldreef.Services.Rooms.BattleRules.General, FillWait = fillWait, RecordSinkOf = recordSinkOf, CalendarShift = dayOfMonth is { } day ? ShiftTo(day) : serverClockShift ?? TimeSpan.Zero };
+        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, Friends = friends, Chat = chat, Bind = bind, RoomsKeepGameTime = roomsKeepGameTime, Rules = rules ?? Coldreef.Services.Rooms.BattleRules.General, FillWait = fillWait, RecordSinkOf = recordSinkOf, CalendarShift = dayOfMonth is not null || timeOfDay is not null ? ShiftTo(dayOfMonth, timeOfDay ?? TimeSpan.FromHours(12)) : serverClockShift ?? TimeSpan.Zero };
         DevLog.Written += rig.Record;
         return Started(rig, rig.LaunchAsync());
     }
@@ -326,12 +327,14 @@ public sealed partial class GameRig : IAsyncDisposable
     /// <summary>How far the game's calendar (the embedded backend's game clock, which the game's own follows) stands from the wall clock.</summary>
     public TimeSpan CalendarShift { get; private init; }
 
-    // The season runs by the calendar month: a test that needs a day of it moves the game there.
-    private static TimeSpan ShiftTo(int day)
+    // The season runs by the calendar month and the map rotation by the time of day: a test that needs
+    // a day of the month or a time moves the game there.
+    private static TimeSpan ShiftTo(int? day, TimeSpan timeOfDay)
     {
-        Assert.InRange(day, 1, 28);
+        Assert.InRange(day ?? 1, 1, 28);
+        Assert.InRange(timeOfDay, TimeSpan.Zero, TimeSpan.FromDays(1) - TimeSpan.FromTicks(1));
         var now = DateTimeOffset.UtcNow;
-        return new DateTimeOffset(now.Year, now.Month, day, 12, 0, 0, TimeSpan.Zero) - now;
+        return new DateTimeOffset(now.Year, now.Month, day ?? now.Day, 0, 0, 0, TimeSpan.Zero) + timeOfDay - now;
     }
 
     private sealed class ShiftedClock(TimeSpan shift) : TimeProvider

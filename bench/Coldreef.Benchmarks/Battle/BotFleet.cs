@@ -70,7 +70,13 @@ internal sealed class BotFleet : IDisposable
             ship.SetThrottle(0f);
         }
 
+        // A new battle's statistics, each ship's made as it spawns.
         StaticPlayerBattleStatistic.Dispose();
+        foreach (var ship in _battle.Ships)
+        {
+            ship.ShipBattleStatistic.SpawnShip(ship.ShipInfo);
+        }
+
         var thinkBefore = AIScheduler.ThinkTicks;
         var clock = Stopwatch.StartNew();
         var world = Coldreef.Platform.Physics.PhysicsSystem.For(_battle.Host.Runtime).World;

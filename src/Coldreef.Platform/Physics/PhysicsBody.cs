@@ -40,7 +40,7 @@ public sealed class PhysicsBody
     internal PhysicsBody(PhysicsWorld world, Vector3 position, Quaternion rotation)
     {
         World = world;
-        Native = world.Native.CreateRigidBody();
+        Native = PhysicsWorld.PrepareForContacts(world.Native.CreateRigidBody());
         Native.Tag = this;
         Native.Damping = (0, 0);
         Native.AffectedByGravity = false;

@@ -33,7 +33,7 @@ public sealed class PhysicsCollider
         Id = id;
         if (body is null)
         {
-            _native = world.Native.CreateRigidBody();
+            _native = PhysicsWorld.PrepareForContacts(world.Native.CreateRigidBody());
             _native.MotionType = MotionType.Static;
             _native.Tag = this;
         }

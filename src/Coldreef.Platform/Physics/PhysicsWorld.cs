@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2;
@@ -52,6 +53,7 @@ public sealed class PhysicsWorld : IDisposable
             ColliderOf(a) is { } ca && ColliderOf(b) is { } cb
                 ? ((RigidBodyShape)a).RigidBody != ((RigidBodyShape)b).RigidBody && !(ca.Body is null && cb.Body is null)
                 : World.DefaultDynamicTreeFilter(a, b);
+        PrepareForContacts(Native);
         var filter = new ContactFilter(this);
         Native.BroadPhaseFilter = filter;
         Native.NarrowPhaseFilter = filter;
@@ -141,6 +143,95 @@ public sealed class PhysicsWorld : IDisposable
                 tree.Update(shape, dt);
         }
     }
+
+    // The library keeps a touching pair's arbiter in one of a few tables, pools the arbiters of pairs
+    // that parted and the islands of bodies that merged, and grows each at a new high: sized for a
+    // battle's contacts from the start, so that a first touch well into a battle does not allocate in
+    // its frame. A pooled arbiter or island is what the library makes itself when its pool is empty.
+    private const int ArbiterCapacity = 64;
+    private const int IslandCapacity = 32;
+    private const int IslandBodies = 8;
+    private const int MovedProxyCapacity = 256;
+
+    private static void PrepareForContacts(World world)
+    {
+        // The tables' holder is internal to the library, so it is reached by reflection, once a world.
+        const BindingFlags Own = BindingFlags.NonPublic | BindingFlags.Instance;
+        var table = typeof(World).GetField("arbiters", Own)?.GetValue(world)
+                    ?? throw new MissingFieldException(nameof(World), "arbiters");
+        var shards = table.GetType().GetField("dictionaries", Own)?.GetValue(table) as Dictionary<Jitter2.Dynamics.ArbiterKey, Jitter2.Dynamics.Arbiter>[]
+                     ?? throw new MissingFieldException(table.GetType().Name, "dictionaries");
+        foreach (var shard in shards)
+            shard.EnsureCapacity(ArbiterCapacity / 4);
+        // The step's lists of the pairs that began and ended in it.
+        foreach (var name in (ReadOnlySpan<string>)["deferredArbiters", "brokenArbiters"])
+        {
+            var bag = typeof(World).GetField(name, Own)?.GetValue(world) ?? throw new MissingFieldException(nameof(World), name);
+            EnsureCapacity(bag, ArbiterCapacity);
+        }
+
+        // The broad phase's list of the shapes that moved out of their boxes in a step, and its free tree nodes.
+        var tree = world.DynamicTree;
+        var moved = typeof(DynamicTree).GetField("movedProxies", Own)?.GetValue(tree) ?? throw new MissingFieldException(nameof(DynamicTree), "movedProxies");
+        EnsureCapacity(moved, MovedProxyCapacity);
+        FreeTreeNodes(tree).EnsureCapacity(MovedProxyCapacity);
+        DispatchedArbiters(world).EnsureCapacity(ArbiterCapacity);
+        RetiredArbiters(world).EnsureCapacity(ArbiterCapacity);
+        var arbiters = ArbiterPool(world);
+        arbiters.EnsureCapacity(ArbiterCapacity);
+        while (arbiters.Count < ArbiterCapacity)
+            arbiters.Push(new Jitter2.Dynamics.Arbiter());
+        var islands = IslandPool(world);
+        islands.EnsureCapacity(IslandCapacity);
+        while (islands.Count < IslandCapacity)
+        {
+            var island = new Island();
+            IslandBodySet(island).EnsureCapacity(IslandBodies);
+            islands.Push(island);
+        }
+    }
+
+    // The library's own list type, internal to it.
+    private static void EnsureCapacity(object bag, int capacity)
+    {
+        var ensure = bag.GetType().GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)])
+                     ?? throw new MissingMethodException(bag.GetType().Name, "EnsureCapacity");
+        ensure.Invoke(bag, [capacity]);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    private static extern ref Stack<int> FreeTreeNodes(DynamicTree tree);
+
+    /// <summary>A new body's lists of its touching pairs and bodies, sized as the world's tables are.</summary>
+    internal static Jitter2.Dynamics.RigidBody PrepareForContacts(Jitter2.Dynamics.RigidBody body)
+    {
+        BodyContacts(body).EnsureCapacity(BodyContactCapacity);
+        BodyConnections(body).EnsureCapacity(BodyContactCapacity);
+        return body;
+    }
+
+    private const int BodyContactCapacity = 16;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Jitter2.Dynamics.Arbiter> BodyContacts(Jitter2.Dynamics.RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<Jitter2.Dynamics.RigidBody> BodyConnections(Jitter2.Dynamics.RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
+    private static extern ref List<Jitter2.Dynamics.Arbiter> DispatchedArbiters(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
+    private static extern ref List<Jitter2.Dynamics.Arbiter> RetiredArbiters(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Jitter2.Dynamics.Arbiter> ArbiterPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> IslandPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<Jitter2.Dynamics.RigidBody> IslandBodySet(Island island);
 
     // Internal in the library: the step it last moved the tree with, which its own setters use.
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]

@@ -40,6 +40,27 @@ public class MapRotationTests
         Assert.Equal(Levels.Select(l => l.SceneType).ToHashSet(), maps);
     }
 
+    /// <summary>The port's pre-caching looks at the coming slots once a minute, and the port's frames allocate nothing.</summary>
+    [Fact]
+    public void A_day_of_slots_is_picked_without_allocating()
+    {
+        var day = new DateTime(2026, 12, 1, 0, 0, 0, DateTimeKind.Utc);
+        var allocated = long.MaxValue;
+        // The quietest of a few rounds: the runtime may allocate while it promotes the code.
+        for (var round = 0; round < 5 && allocated > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 360; i++)
+            {
+                MatchmakingClient.GetLevelSceneIndexFromTime(day.AddMinutes(4 * i), 7, Levels);
+            }
+
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(SceneId.CanyonMap, 1100)]
     [InlineData(SceneId.ArcticMap, 1000)]

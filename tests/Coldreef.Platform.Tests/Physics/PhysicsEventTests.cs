@@ -67,6 +67,42 @@ public class PhysicsEventTests
         }
     }
 
+    /// <summary>
+    /// Balls that meet in pairs, bounce off a wall and part: the library's step allocates nothing in a
+    /// world that has not seen a contact yet, its first touches, merged islands and parted pairs included.
+    /// </summary>
+    [Fact]
+    public void FirstTouchesAndPartingsAllocateNothingInTheLibrarysStep()
+    {
+        static long Play()
+        {
+            using var world = new PhysicsWorld();
+            world.CreateStaticCollider(new BoxGeometry(new Vector3(1, 40, 40)), new Vector3(0, 0, 0), Quaternion.Identity);
+            for (var pair = 0; pair < 6; pair++)
+            {
+                for (var side = -1; side <= 1; side += 2)
+                {
+                    var ball = world.CreateBody(new Vector3(side * (4 + pair), 0, 3 * pair), Quaternion.Identity);
+                    ball.UseGravity = false;
+                    ball.AddCollider(new SphereGeometry(0.5f));
+                    ball.Velocity = new Vector3(-side * 8, 0, 0);
+                }
+            }
+
+            // The world's first step sets up the library's own step (once a world, with the battle's loading).
+            world.Step(Dt);
+            var contacts = 0;
+            var before = world.LibraryStepBytes;
+            contacts += Count(world, 150)[PhysicsEventKind.ContactEnter];
+            Assert.True(contacts >= 12, "too few contacts: " + contacts);
+            return world.LibraryStepBytes - before;
+        }
+
+        // The first world pays for the code's first run.
+        Play();
+        Assert.Equal(0, Play());
+    }
+
     [Fact]
     public void DisablingAColliderInsideATriggerEndsTheOverlap()
     {

@@ -31,6 +31,9 @@ public class PlayerBattleStatistic
     private readonly Guid _PlayerId;
     private readonly BattleResultData _BattleResultData = new();
     private readonly List<float> _KillsTimeList = new();
+
+    // The statistics of the player's spawned ships that have not acted yet.
+    private readonly Dictionary<string, ShipStatistic> _SpawnedShips = new(StringComparer.Ordinal);
     private int _KillStreak;
 
     public PlayerBattleStatistic(Guid playerId)
@@ -40,6 +43,9 @@ public class PlayerBattleStatistic
         {
             Achievements[type] = 0;
         }
+
+        // Room for every kind from the start: a first hit or capture adds no room mid-fight.
+        LastAddedAchievements.EnsureCapacity(Achievements.Count);
 
         foreach (var type in Enum.GetValues<KillStreakType>())
         {
@@ -90,8 +96,21 @@ public class PlayerBattleStatistic
 
     private static float GameTimeNow => GameRuntime.CurrentOrNull?.Time.Elapsed ?? 0f;
 
-    /// <summary>A ship of the player spawned: the kill streak starts again.</summary>
-    public void SpawnShip() => _KillStreak = 0;
+    /// <summary>
+    /// A ship of the player spawned: the kill streak starts again, and the ship's statistic is made
+    /// now, counted among the ships that acted at its first shot, hit or ability, so that the first
+    /// shot and hit do not allocate in the fight's frames.
+    /// </summary>
+    public void SpawnShip(ShipInfo ship)
+    {
+        _KillStreak = 0;
+        var id = ship.BattleShipId ?? string.Empty;
+        if (!ShipStatistics.ContainsKey(id) && !_SpawnedShips.ContainsKey(id))
+        {
+            _SpawnedShips.Add(id, new ShipStatistic(ship.ModelId ?? string.Empty));
+            ShipStatistics.EnsureCapacity(ShipStatistics.Count + _SpawnedShips.Count);
+        }
+    }
 
     public void AddShots(ShipInfo shooter, int count)
     {
@@ -326,7 +345,11 @@ public class PlayerBattleStatistic
         var id = ship.BattleShipId ?? string.Empty;
         if (!ShipStatistics.TryGetValue(id, out var statistic))
         {
-            statistic = new ShipStatistic(ship.ModelId ?? string.Empty);
+            if (!_SpawnedShips.Remove(id, out statistic))
+            {
+                statistic = new ShipStatistic(ship.ModelId ?? string.Empty);
+            }
+
             ShipStatistics.Add(id, statistic);
         }
 

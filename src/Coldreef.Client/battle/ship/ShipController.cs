@@ -462,7 +462,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             weapon.RefreshOwnerShipInfo();
         }
 
-        GetShipBattleStatistic(PlayerId).SpawnShip();
+        GetShipBattleStatistic(PlayerId).SpawnShip(ShipInfo);
         AllocateViewId(this);
     }
 

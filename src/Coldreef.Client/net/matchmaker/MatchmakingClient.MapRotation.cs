@@ -18,26 +18,59 @@ public sealed partial class MatchmakingClient
     public static SceneId GetRandomLevelSceneIndex() => GetLevelSceneIndexFromTime(SharedTimeManager.Now);
 
     public static SceneId GetLevelSceneIndexFromTime(DateTime time) =>
-        GetLevelSceneIndexFromTime(
-            time,
-            SceneResourcesConfigProvider.Instance.Config.Configs.Count(c => c.SceneType == SceneType.MapScene),
-            LevelConfigs.Instance.Levels);
+        GetLevelSceneIndexFromTime(time, MapSceneCount(SceneResourcesConfigProvider.Instance.Config.Configs), LevelConfigs.Instance.Levels);
 
     /// <summary>The map of the rotation slot of that time among the entries whose map position is
     /// below the number of map scenes; the default map when no entry qualifies.</summary>
+    /// <remarks>A weighted pick (<see cref="ProportionValue.ChooseByPredefinedRandom{T}(IEnumerable{T}, Func{T, float}, float)"/>'s
+    /// sums, in its order) walked over the table in place: the port's pre-caching asks for the coming
+    /// slots every minute, and the port's frames allocate nothing.</remarks>
     public static SceneId GetLevelSceneIndexFromTime(DateTime time, int mapSceneCount, IReadOnlyList<LevelConfig> levels)
     {
         var minuteOfDay = time.Ticks % TicksPerDay / TicksPerMinute;
         var index = time.Day + (int)(minuteOfDay / ChangeMapPeriodMinutes);
         var r = Utils.HaltonRandom(index, 3);
-        var candidates = levels.Where(l => l.IdMap < mapSceneCount).ToList();
-        var picked = ProportionValue.ChooseByPredefinedRandom(candidates, static l => l.Chance, r);
-        if (picked is null)
+        var total = 0f;
+        for (var i = 0; i < levels.Count; i++)
         {
-            Utils.LogError("The map table has no map for the rotation; the default map is proposed");
-            return SceneId.ClearSkyMap;
+            if (levels[i].IdMap < mapSceneCount)
+            {
+                total += levels[i].Chance;
+            }
         }
 
-        return picked.SceneType;
+        var scaled = total * r;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            if (level.IdMap >= mapSceneCount)
+            {
+                continue;
+            }
+
+            if (scaled < level.Chance)
+            {
+                return level.SceneType;
+            }
+
+            scaled -= level.Chance;
+        }
+
+        Utils.LogError("The map table has no map for the rotation; the default map is proposed");
+        return SceneId.ClearSkyMap;
+    }
+
+    private static int MapSceneCount(List<SceneResourceConfig> configs)
+    {
+        var count = 0;
+        foreach (var config in configs)
+        {
+            if (config.SceneType == SceneType.MapScene)
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 }

@@ -75,7 +75,8 @@ public sealed class BattleEventOrderTests : IDisposable
     /// <summary>
     /// The same battle without a room (every shot handled on the spot, as a battle offline is): once
     /// the fleets are at it, a frame without an event of its own (a hit, a sinking, a launch or a
-    /// capture) allocates 0 B on the main thread, with salvos fired and shells in the air.
+    /// capture) allocates 0 B on the main thread, with salvos fired and shells in the air, a ship's
+    /// first shot among them (its statistic was made as it spawned).
     /// </summary>
     [Fact]
     public void The_steady_frames_of_a_seeded_bot_battle_allocate_nothing()
@@ -100,13 +101,6 @@ public sealed class BattleEventOrderTests : IDisposable
 
         var settled = Frames / 4;
         var allocating = Enumerable.Range(settled, Frames - settled).Where(f => bytes[f] > 0 && !eventFrames.Contains(f)).ToList();
-
-        // Left for now: a bot's attack step allocates about 1.2 KB a few times in two minutes (named by the
-        // probe as the attack task); a few such frames pass, any other allocating frame fails.
-        bool AttackOnly(int f) => probe.Charges.Where(c => c.Frame == counts[f]).All(c => c.Who is Coldreef.Client.Battle.Abilities.Ai.AttackTargetTask);
-        var attacks = allocating.Count(AttackOnly);
-        Assert.True(attacks <= 6, $"{attacks} frames of the bots' attack step allocate");
-        allocating.RemoveAll(AttackOnly);
         var shells = _events.Count(e => e.Contains(" hit ", StringComparison.Ordinal));
         Assert.True(shells > 10, "too few hits for a battle: " + shells);
         Assert.True(allocating.Count == 0, $"{allocating.Count} steady frames allocate: " + string.Join(", ", allocating.Take(20).Select(f => $"frame {f}: {bytes[f]} B"))

@@ -53,7 +53,7 @@ public sealed class BattleStatisticTests : IDisposable
             local.AddKill();
         }
 
-        local.SpawnShip();
+        local.SpawnShip(Ship(Local, "second", 1, 1000f));
         local.AddKill();
 
         Assert.Equal(
@@ -124,6 +124,32 @@ public sealed class BattleStatisticTests : IDisposable
         Assert.Equal(17f, statistic.TotalDamage());
         Assert.Equal(0.125f, statistic.GetAccuracy());
         Assert.Equal(0f, StaticPlayerBattleStatistic.GetOrCreate(Other).GetAccuracy());
+    }
+
+    /// <summary>
+    /// A spawned ship counts among the ships that acted from its first shot on, and its first shot,
+    /// hit and capture in the fight allocate nothing: what they fill was made at the spawn.
+    /// </summary>
+    [Fact]
+    public void A_spawned_ship_acts_in_the_fight_without_allocating_and_counts_from_its_first_act()
+    {
+        var own = Ship(Local, "own", 1, 1000f);
+        var statistic = StaticPlayerBattleStatistic.GetOrCreate(Local);
+        statistic.SpawnShip(own);
+        Assert.Empty(statistic.ShipStatistics);
+
+        var hit = new Damage(12f, own);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        statistic.AddShots(own, 3);
+        statistic.AddDamage(hit, "enemy", 12.0);
+        statistic.AddAchievement(AchievementType.TurretHit, 1);
+        statistic.AddAchievement(AchievementType.CapturePoint, 1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["own"], statistic.ShipStatistics.Keys);
+        Assert.Equal(3, statistic.ShipStatistics["own"].Shots);
+        Assert.Equal(12f, statistic.TotalDamage());
     }
 
     [Fact]
