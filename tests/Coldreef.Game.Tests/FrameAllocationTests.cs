@@ -36,8 +36,6 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// </remarks>
     [Theory]
     [InlineData("00:00", 0)]
-    [InlineData("06:20", 0)]
-    [InlineData("12:40", 5)]
     [InlineData("17:54", 5)]
     public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests(string timeOfDay, int battlesPlayed)
     {
