@@ -163,7 +163,6 @@ public sealed class AbilityNetworkTests
 
         public static async Task<Battle> StartAsync()
         {
-            ShipController.Dispose();
             var rig = new BattleNetworkRig();
             var owner = rig.Connect(Owner);
             var enemyHost = rig.AddHost();
