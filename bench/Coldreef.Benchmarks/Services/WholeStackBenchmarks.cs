@@ -212,6 +212,11 @@ public class WholeStackBenchmarks
                     player.Pump();
                 }
 
+                foreach (var player in group)
+                {
+                    player.RetryChatIfDropped();
+                }
+
                 Thread.Sleep(2);
             }
 
@@ -493,6 +498,7 @@ public class WholeStackBenchmarks
     {
         private readonly ConcurrentBag<double> _chatMs = new();
         private PlainHttpConnection _connection = connection;
+        private int _chatPort;
         private FriendsTransport? _transport;
         private long _friendsStarted;
         private long _nextFriends;
@@ -549,8 +555,20 @@ public class WholeStackBenchmarks
 
             Chat = new SimulatedChatClient("player" + Index.ToString(CultureInfo.InvariantCulture), ChatTicket.EncryptionKey(bench._key));
             Chat.OnChannelLine += Heard;
-            Chat.Connect("127.0.0.1", chatPort, Channel, id, ChatTicket.Issue(bench._key, id, false, DateTimeOffset.UtcNow));
+            _chatPort = chatPort;
+            ConnectChat();
         }
+
+        /// <summary>A chat connection the server dropped before its login (it came too late) is made again, as the game's client does.</summary>
+        public void RetryChatIfDropped()
+        {
+            if (Chat.Dropped is not null && !Chat.InChannel)
+            {
+                ConnectChat();
+            }
+        }
+
+        private void ConnectChat() => Chat.Connect("127.0.0.1", _chatPort, Channel, Probe.Id, ChatTicket.Issue(bench._key, Probe.Id, false, DateTimeOffset.UtcNow));
 
         public void Pump()
         {
