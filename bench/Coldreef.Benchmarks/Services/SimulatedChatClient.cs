@@ -62,6 +62,11 @@ internal sealed class SimulatedChatClient : IDisposable
     /// <summary>Connects from the address <see cref="Coldreef.Platform.Net.OutgoingAddress"/> names now and logs in to the channel with the backend's ticket.</summary>
     public void Connect(string host, int port, string channel, Guid player, string ticket)
     {
+        // Again after a drop, as the game's client connects again: a fresh connection and login.
+        _net.Stop();
+        _connected = false;
+        _waiting.Clear();
+        Dropped = null;
         var (v4, v6) = Coldreef.Platform.Net.OutgoingAddress.Udp();
         _net.StartInManualMode(v4, v6, 0);
         _lastUpdate = Environment.TickCount64;
@@ -90,8 +95,9 @@ internal sealed class SimulatedChatClient : IDisposable
         }
 
         _net.PollEvents();
+        // One step of at most 100 ms: a stall of the caller's frames is not taken for a silent server.
         var now = Environment.TickCount64;
-        _net.ManualUpdate(now - _lastUpdate);
+        _net.ManualUpdate(Math.Clamp(now - _lastUpdate, 0, 100));
         _lastUpdate = now;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
@@ -83,6 +84,7 @@ public class WholeStackBenchmarks
     private double[] _signIns = [];
     private double[] _friendsSignIns = [];
     private string _generatorCores = "any";
+    private string _api = string.Empty;
 
     /// <summary>Players at once. COLDREEF_BENCH_STACK_PLAYERS (say "600,1200") runs the counts it lists.</summary>
     [ParamsSource(nameof(PlayerCounts))]
@@ -136,7 +138,7 @@ public class WholeStackBenchmarks
 
         _backend = BackendInstanceProcess.Start(Path.Combine(_folder, "backend"), BackendSettings.SqliteStore, fullSync: false, Math.Max(600, 2 * Players), MessageCoder.AuthKey, SocialKey, keyText, cores: serviceCores);
         _owned.Add(_backend);
-        var api = _backend.Url + "/api";
+        var api = _api = _backend.Url + "/api";
         var environment = new Dictionary<string, string> { [ServicesKey.Variable] = keyText, ["DOTNET_PROCESSOR_COUNT"] = ServiceCores.ToString(CultureInfo.InvariantCulture) };
         var rooms = Service("rooms", ["--backend", api, "--content", content], environment, serviceCores);
         _roomsPort = rooms.Port;
@@ -169,6 +171,20 @@ public class WholeStackBenchmarks
         _owned.AddRange(connections);
         _players = logins.Select((p, i) => new Player(this, i, p, connections[i], matchmaker.Port)).ToArray();
 
+        // Each player's first batch, as a game's after its sign-in: the window measures a backend past its first requests.
+        await Task.WhenAll(_players.Select(async p =>
+        {
+            await signingIn.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                await p.PostBatchAsync().ConfigureAwait(false);
+            }
+            finally
+            {
+                signingIn.Release();
+            }
+        })).ConfigureAwait(false);
+
         // Then to the friends server and its chat channel, a few players an address (as from many machines).
         MessagePackInitializer.Initialize();
         var friendsSignIns = new List<double>();
@@ -194,6 +210,11 @@ public class WholeStackBenchmarks
                 foreach (var player in _players.AsSpan(0, first + group.Length))
                 {
                     player.Pump();
+                }
+
+                foreach (var player in group)
+                {
+                    player.RetryChatIfDropped();
                 }
 
                 Thread.Sleep(2);
@@ -476,6 +497,8 @@ public class WholeStackBenchmarks
     private sealed class Player(WholeStackBenchmarks bench, int index, ProbePlayer probe, PlainHttpConnection connection, int matchmakerPort) : IDisposable
     {
         private readonly ConcurrentBag<double> _chatMs = new();
+        private PlainHttpConnection _connection = connection;
+        private int _chatPort;
         private FriendsTransport? _transport;
         private long _friendsStarted;
         private long _nextFriends;
@@ -532,8 +555,20 @@ public class WholeStackBenchmarks
 
             Chat = new SimulatedChatClient("player" + Index.ToString(CultureInfo.InvariantCulture), ChatTicket.EncryptionKey(bench._key));
             Chat.OnChannelLine += Heard;
-            Chat.Connect("127.0.0.1", chatPort, Channel, id, ChatTicket.Issue(bench._key, id, false, DateTimeOffset.UtcNow));
+            _chatPort = chatPort;
+            ConnectChat();
         }
+
+        /// <summary>A chat connection the server dropped before its login (it came too late) is made again, as the game's client does.</summary>
+        public void RetryChatIfDropped()
+        {
+            if (Chat.Dropped is not null && !Chat.InChannel)
+            {
+                ConnectChat();
+            }
+        }
+
+        private void ConnectChat() => Chat.Connect("127.0.0.1", _chatPort, Channel, Probe.Id, ChatTicket.Issue(bench._key, Probe.Id, false, DateTimeOffset.UtcNow));
 
         public void Pump()
         {
@@ -579,11 +614,10 @@ public class WholeStackBenchmarks
                 while (!stop.IsCancellationRequested)
                 {
                     var next = NowMs + BatchEveryMs;
-                    var request = connection.Frame(BackendProbe.BatchMethod, Probe.Batch(BackendLoadBenchmarks.Commands(Probe)));
                     var started = Stopwatch.GetTimestamp();
-                    var (status, body) = await connection.PostAsync(request).ConfigureAwait(false);
+                    var ok = await PostBatchAsync().ConfigureAwait(false);
                     BatchMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                    if (BackendProbe.Answer(status, body).Response?.ResponseCode != ResponseCode.OK)
+                    if (!ok)
                     {
                         BatchesFailed++;
                     }
@@ -596,6 +630,20 @@ public class WholeStackBenchmarks
             }
         }
 
+        /// <summary>A batch of 5 commands; whether the backend took it.</summary>
+        public async Task<bool> PostBatchAsync()
+        {
+            try
+            {
+                var (status, body) = await PostAsync(Probe.Batch(BackendLoadBenchmarks.Commands(Probe))).ConfigureAwait(false);
+                return BackendProbe.Answer(status, body).Response?.ResponseCode == ResponseCode.OK;
+            }
+            catch (Exception e) when (e is IOException or SocketException or InvalidDataException)
+            {
+                return false;
+            }
+        }
+
         /// <summary>One search at <paramref name="at"/>, with its matchmaker ticket; answered when it is offered the match to host or told to join one.</summary>
         public async Task SearchAsync(long at)
         {
@@ -603,10 +651,12 @@ public class WholeStackBenchmarks
             // The game's matchmaker client, read on the pool: thousands searching hold no thread each.
             using var search = new MatchmakerClientProtocol<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>(new AsyncTcpMatchmakerClient("127.0.0.1", matchmakerPort, readOnPool: true));
             var answered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            search.OnHostMatch += _ =>
+            search.OnHostMatch += offer =>
             {
+                // Accepted before the search is told it is answered: its connection closes once it is.
+                offer.TryAnswer(true);
                 answered.TrySetResult();
-                return true;
+                return null;
             };
             search.OnJoinMatch += _ =>
             {
@@ -632,10 +682,20 @@ public class WholeStackBenchmarks
         public async Task ClaimRewardAsync()
         {
             var claim = new BattleResultData { Tier = 1, HasWin = false, BattleRewardId = "RandomBattle_easy" };
-            var request = connection.Frame(BackendProbe.BatchMethod, Probe.Batch([ProbePlayer.Execute(Probe.Engine, DateTime.UtcNow, new BattleRewardModule_CalculateBattleReward { battleResult = claim })]));
+            var batch = Probe.Batch([ProbePlayer.Execute(Probe.Engine, DateTime.UtcNow, new BattleRewardModule_CalculateBattleReward { battleResult = claim })]);
             var started = Stopwatch.GetTimestamp();
-            var (status, body) = await connection.PostAsync(request).ConfigureAwait(false);
-            var answer = BackendProbe.Answer(status, body);
+            (int Status, byte[] Body) reply;
+            try
+            {
+                reply = await PostAsync(batch).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or SocketException or InvalidDataException)
+            {
+                RewardFailure = "the backend did not answer: " + e.Message;
+                return;
+            }
+
+            var answer = BackendProbe.Answer(reply.Status, reply.Body);
             RewardMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             if (answer.Response?.ResponseCode != ResponseCode.OK)
             {
@@ -647,6 +707,29 @@ public class WholeStackBenchmarks
         {
             Friends.Dispose();
             Chat.Dispose();
+            if (!ReferenceEquals(_connection, connection))
+            {
+                _connection.Dispose();
+            }
+        }
+
+        /// <summary>A batch posted on the player's connection; one the backend let go while idle (its keep-alive time) is opened again, as a client does.</summary>
+        private async Task<(int Status, byte[] Body)> PostAsync(byte[] batch)
+        {
+            try
+            {
+                return await _connection.PostAsync(_connection.Frame(BackendProbe.BatchMethod, batch)).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or SocketException)
+            {
+                if (!ReferenceEquals(_connection, connection))
+                {
+                    _connection.Dispose();
+                }
+
+                _connection = await PlainHttpConnection.OpenAsync(bench._api).ConfigureAwait(false);
+                return await _connection.PostAsync(_connection.Frame(BackendProbe.BatchMethod, batch)).ConfigureAwait(false);
+            }
         }
 
         private void Heard(string text)

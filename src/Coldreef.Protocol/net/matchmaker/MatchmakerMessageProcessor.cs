@@ -16,7 +16,6 @@ public class MatchmakerMessageProcessor : IDisposable
 
     private readonly Dictionary<Type, List<Func<MatchmakerMessage, long, MatchmakerMessage?>>> _callbacks = [];
     private readonly List<Thread> _threads = [];
-    private readonly Dictionary<long, Task> _reads = [];
     private readonly Dictionary<long, MatchmakerMessageStreamContext> _streams = [];
     private readonly Timer? _idleSweep;
 
@@ -71,10 +70,8 @@ public class MatchmakerMessageProcessor : IDisposable
                 _streams[context.Id] = context;
             }
 
-            lock (_reads)
-            {
-                _reads[context.Id] = Task.Run(() => ReadLoopAsync(context, context.Stream.ReadAsync));
-            }
+            // Its stream closed, a read ends on its own: nothing waits for it, so a disposal on a pool thread blocks none.
+            _ = Task.Run(() => ReadLoopAsync(context, context.Stream.ReadAsync));
 
             return context.Id;
         }
@@ -260,14 +257,6 @@ public class MatchmakerMessageProcessor : IDisposable
             _threads.Clear();
         }
 
-        Task[] reads;
-        lock (_reads)
-        {
-            reads = [.. _reads.Values];
-        }
-
-        // Every stream is closed, so each read ends at once.
-        Task.WaitAll(reads, TimeSpan.FromSeconds(10));
         GC.SuppressFinalize(this);
     }
 
@@ -302,10 +291,6 @@ public class MatchmakerMessageProcessor : IDisposable
             }
 
             Ended(context);
-            lock (_reads)
-            {
-                _reads.Remove(context.Id);
-            }
         }
     }
 

@@ -112,7 +112,6 @@ public sealed class MatchmakerMessageStream : IDisposable
     /// </summary>
     public async Task<MatchmakerMessage?> ReadAsync()
     {
-        int size;
         var header = BufferManager.AllocBuffer(4);
         try
         {
@@ -121,26 +120,25 @@ public sealed class MatchmakerMessageStream : IDisposable
                 return null;
             }
 
-            size = GetSize(header, 4);
+            var size = GetSize(header, 4);
+            if (size < 0 || size > MaxFrameSize)
+            {
+                throw new InvalidDataException($"a frame length of {size} bytes is outside 0 to {MaxFrameSize}");
+            }
+
+            var body = BufferManager.AllocBuffer(size);
+            try
+            {
+                return await ReadBytesAsync(body, size).ConfigureAwait(false) ? MatchmakerMessageExtensions.Serializer.Deserialize(body, size) : null;
+            }
+            finally
+            {
+                BufferManager.FreeBuffer(body);
+            }
         }
         finally
         {
             BufferManager.FreeBuffer(header);
-        }
-
-        if (size < 0 || size > MaxFrameSize)
-        {
-            throw new InvalidDataException($"a frame length of {size} bytes is outside 0 to {MaxFrameSize}");
-        }
-
-        var body = BufferManager.AllocBuffer(size);
-        try
-        {
-            return await ReadBytesAsync(body, size).ConfigureAwait(false) ? MatchmakerMessageExtensions.Serializer.Deserialize(body, size) : null;
-        }
-        finally
-        {
-            BufferManager.FreeBuffer(body);
         }
     }
 
