@@ -72,6 +72,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             var ran = rig.Host.Runtime.MainThread.Ran;
             var minutes = PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes;
             var caching = cache?.Caching == true;
+            var cachesStarted = cache?.CachesStarted ?? 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             rig.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (probe.OwnBytes - probeBefore);
@@ -85,7 +86,8 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 
             // A reader may hand its work over between the look above and the frame's start: the frame ran it all the same.
             if (waiting || queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Ran != ran
-                || PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes != minutes || caching || cache?.Caching == true)
+                || PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes != minutes || caching || cache?.Caching == true
+                || (cache?.CachesStarted ?? 0) != cachesStarted)
             {
                 lastRequestFrame = i;
             }

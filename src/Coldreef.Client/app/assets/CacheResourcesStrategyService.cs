@@ -95,6 +95,9 @@ public sealed class CacheResourcesStrategyService
             .Where(_ResourceLoadingService.IsNeedLoadResources));
     }
 
+    /// <summary>Bundles and scenes whose caching has started: one may start and end within a frame.</summary>
+    public int CachesStarted { get; private set; }
+
     /// <summary>Whether a bundle or a scene is still to be cached, or being cached, now.</summary>
     public bool Caching => _ResourcesList.Count > 0 || Bundles.GetLoadOperation() is not null || GetCacheSceneId() is not null;
 
@@ -195,6 +198,7 @@ public sealed class CacheResourcesStrategyService
             {
                 var name = _ResourcesList[0];
                 DevLog.Info("Start Cache bundle " + name);
+                CachesStarted++;
                 Bundles.CacheBundle(name, () => _ResourcesList.Remove(name));
                 continue;
             }
@@ -202,6 +206,7 @@ public sealed class CacheResourcesStrategyService
             if (GetCacheSceneId() is { } scene)
             {
                 DevLog.Info("Start Cache scene " + scene);
+                CachesStarted++;
                 Scenes.TryCacheScene(scene, null, null);
                 continue;
             }
