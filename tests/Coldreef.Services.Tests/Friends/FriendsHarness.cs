@@ -69,8 +69,11 @@ internal sealed class FriendsHarness : IAsyncDisposable
         return player;
     }
 
-    /// <summary>Runs every client's frame step until <paramref name="done"/> holds; fails after 10 s of real time.</summary>
-    public void PumpUntil(Func<bool> done, string what, int seconds = 10)
+    /// <summary>
+    /// Runs every client's frame step (or <paramref name="only"/> that player's, the others falling silent)
+    /// until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of real time.
+    /// </summary>
+    public void PumpUntil(Func<bool> done, string what, int seconds = 10, Player? only = null)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
@@ -80,7 +83,15 @@ internal sealed class FriendsHarness : IAsyncDisposable
                 throw new TimeoutException($"Waited {seconds} s for " + what);
             }
 
-            Pump();
+            if (only is null)
+            {
+                Pump();
+            }
+            else
+            {
+                only.Factory.Provider?.Update();
+            }
+
             Thread.Sleep(1);
         }
     }

@@ -45,24 +45,13 @@ public sealed class FriendsIdleConnectionTests
         var (silent, pinging) = friends.Pair();
 
         // Only one client's frames run on: the other sends nothing more, not even its pings.
-        var deadline = System.Diagnostics.Stopwatch.StartNew();
-        while (friends.Server.Connections != 1)
-        {
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(60), "the silent connection was not closed");
-            pinging.Provider.Update();
-            Thread.Sleep(5);
-        }
+        friends.PumpUntil(() => friends.Server.Connections == 1, "the silent connection's close", 60, only: pinging);
 
         // The one left is the pinging client's: it is still answered.
         FriendsClient.FriendBase[]? found = null;
         pinging.Client.FindFriends([silent.PlayerId], answer => found = answer ?? []);
-        while (found is null)
-        {
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(90), "the pinging client's look-up was not answered");
-            pinging.Provider.Update();
-            Thread.Sleep(5);
-        }
+        friends.PumpUntil(() => found is not null, "the pinging client's look-up", 30, only: pinging);
 
-        Assert.Equal(new S.MadId((uint)silent.ShortId), Assert.Single(found).Id);
+        Assert.Equal(new S.MadId((uint)silent.ShortId), Assert.Single(found!).Id);
     }
 }
